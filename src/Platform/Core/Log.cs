@@ -1,0 +1,77 @@
+using System.Text;
+
+namespace Kelvastrom.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// Engine log. Lines go to every registered sink (console by default, a log file once
+/// <see cref="OpenFile"/> is called). A redaction hook may rewrite a line before any sink
+/// sees it, so secrets never reach the console or the disk.
+/// </summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static readonly List<Action<LogLevel, string>> Sinks = new() { ConsoleSink };
+    static StreamWriter? _file;
+
+    /// <summary>Rewrites each line before it is written (e.g. strips tokens). Null keeps lines as they are.</summary>
+    public static Func<string, string>? Redact { get; set; }
+
+    /// <summary>When false, the console sink is silent (tests keep output short).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Exception(Exception e, string context) => Write(LogLevel.Error, context + ": " + e);
+
+    public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
+
+    /// <summary>Appends every later line to a file (the folder is created when missing).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                _file?.Dispose();
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            }
+            catch (Exception e)
+            {
+                _file = null;
+                Console.Error.WriteLine("log file unavailable: " + e.Message);
+            }
+        }
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        var redact = Redact;
+        if (redact != null)
+        {
+            try { message = redact(message); }
+            catch { message = "[log line dropped: redaction failed]"; }
+        }
+        lock (Gate)
+        {
+            foreach (var sink in Sinks)
+            {
+                try { sink(level, message); } catch { /* a broken sink must not break the game */ }
+            }
+            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {message}");
+        }
+    }
+
+    static string Tag(LogLevel level) => level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+
+    static void ConsoleSink(LogLevel level, string message)
+    {
+        if (!ConsoleEnabled) return;
+        if (level == LogLevel.Error) Console.Error.WriteLine("[ERROR] " + message);
+        else Console.WriteLine(level == LogLevel.Warning ? "[WARN] " + message : message);
+    }
+}

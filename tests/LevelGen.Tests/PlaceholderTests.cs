@@ -1,0 +1,7 @@
+namespace Kelvastrom.LevelGen.Tests;
+
+public class BuildTests
+{
+    [Fact]
+    public void Assembly_loads() => Assert.NotNull(typeof(BuildTests).Assembly);
+}
