@@ -25,7 +25,7 @@ public sealed class DevServerOptions
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "kelvastrom", "devserver");
+        return Path.Combine(root, "kelvastrom-devserver");
     }
 
     /// <summary>
