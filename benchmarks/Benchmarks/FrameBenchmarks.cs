@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
 using Kelvastrom.Platform;
