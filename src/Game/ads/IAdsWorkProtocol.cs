@@ -1,0 +1,7 @@
+namespace Kelvastrom.Game.Ads;
+
+/// <summary>What a worker sees of its manager.</summary>
+public interface IAdsWorkProtocol
+{
+    bool IsBlock(AdsWorkerBase worker);
+}
