@@ -54,7 +54,7 @@ public class Text : Graphic
     {
         get
         {
-            var probe = ProbeLayout;
+            var probe = _probeWidth ??= new TextLayout();
             var saved = horizontalOverflow; horizontalOverflow = HorizontalWrapMode.Overflow;
             var savedV = verticalOverflow; verticalOverflow = VerticalWrapMode.Overflow;
             var savedFit = resizeTextForBestFit; resizeTextForBestFit = false;
@@ -69,7 +69,7 @@ public class Text : Graphic
     {
         get
         {
-            var probe = ProbeLayout;
+            var probe = _probeHeight ??= new TextLayout();
             var w = rectTransform?.rect.width ?? 0;
             var savedV = verticalOverflow; verticalOverflow = VerticalWrapMode.Overflow;
             var savedFit = resizeTextForBestFit; resizeTextForBestFit = false;
@@ -79,6 +79,5 @@ public class Text : Graphic
         }
     }
 
-    TextLayout? _probe;
-    TextLayout ProbeLayout => _probe ??= new TextLayout();
+    TextLayout? _probeWidth, _probeHeight;
 }
