@@ -44,6 +44,8 @@ public sealed partial class Runtime : IDisposable
     public ResourceRegistry Resources { get; }
     public Services Services { get; }
     public InputState Input { get; } = new();
+    /// <summary>Runs this runtime's tweens (installed in <see cref="FramePhase.Tweens"/>).</summary>
+    public TweenManager TweenManager { get; }
 
     /// <summary>Raised when the window goes to the background (true) or returns (false).</summary>
     public event Action<bool>? ApplicationPaused;
@@ -57,6 +59,8 @@ public sealed partial class Runtime : IDisposable
         Waits = new TaskScheduler(this);
         Resources = new ResourceRegistry(assetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Services = new Services();
+        TweenManager = new TweenManager(this);
+        AddSystem(FramePhase.Tweens, TweenManager);
         SynchronizationContext.SetSynchronizationContext(Context);
         _current = this;
     }

@@ -1,0 +1,13 @@
+namespace Kelvastrom.Platform.Tests;
+
+/// <summary>A scratch folder removed after the test.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kelvastrom-test-" + Guid.NewGuid().ToString("N"));
+    public TempFolder() { Directory.CreateDirectory(Path); }
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
