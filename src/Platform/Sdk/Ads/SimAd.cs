@@ -39,13 +39,20 @@ public sealed class SimAd
         if (_sim.Interactive && Kind == AdKind.Rewarded && !Earned && Elapsed >= CountdownSeconds) EarnReward();
     }
 
-    /// <summary>The network reports the reward (once).</summary>
+    /// <summary>The network reports the reward (once), also after the close when a test says so.</summary>
     public void EarnReward()
     {
         if (Earned || Kind != AdKind.Rewarded) return;
         Earned = true;
         var rewarded = _events.Rewarded;
         if (rewarded != null) _sim.Later(0, rewarded);
+    }
+
+    /// <summary>The network withdraws the reward (networks with a reward-failed event only).</summary>
+    public void RefuseReward()
+    {
+        var failed = _events.RewardFailed;
+        if (failed != null) _sim.Later(0, failed);
     }
 
     /// <summary>The player clicks the ad.</summary>
