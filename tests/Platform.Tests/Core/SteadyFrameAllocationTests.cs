@@ -44,4 +44,27 @@ public class SteadyFrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Recycled_tweens_make_repeated_short_tweens_allocation_free()
+    {
+        using var host = new HeadlessHost(delta: 0.05f);
+        host.Runtime.TweenManager.Recycle = true;
+        var targets = new Transform[20];
+        for (int i = 0; i < targets.Length; i++) targets[i] = new GameObject("t" + i).transform;
+        void Burst()
+        {
+            foreach (var t in targets) t.MoveXTo(t.position.X + 1f, 0.1f).SetEase(Ease.OutBack);
+            var s = Tweens.Sequence();
+            s.Append(targets[0].ScaleTo(2f, 0.1f)).AppendInterval(0.05f);
+            host.Step(5);
+        }
+        for (int i = 0; i < 5; i++) Burst();
+        Assert.Equal(0, host.Runtime.TweenManager.ActiveCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Burst();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(25f, targets[3].position.X, 3);
+    }
 }
