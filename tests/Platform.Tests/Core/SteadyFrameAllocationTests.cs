@@ -67,4 +67,24 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(25f, targets[3].position.X, 3);
     }
+
+    [Fact]
+    public void Recycled_tween_is_never_advanced_twice_in_a_frame()
+    {
+        using var host = new HeadlessHost(delta: 0.25f);
+        host.Runtime.TweenManager.Recycle = true;
+        var tr = new GameObject("a").transform;
+        // The child is made inside the tween phase and its sequence dies there too, so the child
+        // still sits in the list of new tweens when the sequence goes back to the pool.
+        var seq = Tweens.Sequence().SetDelay(1f).AppendInterval(5f);
+        Tweens.Delay(0.1f, () => { seq.Append(tr.MoveXTo(5f, 1f)); seq.Kill(); });
+        host.Step(1);
+        var moves = new List<Tween>();
+        for (int i = 0; i < 3; i++) moves.Add(tr.MoveYTo(10f, 1f).SetEase(Ease.Linear));
+        tr.MoveXTo(10f, 1f).SetEase(Ease.Linear);
+        host.Step();
+        Assert.Equal(2.5f, tr.position.X, 3);
+        Assert.Equal(2.5f, tr.position.Y, 3);
+        Assert.Equal(4, moves.Distinct().Count() + 1);
+    }
 }
