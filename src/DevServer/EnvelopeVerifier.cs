@@ -1,0 +1,122 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Kelvastrom.Protocol;
+
+namespace Kelvastrom.DevServer;
+
+/// <summary>What a verified request carries: its token, the user id of its sign, and its parameters.</summary>
+public sealed class VerifiedRequest
+{
+    public string Token { get; init; } = "";
+    /// <summary>The user id inside the sign; null for a request without parameters.</summary>
+    public string? SignUserId { get; init; }
+    /// <summary>The decrypted parameter object; null for a request without parameters.</summary>
+    public JsonElement? Params { get; init; }
+    public bool HasParams => Params.HasValue;
+}
+
+/// <summary>The raw pieces of a request that the verifier looks at.</summary>
+public sealed class EnvelopeInput
+{
+    public string? Token { get; init; }
+    public string? Platform { get; init; }
+    public string? Rcs { get; init; }
+    public string? ReqTag { get; init; }
+    public string? ReqId { get; init; }
+    /// <summary>The "reqBody" form field (POST) or query parameter (GET), already URL-decoded.</summary>
+    public string? ReqBody { get; init; }
+    /// <summary>True when the request carried any body or query besides "reqBody".</summary>
+    public bool HasOtherContent { get; init; }
+}
+
+/// <summary>
+/// Checks an envelope exactly as the game builds it: the "rcs" header (bundle identifier under
+/// the default key), the RSA-encrypted sign in "reqTag" (bundle identifier and time window),
+/// the body key (last 16 characters of the sign), the AES body, the digest in "reqID", and
+/// replay of a tag. Every failure is reported with a reason for the server log only; the caller
+/// answers all of them with one uniform error.
+/// </summary>
+public sealed class EnvelopeVerifier
+{
+    readonly DevServerOptions _options;
+    readonly RSA _privateKey;
+    readonly TimeProvider _clock;
+    readonly ReplayGuard _replay;
+    readonly string _expectedRcs;
+
+    public EnvelopeVerifier(DevServerOptions options, RSA privateKey, TimeProvider clock, ReplayGuard replay)
+    {
+        _options = options;
+        _privateKey = privateKey;
+        _clock = clock;
+        _replay = replay;
+        _expectedRcs = EnvelopeCrypto.AesEncrypt(options.BundleId, options.DefaultKey, options.Iv) ?? "";
+    }
+
+    public bool TryVerify(EnvelopeInput input, out VerifiedRequest request, out string reason)
+    {
+        request = new VerifiedRequest { Token = input.Token ?? "" };
+        if (input.Platform != EnvelopeNames.PlatformCode) { reason = "platform header"; return false; }
+        if (input.Rcs != _expectedRcs) { reason = "rcs header"; return false; }
+        if (input.HasOtherContent) { reason = "unexpected content"; return false; }
+
+        bool anyEnvelope = input.ReqTag != null || input.ReqId != null || input.ReqBody != null;
+        if (!anyEnvelope) { reason = ""; return true; }
+        if (string.IsNullOrEmpty(input.ReqTag) || string.IsNullOrEmpty(input.ReqId) || string.IsNullOrEmpty(input.ReqBody))
+        {
+            reason = "incomplete envelope";
+            return false;
+        }
+
+        string encryptedSign, plainSign, json;
+        try
+        {
+            encryptedSign = EnvelopeCrypto.RsaDecrypt(input.ReqTag, _privateKey);
+            plainSign = EnvelopeCrypto.AesDecrypt(encryptedSign, _options.DefaultKey, _options.Iv) ?? "";
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
+        {
+            reason = "tag does not decrypt";
+            return false;
+        }
+        if (!RequestSign.TryParse(plainSign, out var sign)) { reason = "sign malformed"; return false; }
+        if (sign.BundleId != _options.BundleId) { reason = "sign bundle identifier"; return false; }
+        if (sign.Random is < 0 or > 999) { reason = "sign random number"; return false; }
+        var now = _clock.GetUtcNow().ToUnixTimeSeconds();
+        if (Math.Abs(now - sign.UnixSeconds) > _options.SignWindowSeconds) { reason = "sign outside time window"; return false; }
+
+        var bodyKey = RequestSign.BodyKey(encryptedSign);
+        try
+        {
+            json = EnvelopeCrypto.AesDecrypt(input.ReqBody, bodyKey, _options.Iv) ?? "";
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
+        {
+            reason = "body does not decrypt";
+            return false;
+        }
+        if (EnvelopeCrypto.Md5Hex(input.ReqBody + EnvelopeNames.DigestSeparator + json) != input.ReqId)
+        {
+            reason = "digest mismatch";
+            return false;
+        }
+        JsonElement parameters;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { reason = "body is not a JSON object"; return false; }
+            parameters = doc.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            reason = "body is not JSON";
+            return false;
+        }
+        // Checked last so a forged request cannot burn a genuine tag.
+        if (!_replay.TryRecord(input.ReqTag, now, _options.SignWindowSeconds)) { reason = "replayed tag"; return false; }
+
+        request = new VerifiedRequest { Token = input.Token ?? "", SignUserId = sign.UserId, Params = parameters };
+        reason = "";
+        return true;
+    }
+}

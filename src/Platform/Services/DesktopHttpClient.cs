@@ -1,0 +1,166 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+
+namespace Kelvastrom.Platform;
+
+/// <summary>
+/// <see cref="IHttpClient"/> over System.Net.Http. Form fields are URL-encoded in their order,
+/// headers are sent in their order (empty values allowed), each request has its own time-out,
+/// answers above <see cref="HttpRequest.MaxResponseBytes"/> fail, and every outcome is a
+/// <see cref="HttpResponse"/> with a result kind (only the caller's own cancellation throws).
+/// The returned task completes on the main thread, during the continuation phase of a frame,
+/// so whatever follows the <c>await</c> runs there.
+/// </summary>
+public sealed class DesktopHttpClient : IHttpClient, IDisposable
+{
+    readonly HttpClient _client;
+    readonly MainThreadContext _main;
+    readonly TimeProvider _time;
+
+    public DesktopHttpClient(MainThreadContext mainThread, TimeProvider? time = null)
+    {
+        _main = mainThread;
+        _time = time ?? TimeProvider.System;
+        var handler = new SocketsHttpHandler
+        {
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            AutomaticDecompression = DecompressionMethods.All,
+            UseCookies = false,
+        };
+        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+
+    public Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var tcs = new TaskCompletionSource<HttpResponse>();
+        // The time-out starts now, not when a thread-pool thread picks the work up.
+        var timeout = new CancellationTokenSource(request.Timeout, _time);
+        _ = RunAsync(request, timeout, token).ContinueWith(t =>
+        {
+            timeout.Dispose();
+            _main.Post(static s =>
+            {
+                var (tcs, t) = ((TaskCompletionSource<HttpResponse>, Task<HttpResponse>))s!;
+                if (t.IsCanceled) tcs.TrySetCanceled();
+                else if (t.IsFaulted) tcs.TrySetException(t.Exception!.InnerExceptions);
+                else tcs.TrySetResult(t.Result);
+            }, (tcs, t));
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, System.Threading.Tasks.TaskScheduler.Default);
+        return tcs.Task;
+    }
+
+    async Task<HttpResponse> RunAsync(HttpRequest request, CancellationTokenSource timeout, CancellationToken caller)
+    {
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, caller);
+        var ct = linked.Token;
+        HttpResponse result;
+        try
+        {
+            using var message = Build(request);
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+            long status = (long)response.StatusCode;
+            byte[] body;
+            try
+            {
+                body = await ReadCapped(response.Content, request.MaxResponseBytes, ct).ConfigureAwait(false);
+            }
+            catch (ResponseTooLargeException e)
+            {
+                return Fail(request, HttpResultKind.DataProcessingError, status, e.Message);
+            }
+            catch (Exception e) when (e is HttpRequestException or IOException && !ct.IsCancellationRequested)
+            {
+                return Fail(request, HttpResultKind.DataProcessingError, status, "answer could not be received: " + e.Message);
+            }
+            if (!response.IsSuccessStatusCode)
+            {
+                result = new HttpResponse { Kind = HttpResultKind.ProtocolError, StatusCode = status, Bytes = body, Error = $"HTTP {status}" };
+                Log.Warning($"HTTP {request.Method} {Describe(request.Url)}: HTTP {status}");
+                return result;
+            }
+            return new HttpResponse { Kind = HttpResultKind.Success, StatusCode = status, Bytes = body };
+        }
+        catch (OperationCanceledException) when (caller.IsCancellationRequested)
+        {
+            throw;
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            return Fail(request, HttpResultKind.Timeout, 0, $"no answer within {request.Timeout.TotalSeconds:0.###} s");
+        }
+        catch (HttpRequestException e) when (IsConnectionFailure(e))
+        {
+            return Fail(request, HttpResultKind.ConnectionError, 0, e.Message);
+        }
+        catch (HttpRequestException e)
+        {
+            return Fail(request, HttpResultKind.DataProcessingError, 0, e.Message);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            return Fail(request, HttpResultKind.ConnectionError, 0, "invalid request: " + e.Message);
+        }
+    }
+
+    static bool IsConnectionFailure(HttpRequestException e) =>
+        e.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError
+            or HttpRequestError.SecureConnectionError or HttpRequestError.ProxyTunnelError
+        || e.InnerException is SocketException;
+
+    static HttpResponse Fail(HttpRequest request, HttpResultKind kind, long status, string error)
+    {
+        Log.Warning($"HTTP {request.Method} {Describe(request.Url)}: {kind}: {error}");
+        return new HttpResponse { Kind = kind, StatusCode = status, Error = error };
+    }
+
+    // Query strings may carry tokens: the log gets scheme, host and path only.
+    static string Describe(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) ? u.GetLeftPart(UriPartial.Path) : "<invalid address>";
+
+    static HttpRequestMessage Build(HttpRequest request)
+    {
+        var method = request.Method.ToUpperInvariant() switch
+        {
+            "GET" => HttpMethod.Get,
+            "POST" => HttpMethod.Post,
+            var other => new HttpMethod(other),
+        };
+        var uri = new Uri(request.Url, UriKind.Absolute);
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            throw new NotSupportedException($"scheme '{uri.Scheme}' is not http or https");
+        var message = new HttpRequestMessage(method, uri);
+        if (method == HttpMethod.Post || request.Form.Count > 0)
+            message.Content = new FormUrlEncodedContent(request.Form);
+        foreach (var (name, value) in request.Headers)
+        {
+            if (message.Headers.TryAddWithoutValidation(name, value ?? "")) continue;
+            message.Content ??= new ByteArrayContent(Array.Empty<byte>());
+            if (string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase)) message.Content.Headers.ContentType = null;
+            message.Content.Headers.TryAddWithoutValidation(name, value ?? "");
+        }
+        return message;
+    }
+
+    static async Task<byte[]> ReadCapped(HttpContent content, long cap, CancellationToken ct)
+    {
+        if (content.Headers.ContentLength is long declared && declared > cap)
+            throw new ResponseTooLargeException(declared, cap);
+        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int n = await stream.ReadAsync(chunk, ct).ConfigureAwait(false);
+            if (n == 0) break;
+            if (buffer.Length + n > cap) throw new ResponseTooLargeException(buffer.Length + n, cap);
+            buffer.Write(chunk, 0, n);
+        }
+        return buffer.ToArray();
+    }
+
+    sealed class ResponseTooLargeException(long size, long cap) : Exception($"answer of {size}+ bytes exceeds the limit of {cap} bytes");
+
+    public void Dispose() => _client.Dispose();
+}
