@@ -1,0 +1,6 @@
+namespace Kelvastrom.Game;
+
+public sealed class NoADPopup : Component
+{
+    public void OpenPopup() { }
+}

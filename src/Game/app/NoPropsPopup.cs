@@ -1,0 +1,6 @@
+namespace Kelvastrom.Game;
+
+public sealed class NoPropsPopup : Component
+{
+    public void OpenPopup() { }
+}
