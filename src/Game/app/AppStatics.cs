@@ -21,5 +21,6 @@ public static class AppStatics
         FullCirclePanel.ResetStatics();
         UserManager.instance = null;
         QVAdsManager.ResetStatics();
+        StartScene.ClearParts();
     }
 }
