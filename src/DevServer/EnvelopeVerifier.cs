@@ -56,7 +56,6 @@ public sealed class EnvelopeVerifier
     public bool TryVerify(EnvelopeInput input, out VerifiedRequest request, out string reason)
     {
         request = new VerifiedRequest { Token = input.Token ?? "" };
-        if (input.Token == null) { reason = "missing token header"; return false; }
         if (input.Platform != EnvelopeNames.PlatformCode) { reason = "platform header"; return false; }
         if (input.Rcs != _expectedRcs) { reason = "rcs header"; return false; }
         if (input.HasOtherContent) { reason = "unexpected content"; return false; }
@@ -116,7 +115,7 @@ public sealed class EnvelopeVerifier
         // Checked last so a forged request cannot burn a genuine tag.
         if (!_replay.TryRecord(input.ReqTag, now, _options.SignWindowSeconds)) { reason = "replayed tag"; return false; }
 
-        request = new VerifiedRequest { Token = input.Token, SignUserId = sign.UserId, Params = parameters };
+        request = new VerifiedRequest { Token = input.Token ?? "", SignUserId = sign.UserId, Params = parameters };
         reason = "";
         return true;
     }

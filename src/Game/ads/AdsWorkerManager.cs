@@ -17,19 +17,42 @@ public abstract class AdsWorkerManager<TWorker> : AdsManagerBase where TWorker :
     /// <summary>The entry field that holds this format's unit id.</summary>
     protected abstract string UnitId(AdsConfig config);
 
+    /// <summary>
+    /// Rebuilds the worker set from the entries of the networks that started (an empty list
+    /// keeps the current set). A worker whose network, unit id and weight are unchanged is kept
+    /// as it is, so a repeated start-up neither loads its unit twice nor leaves two workers
+    /// listening to one network's global events.
+    /// </summary>
     public void SetUp(List<AdsConfig>? configs)
     {
         if (configs == null || configs.Count == 0) return;
+        var previous = new List<(TWorker worker, WorkerKey key)>(workers.Count);
+        for (int i = 0; i < workers.Count && i < _keys.Count; i++) previous.Add((workers[i], _keys[i]));
         workers.Clear();
+        _keys.Clear();
         foreach (var config in configs)
         {
             if (!workerMap.TryGetValue(config.platform, out var make)) continue;
-            var worker = make(UnitId(config), config.weight);
+            var key = new WorkerKey(config.platform, UnitId(config), config.weight);
+            int kept = previous.FindIndex(p => p.key == key);
+            if (kept >= 0)
+            {
+                workers.Add(previous[kept].worker);
+                _keys.Add(key);
+                previous.RemoveAt(kept);
+                continue;
+            }
+            var worker = make(key.unitId, key.weight);
             worker.statusDelegate = this;
             workers.Add(worker);
+            _keys.Add(key);
             worker.Pacing();
         }
     }
+
+    readonly record struct WorkerKey(AdsPlatform platform, string unitId, int weight);
+
+    readonly List<WorkerKey> _keys = new();
 
     /// <summary>
     /// A ready worker's chance is its weight over the sum of the positive weights of the ready

@@ -47,6 +47,14 @@ public abstract class Component
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    /// <summary>For a field-by-field copy: detaches it and clears the life-cycle flags so it starts afresh.</summary>
+    internal void ResetLifecycle()
+    {
+        _gameObject = null;
+        awoken = started = enableCalled = destroyed = false;
+        updateSlot = -1;
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -29,6 +29,16 @@ public static class Log
     public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
 
+    public const string DefaultFileName = "kelvastrom.log";
+    /// <summary>A log file above this size is moved to "name.1" when opened, so the log never grows without end.</summary>
+    public const long RotateBytes = 4 * 1024 * 1024;
+
+    /// <summary>The open log file, or null.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Opens <see cref="DefaultFileName"/> in the data folder.</summary>
+    public static void OpenDefaultFile(string dataFolder) => OpenFile(Path.Combine(dataFolder, DefaultFileName));
+
     /// <summary>Appends every later line to a file (the folder is created when missing).</summary>
     public static void OpenFile(string path)
     {
@@ -38,13 +48,28 @@ public static class Log
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 _file?.Dispose();
+                _file = null;
+                FilePath = null;
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                FilePath = path;
             }
             catch (Exception e)
             {
                 _file = null;
                 Console.Error.WriteLine("log file unavailable: " + e.Message);
             }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
         }
     }
 
@@ -62,7 +87,8 @@ public static class Log
             {
                 try { sink(level, message); } catch { /* a broken sink must not break the game */ }
             }
-            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {message}");
+            try { _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {message}"); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a full disk must not stop the game */ }
         }
     }
 

@@ -101,6 +101,12 @@ public class RectTransform : Transform
         else sizeDelta.Y = size - pr.height * (anchorMax.Y - anchorMin.Y);
     }
 
+    internal void CopyRectFrom(RectTransform o)
+    {
+        anchorMin = o.anchorMin; anchorMax = o.anchorMax; pivot = o.pivot; sizeDelta = o.sizeDelta;
+        _anchoredPosition = o._anchoredPosition; _z = o._z;
+    }
+
     /// <summary>Stretches over the whole parent (anchors 0..1, no offsets).</summary>
     public void Stretch()
     {

@@ -171,19 +171,23 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
+    readonly List<Component> _startBatch = new();
+
     void RunStarts()
     {
         if (_startQueue.Count == 0) return;
-        // Components enabled during a Start get theirs next frame, before their first Update.
-        var batch = _startQueue.ToArray();
+        // Swap buffers: components enabled during a Start get theirs next frame, before their
+        // first Update. Inactive ones leave the queue; enabling them queues them again.
+        _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
-        foreach (var c in batch)
+        for (int i = 0; i < _startBatch.Count; i++)
         {
-            if (c.started || c.destroyed) continue;
-            if (!c.isActiveAndEnabled || !c.awoken) { _startQueue.Add(c); continue; }
+            var c = _startBatch[i];
+            if (c.started || c.destroyed || !c.isActiveAndEnabled || !c.awoken) continue;
             c.started = true;
             Call(c, static (x, _) => x.Start(), 0, "Start");
         }
+        _startBatch.Clear();
     }
 
     void RunUpdates(List<Component> list, bool late)
@@ -490,24 +494,33 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
+    /// <summary>
+    /// By name, or by a path "A/B/C": an object named C whose parent is B whose parent is A,
+    /// anywhere in the tree; a leading "/" anchors A at a scene root.
+    /// </summary>
     internal GameObject? Find(string nameOrPath, bool includeInactive)
     {
-        if (nameOrPath.Contains('/'))
+        if (!nameOrPath.Contains('/'))
         {
-            var path = nameOrPath.TrimStart('/');
-            int slash = path.IndexOf('/');
-            var rootName = slash < 0 ? path : path[..slash];
             foreach (var go in _objects)
-            {
-                if (go.destroyed || go.transform.parent != null || go.name != rootName) continue;
-                if (slash < 0) return go;
-                var t = go.transform.Find(path[(slash + 1)..]);
-                if (t != null && (includeInactive || t.gameObject.activeInHierarchy)) return t.gameObject;
-            }
+                if (!go.destroyed && go.name == nameOrPath && (includeInactive || go.activeInHierarchyCache)) return go;
             return null;
         }
+        bool anchored = nameOrPath.StartsWith('/');
+        var parts = nameOrPath.Trim('/').Split('/');
         foreach (var go in _objects)
-            if (!go.destroyed && go.name == nameOrPath && (includeInactive || go.activeInHierarchyCache)) return go;
+        {
+            if (go.destroyed || go.name != parts[^1] || (!includeInactive && !go.activeInHierarchyCache)) continue;
+            var t = go.transform;
+            bool ok = true;
+            for (int i = parts.Length - 2; i >= 0 && ok; i--)
+            {
+                var up = t.parent;
+                ok = up != null && up.gameObject.name == parts[i];
+                if (ok) t = up!;
+            }
+            if (ok && (!anchored || t.parent == null)) return go;
+        }
         return null;
     }
 

@@ -5,12 +5,13 @@ namespace Kelvastrom.Platform;
 /// <summary>
 /// The main thread's synchronization context: work posted from any thread runs during the
 /// continuation phase of the next frame, so an <c>await</c> in game code resumes on the main
-/// thread. A continuation that throws is logged and the rest still run.
+/// thread. Each pump runs what was queued when it began; work posted while it runs (an
+/// <c>await Task.Yield()</c>) runs in the next frame. A continuation that throws is logged and
+/// the rest still run.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
     readonly ConcurrentQueue<(SendOrPostCallback cb, object? state)> _queue = new();
-    const int MaxPerFrame = 100_000;
 
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
 
@@ -31,14 +32,14 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int PendingCount => _queue.Count;
 
-    /// <summary>Runs queued work, including work that it posts, up to a safety cap per frame.</summary>
+    /// <summary>Runs the work queued before this call.</summary>
     public void Pump()
     {
         var previous = Current;
         SetSynchronizationContext(this);
         try
         {
-            for (int i = 0; i < MaxPerFrame && _queue.TryDequeue(out var item); i++)
+            for (int i = _queue.Count; i > 0 && _queue.TryDequeue(out var item); i--)
             {
                 try { item.cb(item.state); }
                 catch (Exception e) { Log.Exception(e, "main-thread continuation"); }

@@ -1,0 +1,39 @@
+using Kelvastrom.Platform.Sdk.Ads.Max;
+
+namespace Kelvastrom.Game.Ads;
+
+/// <summary>A MAX app-open unit; readiness is the SDK's answer. MAX events are global per format.</summary>
+public sealed class ApplovinAppOpenWorker : AppOpenWorkerBase
+{
+    public ApplovinAppOpenWorker(string placementId, int weight) : base(placementId, weight)
+    {
+        var events = MaxSdkCallbacks.AppOpen;
+        events.OnAdLoadedEvent += (_, _) => isReady = true;
+        events.OnAdLoadFailedEvent += (_, _) => LoadFailure(true);
+        events.OnAdDisplayFailedEvent += (_, _, _) => ShowFailure(true);
+        events.OnAdHiddenEvent += (_, _) => AdDidClose(true);
+    }
+
+    public override AdsPlatform platform { get => AdsPlatform.Applovin; set { } }
+
+    public override bool isReady { get => MaxSdk.IsAppOpenAdReady(placementId); set { } }
+
+    public override bool Pacing()
+    {
+        if (!base.Pacing()) return false;
+        MaxSdk.LoadAppOpenAd(placementId);
+        return true;
+    }
+
+    public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
+    {
+        if (!isReady)
+        {
+            failCallBack?.Invoke(QVAdError.NotReady);
+            return;
+        }
+        this.completeCallBack = completeCallBack;
+        this.failCallBack = failCallBack;
+        MaxSdk.ShowAppOpenAd(placementId);
+    }
+}

@@ -1,0 +1,41 @@
+using Kelvastrom.Platform.Sdk.Ads.Max;
+
+namespace Kelvastrom.Game.Ads;
+
+/// <summary>A MAX rewarded unit; readiness is the SDK's answer. MAX events are global per format.</summary>
+public sealed class ApplovinRewardWorker : RewardWorkerBase
+{
+    public ApplovinRewardWorker(string placementId, int weight) : base(placementId, weight)
+    {
+        var events = MaxSdkCallbacks.Rewarded;
+        events.OnAdLoadedEvent += (_, _) => LoadSuccess();
+        events.OnAdLoadFailedEvent += (_, _) => LoadFailure(true);
+        events.OnAdDisplayFailedEvent += (_, _, _) => ShowFailure(true);
+        events.OnAdHiddenEvent += (_, _) => AdDidClose(true);
+        events.OnAdReceivedRewardEvent += (_, _, _) => finish = true;
+    }
+
+    public override AdsPlatform platform { get => AdsPlatform.Applovin; set { } }
+
+    public override bool isReady { get => MaxSdk.IsRewardedAdReady(placementId); set { } }
+
+    public override bool Pacing()
+    {
+        if (!base.Pacing()) return false;
+        MaxSdk.LoadRewardedAd(placementId);
+        return true;
+    }
+
+    public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
+    {
+        if (!isReady)
+        {
+            failCallBack?.Invoke(QVAdError.NotReady);
+            return;
+        }
+        finish = false;
+        this.successCallBack = successCallBack;
+        this.failCallBack = failCallBack;
+        MaxSdk.ShowRewardedAd(placementId);
+    }
+}

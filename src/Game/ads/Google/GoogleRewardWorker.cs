@@ -1,0 +1,50 @@
+using Kelvastrom.Platform.Sdk.Ads.Google;
+
+namespace Kelvastrom.Game.Ads;
+
+/// <summary>An AdMob rewarded unit; the reward callback of the show marks the reward earned.</summary>
+public sealed class GoogleRewardWorker : RewardWorkerBase
+{
+    public RewardedAd? rewardedAd;
+
+    public GoogleRewardWorker(string placementId, int weight) : base(placementId, weight) { }
+
+    public override AdsPlatform platform { get => AdsPlatform.Google; set { } }
+
+    public override bool isReady { get => rewardedAd != null && rewardedAd.CanShowAd(); set { } }
+
+    public override bool Pacing()
+    {
+        if (!base.Pacing()) return false;
+        RewardedAd.Load(placementId, new AdRequest(), OnLoaded);
+        return true;
+    }
+
+    void OnLoaded(RewardedAd? ad, LoadAdError? error)
+    {
+        if (ad == null || error != null)
+        {
+            LoadFailure(true);
+            return;
+        }
+        LoadSuccess();
+        rewardedAd = ad;
+        ad.OnAdFullScreenContentFailed += _ => ShowFailure(true);
+        ad.OnAdFullScreenContentClosed += () => AdDidClose(true);
+        ad.OnAdPaid += static _ => { };
+        ad.OnAdFullScreenContentOpened += static () => { };
+    }
+
+    public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
+    {
+        if (!isReady)
+        {
+            failCallBack?.Invoke(QVAdError.NotReady);
+            return;
+        }
+        finish = false;
+        this.successCallBack = successCallBack;
+        this.failCallBack = failCallBack;
+        rewardedAd!.Show(_ => finish = true);
+    }
+}

@@ -1,0 +1,40 @@
+using Kelvastrom.Platform.Sdk.Ads.Pangle;
+
+namespace Kelvastrom.Game.Ads;
+
+/// <summary>A Pangle interstitial slot; Pangle reports no display failure, so this unit never reports ShowFail.</summary>
+public sealed class PangleInterstitialWorker : InterstitialWorkerBase
+{
+    public PangleInterstitialAd? interstitialAd;
+    bool _loading;
+
+    public PangleInterstitialWorker(string placementId, int weight) : base(placementId, weight) { }
+
+    public override AdsPlatform platform { get => AdsPlatform.Pangle; set { } }
+
+    public override bool Pacing()
+    {
+        if (!base.Pacing()) return false;
+        if (_loading && interstitialAd != null) return true;
+        interstitialAd?.Destroy();
+        var ad = interstitialAd = new PangleInterstitialAd(placementId);
+        ad.OnAdLoaded += () => { if (ad == interstitialAd) _loading = false; LoadSuccess(); };
+        ad.OnAdLoadFailed += (_, _) => { if (ad == interstitialAd) _loading = false; LoadFailure(true); };
+        ad.OnAdDismissed += () => AdDidClose(true);
+        _loading = true;
+        ad.Load(new PangleAdRequest());
+        return true;
+    }
+
+    public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
+    {
+        if (!isReady)
+        {
+            failCallBack?.Invoke(QVAdError.NotReady);
+            return;
+        }
+        this.completeCallBack = completeCallBack;
+        this.failCallBack = failCallBack;
+        interstitialAd?.Show();
+    }
+}

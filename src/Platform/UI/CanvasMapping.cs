@@ -1,0 +1,66 @@
+namespace Kelvastrom.Platform;
+
+/// <summary>
+/// Maps the 1080x1920 portrait reference canvas (y up, origin bottom-left) onto the window:
+/// a uniform scale that fits the whole canvas, centred, with letterbox bars on the spare axis.
+/// Screen coordinates are window pixels, origin bottom-left, y up (as <see cref="InputState"/> uses).
+/// Root canvases are placed so their world coordinates equal reference-canvas pixels.
+/// </summary>
+public static class CanvasMapping
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>Window pixels per canvas pixel.</summary>
+    public static float Scale => ScaleFor(Screen.width, Screen.height);
+
+    /// <summary>Screen position of the canvas origin (the size of the left and bottom bars).</summary>
+    public static Vector2 Offset => OffsetFor(Screen.width, Screen.height);
+
+    public static float ScaleFor(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return 1f;
+        return MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+    }
+
+    public static Vector2 OffsetFor(int screenWidth, int screenHeight)
+    {
+        float s = ScaleFor(screenWidth, screenHeight);
+        return new Vector2((screenWidth - ReferenceWidth * s) * 0.5f, (screenHeight - ReferenceHeight * s) * 0.5f);
+    }
+
+    /// <summary>The screen rectangle the canvas covers.</summary>
+    public static Rect ScreenArea
+    {
+        get
+        {
+            var o = Offset; float s = Scale;
+            return new Rect(o.X, o.Y, ReferenceWidth * s, ReferenceHeight * s);
+        }
+    }
+
+    public static Vector2 CanvasToScreen(Vector2 canvas) => Offset + canvas * Scale;
+    public static Vector2 ScreenToCanvas(Vector2 screen) => (screen - Offset) / Scale;
+
+    /// <summary>The screen point at the centre of a UI element's rect (through rotation and scale).</summary>
+    public static Vector2 ScreenCenterOf(RectTransform rt)
+    {
+        var c = rt.rect.center;
+        var w = rt.TransformPoint(new Vector3(c, 0));
+        return CanvasToScreen(new Vector2(w.X, w.Y));
+    }
+
+    /// <summary>The screen bounding box of a UI element's rect.</summary>
+    public static Rect ScreenRectOf(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            var s = CanvasToScreen(new Vector2(c.X, c.Y));
+            x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y); x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Kelvastrom.Platform;
+
+/// <summary>
+/// The services a window backend supplies to the engine: image decoding, text metrics and
+/// audio output. The defaults work without a window (header-only decoding, approximate
+/// metrics, silent audio), so everything also runs headless.
+/// </summary>
+public static class Backend
+{
+    public static IImageDecoder ImageDecoder { get; set; } = new HeaderOnlyImageDecoder();
+    public static ITextMetrics TextMetrics { get; set; } = new ApproximateTextMetrics();
+    public static IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+
+    /// <summary>Puts the window-free defaults back (tests and the headless host).</summary>
+    public static void UseHeadless()
+    {
+        ImageDecoder = new HeaderOnlyImageDecoder();
+        TextMetrics = new ApproximateTextMetrics();
+        Audio = new SilentAudioOutput();
+    }
+}

@@ -1,0 +1,76 @@
+namespace Kelvastrom.Platform;
+
+/// <summary>
+/// A bitmap: RGBA bytes, rows top to bottom. The window backend uploads it to the GPU on
+/// first draw and again after <see cref="Apply"/>. A texture decoded without a window
+/// (headless) may know only its size; <see cref="pixels"/> is then null.
+/// </summary>
+public sealed class Texture2D
+{
+    public string name;
+    public int width { get; }
+    public int height { get; }
+    public byte[]? pixels { get; private set; }
+    /// <summary>Changes on every <see cref="Apply"/>, so the backend knows to upload again.</summary>
+    public int version { get; private set; }
+    /// <summary>Linear filtering (smooth) by default; false gives nearest-neighbour.</summary>
+    public bool smooth = true;
+    internal object? backendHandle;
+    internal int uploadedVersion = -1;
+
+    public Texture2D(int width, int height, string name = "texture", bool allocate = true)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        this.width = width; this.height = height; this.name = name;
+        if (allocate) pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>Wraps RGBA bytes (width*height*4, rows top to bottom).</summary>
+    public Texture2D(int width, int height, byte[] rgba, string name = "texture") : this(width, height, name, allocate: false)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer is too small", nameof(rgba));
+        pixels = rgba;
+    }
+
+    /// <summary>Pixel at (x, y), y counted from the top row.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if (pixels == null || (uint)x >= width || (uint)y >= height) return Color.clear;
+        int i = (y * width + x) * 4;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (pixels == null || (uint)x >= width || (uint)y >= height) return;
+        int i = (y * width + x) * 4;
+        pixels[i] = ToByte(c.r); pixels[i + 1] = ToByte(c.g); pixels[i + 2] = ToByte(c.b); pixels[i + 3] = ToByte(c.a);
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Marks the pixels changed.</summary>
+    public void Apply() => version++;
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes (recognised by their content) into a new texture, or null
+    /// (with a log line) when the bytes are not an image that can be decoded.
+    /// </summary>
+    public static Texture2D? FromImageBytes(byte[]? bytes, string name = "image")
+    {
+        if (bytes == null || bytes.Length == 0) { Log.Warning($"image '{name}': no bytes"); return null; }
+        var format = ImageFormatSniffer.Detect(bytes);
+        if (format == ImageFormat.Unknown) { Log.Warning($"image '{name}': not a PNG or JPEG ({bytes.Length} bytes)"); return null; }
+        try
+        {
+            var tex = Backend.ImageDecoder.Decode(bytes, format, name);
+            if (tex == null) Log.Warning($"image '{name}': {format} data could not be decoded");
+            return tex;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"image '{name}': decoding failed: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Net.Http;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Kelvastrom.Protocol;
+using Microsoft.AspNetCore.TestHost;
+
+namespace Kelvastrom.DevServer.Tests;
+
+/// <summary>A clock the tests move by hand.</summary>
+public sealed class ManualTime : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
+    public override DateTimeOffset GetUtcNow() => Now;
+    public void Advance(TimeSpan by) => Now += by;
+}
+
+/// <summary>
+/// A development server on an in-process test host with its own data folder, key material and
+/// clock, plus a minimal client that builds envelopes the way the game does (and can forge them).
+/// </summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    public const string Bundle = "com.kelvastrom.test";
+    public const string DefaultKey = "0a1b2c3d4e5f6789";
+    public const string Iv = "Kv7Qp2Lm9Xz4Rt1W";
+
+    public ManualTime Clock { get; } = new();
+    public DevServerApp App { get; }
+    public DevServerOptions Options { get; }
+    public HttpClient Http { get; }
+    public string DataDir { get; }
+    readonly RSA _public;
+    int _random;
+
+    public bool KeepData { get; set; }
+
+    public TestServer(string? dataDir = null, Action<EconomyConfig>? economy = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kv-devserver-" + Guid.NewGuid().ToString("N"));
+        var economyPath = Path.Combine(AppContext.BaseDirectory, "economy.json");
+        if (economy != null)
+        {
+            var cfg = EconomyConfig.Load(economyPath);
+            economy(cfg);
+            Directory.CreateDirectory(DataDir);
+            economyPath = Path.Combine(DataDir, "economy.json");
+            File.WriteAllText(economyPath, JsonSerializer.Serialize(cfg));
+        }
+        Options = new DevServerOptions { DataDir = DataDir, BundleId = Bundle, DefaultKey = DefaultKey, Iv = Iv, EconomyPath = economyPath, Port = 0 };
+        App = DevServerApp.Create(Options, Clock, b => b.WebHost.UseTestServer(), random: (min, max) => min + (max - min) / 2);
+        App.Web.StartAsync().GetAwaiter().GetResult();
+        Http = App.Web.GetTestClient();
+        _public = EnvelopeCrypto.ImportPublicKey(App.Keys.PublicKeyBase64);
+    }
+
+    /// <summary>The pieces of one request, open for tests to tamper with before sending.</summary>
+    public sealed class Envelope
+    {
+        public string Token = "";
+        public string Platform = EnvelopeNames.PlatformCode;
+        public string? Rcs;
+        public string? Tag, Id, Body;
+        public string Json = "";
+        public string SignPlain = "";
+    }
+
+    public Envelope Build(object? parameters, string token = "", string uid = "0", long? unixSeconds = null, string bundle = Bundle, string? iv = null)
+    {
+        var env = new Envelope { Token = token, Rcs = EnvelopeCrypto.AesEncrypt(Bundle, DefaultKey, Iv) };
+        if (parameters == null) return env;
+        env.Json = parameters as string ?? JsonSerializer.Serialize(parameters);
+        env.SignPlain = new RequestSign(bundle, uid, unixSeconds ?? Clock.GetUtcNow().ToUnixTimeSeconds(), _random++ % 1000).ToPlainText();
+        var sign = EnvelopeCrypto.AesEncrypt(env.SignPlain, DefaultKey, iv ?? Iv)!;
+        env.Tag = EnvelopeCrypto.RsaEncrypt(sign, _public);
+        env.Body = EnvelopeCrypto.AesEncrypt(env.Json, RequestSign.BodyKey(sign), iv ?? Iv);
+        env.Id = EnvelopeCrypto.Md5Hex(env.Body + EnvelopeNames.DigestSeparator + env.Json);
+        return env;
+    }
+
+    public async Task<(int Status, string Text)> SendRaw(string path, Envelope env, string method = "POST")
+    {
+        var url = path;
+        HttpContent? content = null;
+        if (method == "GET")
+        {
+            if (env.Body != null) url += "?reqBody=" + Uri.EscapeDataString(env.Body);
+        }
+        else if (env.Body != null)
+        {
+            content = new FormUrlEncodedContent(new[] { new KeyValuePair<string, string>(EnvelopeNames.ReqBody, env.Body) });
+        }
+        using var msg = new HttpRequestMessage(new HttpMethod(method), url) { Content = content };
+        msg.Headers.TryAddWithoutValidation(EnvelopeNames.Token, env.Token);
+        msg.Headers.TryAddWithoutValidation(EnvelopeNames.Platform, env.Platform);
+        if (env.Rcs != null) msg.Headers.TryAddWithoutValidation(EnvelopeNames.Rcs, env.Rcs);
+        if (env.Tag != null) msg.Headers.TryAddWithoutValidation(EnvelopeNames.ReqTag, env.Tag);
+        if (env.Id != null) msg.Headers.TryAddWithoutValidation(EnvelopeNames.ReqId, env.Id);
+        using var resp = await Http.SendAsync(msg);
+        return ((int)resp.StatusCode, await resp.Content.ReadAsStringAsync());
+    }
+
+    public async Task<JsonElement> Send(string path, Envelope env, string method = "POST")
+    {
+        var (status, text) = await SendRaw(path, env, method);
+        Assert.Equal(200, status);
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement.Clone();
+        Assert.Equal(JsonValueKind.Number, root.GetProperty("code").ValueKind);
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("data").ValueKind);
+        return root;
+    }
+
+    /// <summary>A signed-in player's session: token and uid from a device login.</summary>
+    public sealed record Session(string Token, string Uid, JsonElement Login);
+
+    public static string DeviceRecord(string id) => JsonSerializer.Serialize(new Dictionary<string, string> { ["androidId"] = id, ["model"] = "test" });
+
+    public async Task<Session> Login(string deviceId = "device-0001")
+    {
+        var answer = await Send("/auth/device", Build(new Dictionary<string, object> { ["device"] = DeviceRecord(deviceId) }));
+        Assert.Equal(1, answer.GetProperty("code").GetInt32());
+        var user = answer.GetProperty("data").GetProperty("userInfo");
+        return new Session(user.GetProperty("token").GetString()!, user.GetProperty("uid").GetString()!, answer);
+    }
+
+    public Task<JsonElement> Call(Session s, string path, object? parameters = null, string method = "POST") =>
+        Send(path, Build(parameters, s.Token, s.Uid), method);
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        _public.Dispose();
+        await App.DisposeAsync();
+        if (!KeepData) try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+}
+
+public static class AnswerExtensions
+{
+    public static int Code(this JsonElement answer) => answer.GetProperty("code").GetInt32();
+    public static JsonElement Data(this JsonElement answer) => answer.GetProperty("data");
+    public static int Int(this JsonElement e, string name) => e.GetProperty(name).ValueKind == JsonValueKind.String
+        ? int.Parse(e.GetProperty(name).GetString()!, System.Globalization.CultureInfo.InvariantCulture) : e.GetProperty(name).GetInt32();
+}

@@ -1,0 +1,28 @@
+using Kelvastrom.Game.Server;
+
+namespace Kelvastrom.Game.Tests.Server;
+
+public class LogRedactionTests
+{
+    [Theory]
+    [InlineData("{\"token\":\"SECRET\",\"uid\":\"1\"}", "\"uid\":\"1\"")]
+    [InlineData("{\"userInfo\":{\"Token\":\"SECRET\",\"goldNum\":5}}", "\"goldNum\":5")]
+    [InlineData("{\"list\":[{\"idToken\":\"SECRET\"}]}", "\"list\"")]
+    [InlineData("{\"device\":\"{\\\"androidId\\\":\\\"SECRET\\\",\\\"model\\\":\\\"m\\\"}\"}", "model")]
+    [InlineData("[Login] param {\"idToken\":\"SECRET\", \"token\" : \"SECRET\"} broken", "[Login] param")]
+    [InlineData("data::{\"token\":\"SECR\\\"ET\"", "data::")]
+    public void Secrets_are_left_out_at_any_depth(string line, string kept)
+    {
+        var redacted = LogRedaction.Redact(line);
+        Assert.DoesNotContain("SECR", redacted);
+        Assert.Contains(kept, redacted);
+        Assert.Contains(LogRedaction.Hidden, redacted);
+    }
+
+    [Fact]
+    public void Lines_without_secrets_stay_as_they_are()
+    {
+        Assert.Equal("[GetStoreInfo] result: code::1", LogRedaction.Redact("[GetStoreInfo] result: code::1"));
+        Assert.Equal("", LogRedaction.Redact(null));
+    }
+}
