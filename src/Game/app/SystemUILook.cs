@@ -5,6 +5,8 @@ internal static class SystemUILook
 {
     public static void Apply(GameObject go)
     {
-        go.rectTransform!.Stretch();
+        var c = go.AddComponent<Canvas>();
+        c.sortingLayerName = "System";
+        c.sortingOrder = 10;
     }
 }
