@@ -230,4 +230,22 @@ public class AdapterTableTests
         h.Ms(700);
         Assert.Equal(new[] { "NoAd", "success" }, results);
     }
+
+    [Fact]
+    public void A_Google_banner_whose_click_content_closes_is_rebuilt_at_once_and_stays_hidden_until_shown()
+    {
+        using var h = new AdsHarness(Entry(AdsPlatform.Google));
+        h.StartFacade();
+        h.Ms(300);
+        var banner = QVAdsManager.ShowBannerAd()!;
+        int loads = h.Loads(AdNetwork.Google, AdKind.Banner);
+        h.Sim.VisibleBanner!.Click();                // opens full-screen content that closes a second later
+        h.Ms(1100);
+        Assert.Equal(loads + 1, h.Loads(AdNetwork.Google, AdKind.Banner));
+        h.Ms(200);
+        Assert.True(banner.isReady);
+        Assert.Null(h.Sim.VisibleBanner);
+        Assert.Same(banner, QVAdsManager.ShowBannerAd());
+        Assert.NotNull(h.Sim.VisibleBanner);
+    }
 }
