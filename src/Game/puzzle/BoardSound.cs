@@ -1,0 +1,11 @@
+namespace Kelvastrom.Game.Puzzle;
+
+/// <summary>The effects switch as the board reads it.</summary>
+static class BoardSound
+{
+    /// <summary>The settings popup's effects switch (0 is on).</summary>
+    public static bool EffectsOn => (SoundControl.Instance?.isSound ?? 0) == 0;
+
+    /// <summary>The gameplay sound switch of the older screens (preference "IsSoundEnable", 1 is on).</summary>
+    public static bool GameplayOn => PlayerPrefs.GetInt("IsSoundEnable", 1) == 1;
+}

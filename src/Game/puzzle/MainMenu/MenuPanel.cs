@@ -1,0 +1,44 @@
+namespace Kelvastrom.Game.Puzzle.MainMenu;
+
+/// <summary>Starts the level that the player's reached level selects. One instance is kept across scene loads.</summary>
+public sealed class MenuPanel : Component
+{
+    public static MenuPanel? instance { get; private set; }
+
+    protected override void Awake()
+    {
+        if (instance.Alive() && instance != this) { GameObject.Destroy(gameObject); return; }
+        instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    /// <summary>Plays level passLevel of the pattern's set (a random late one beyond 100).</summary>
+    public void OnPlayBtn() => PlayCurrentLevel();
+
+    public static void PlayCurrentLevel()
+    {
+        // Both reads come first: the first read on a fresh device only creates the pattern key,
+        // so the level and the board must both take the second answer or they name different sets.
+        Generalinformation.GetLastCuspattern();
+        int pattern = Generalinformation.GetLastCuspattern();
+        var list = ResourceManager.GetLevels((GameMode)pattern);
+        Log.Info((Generalinformation.GetLastCusCount() - 1).ToString());
+        int count = Generalinformation.GetLastCusCount();
+        if (count < 1)
+        {
+            Log.Warning($"reached level {count} is below the first level; starting level 1");
+            count = 1;
+        }
+        if (count > list.Count)
+        {
+            Log.Error($"set {pattern} has {list.Count} levels, reached level {count}; starting its last level");
+            count = list.Count;
+        }
+        halvet.GameManager.LoadGame(new LoadGameData((GameMode)pattern, list[count - 1]), true, 1);
+    }
+
+    /// <summary>Template home: shows the level grid for set 3.</summary>
+    public void OnClickPlay() { }
+
+    public void OnClickExit() { }
+}

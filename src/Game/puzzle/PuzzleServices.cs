@@ -1,0 +1,18 @@
+namespace Kelvastrom.Game.Puzzle;
+
+/// <summary>Makes the puzzle's long-lived objects (level store, scene loader, play entry) when a scene needs them and none exists yet.</summary>
+public static class PuzzleServices
+{
+    public static void Ensure()
+    {
+        if (ResourceManager.Instance == null)
+        {
+            var go = new GameObject("ResourceManager");
+            go.SetActive(false);
+            go.AddComponent<ResourceManager>()._modeLvlAssets = ResourceManager.PackagedLevelAssets();
+            go.SetActive(true);
+        }
+        if (halvet.GameManager.Instance == null) new GameObject("GameManager").AddComponent<halvet.GameManager>();
+        if (MainMenu.MenuPanel.instance == null) new GameObject("MenuPanel").AddComponent<MainMenu.MenuPanel>();
+    }
+}

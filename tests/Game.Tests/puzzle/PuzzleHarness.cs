@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kelvastrom.Platform;
+using Kelvastrom.Game.Puzzle;
+
+namespace Kelvastrom.Game.Tests.Puzzle;
+
+/// <summary>
+/// A headless runtime with the puzzle's templates, the shipped level files in the level store,
+/// memory preferences and a fixed portrait screen; resets the puzzle's static state.
+/// </summary>
+sealed class PuzzleHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public static readonly string Root = FindRoot();
+
+    public readonly Runtime Runtime;
+    public readonly Camera Camera;
+    public LevelManager? Board;
+    public int Completions;
+
+    public PuzzleHarness()
+    {
+        Runtime = new Runtime(new FakeClock(new DateTime(2026, 1, 1)), Path.Combine(Root, "assets"));
+        Runtime.Services.Screen.Width = 1080;
+        Runtime.Services.Screen.Height = 1920;
+        Generalinformation.ResetStatics();
+        LevelManager.ResetStatics();
+        PuzzleContent.Register();
+        ResourceManager.Instance = null;
+        var store = new GameObject("ResourceManager");
+        store.SetActive(false);
+        store.AddComponent<ResourceManager>()._modeLvlAssets = ResourceManager.PackagedLevelAssets();
+        store.SetActive(true);
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        Camera = cam.AddComponent<Camera>();
+        LevelManager.LevelCompleted += OnCompleted;
+    }
+
+    void OnCompleted() => Completions++;
+
+    public LevelManager Play(GameMode mode, int no) => Play(mode, ResourceManager.GetLevel(mode, no));
+
+    public LevelManager Play(GameMode mode, Level level)
+    {
+        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(mode, level);
+        Board = MainScene.CreateBoard(Camera);
+        Runtime.Step(Frame);
+        return Board;
+    }
+
+    public Holder Tube(int i) => LevelManager.holesH[i];
+
+    /// <summary>Taps two tubes and runs frames until the pour has finished.</summary>
+    public void Pour(int from, int to)
+    {
+        Board!.OnClickHolder(Tube(from));
+        Runtime.StepFrames(15, Frame);
+        Board.OnClickHolder(Tube(to));
+        Assert.True(Board.IsTransfer, $"pour {from}->{to} did not start");
+        StepWhile(() => Board.IsTransfer);
+    }
+
+    /// <summary>A press on the tube's glass through the input queue, then one frame.</summary>
+    public void Tap(Holder tube)
+    {
+        var screen = Camera.WorldToScreenPoint(tube.transform.TransformPoint(new Vector3(0, 1.5f, 0)));
+        Runtime.Input.QueuePointerPress(new Vector2(screen.X, screen.Y));
+        Runtime.Step(Frame);
+        Runtime.Input.QueuePointerRelease(new Vector2(screen.X, screen.Y));
+    }
+
+    public void StepWhile(Func<bool> condition, int limit = 2000)
+    {
+        for (int i = 0; condition(); i++)
+        {
+            Assert.True(i < limit, "frame limit reached");
+            Runtime.Step(Frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        LevelManager.LevelCompleted -= OnCompleted;
+        LevelManager.ResetStatics();
+        Generalinformation.ResetStatics();
+        Runtime.Dispose();
+    }
+
+    static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Kelvastrom.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("repository root");
+    }
+}
