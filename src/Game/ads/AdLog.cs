@@ -1,9 +1,23 @@
 namespace Kelvastrom.Game.Ads;
 
-/// <summary>The ad layer's log lines, in one place so the sink can follow the game's logging switches.</summary>
+/// <summary>
+/// The ad layer's log lines: through the game's debug log, which stays silent unless the debug
+/// switches allow it. Errors that lose ads for the run are always written.
+/// </summary>
 internal static class AdLog
 {
-    public static void Log(string message) => Kelvastrom.Platform.Log.Info(message);
-    public static void Warning(string message) => Kelvastrom.Platform.Log.Warning(message);
-    public static void Error(string message) => Kelvastrom.Platform.Log.Error(message);
+    /// <summary>Sees every line whatever the switches say (tests).</summary>
+    internal static Action<string>? Tap;
+
+    public static void Log(string message)
+    {
+        Tap?.Invoke(message);
+        LogManager.Log(message);
+    }
+
+    public static void Error(string message)
+    {
+        Tap?.Invoke(message);
+        Kelvastrom.Platform.Log.Error(message);
+    }
 }

@@ -191,6 +191,7 @@ public sealed class QVAdsManager : Component
             AppOpenAdRetry++;
             if (AppOpenAdRetry > 2)
             {
+                AdLog.Log("[ads] start-up app-open phase over without an ad");
                 AppOpenADState = StartupAppOpenADState.Opened;
                 return;
             }

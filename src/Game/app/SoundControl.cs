@@ -39,5 +39,12 @@ public sealed class SoundControl : Component
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>Makes the sound object of the first scene.</summary>
+    public static SoundControl Create()
+    {
+        var go = new GameObject("SoundControl");
+        return go.AddComponent<SoundControl>();
+    }
+
     internal static void ResetStatics() => instance = null;
 }

@@ -16,4 +16,7 @@ public static class StartScene
     public static void AddPart(string key, Action<GameObject> part) => Parts[key] = part;
 
     internal static IEnumerable<Action<GameObject>> AllParts => Parts.Values;
+
+    /// <summary>Forgets every part (a new engine run registers its content again).</summary>
+    internal static void ClearParts() => Parts.Clear();
 }

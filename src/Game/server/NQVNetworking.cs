@@ -29,6 +29,8 @@ public static class NQVNetworking
     static string pd1 = "", pd2 = "", pd3 = "", pd4 = "", pd5 = "";
     static string _iv = "";
     static string? rsaKey;
+    static System.Security.Cryptography.RSA? _rsa;
+    static string? _rsaFor;
     /// <summary>The public-key setting: JSON members from integer keys to pieces of the Base64 key.</summary>
     public static string rsaJson = "";
 
@@ -196,7 +198,16 @@ public static class NQVNetworking
             return null;
         }
         if (string.IsNullOrEmpty(rsaKey)) rsaKey = JsonStrToStr(rsaJson);
-        return NQVSecurity.QVRSAEncrypt(content, rsaKey);
+        if (string.IsNullOrEmpty(content)) return null;
+        // The key is parsed once per key text, not once per request.
+        if (_rsa == null || _rsaFor != rsaKey)
+        {
+            var rsa = EnvelopeCrypto.ImportPublicKey(rsaKey);
+            _rsa?.Dispose();
+            _rsa = rsa;
+            _rsaFor = rsaKey;
+        }
+        return EnvelopeCrypto.RsaEncrypt(content, _rsa);
     }
 
     /// <summary>Joins the pieces of the public-key setting in ascending key order.</summary>

@@ -24,7 +24,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Maps a UI element to the screen point at its centre; the UI's canvas mapping by default.</summary>
     public Func<RectTransform, Vector2> ScreenPointOf { get; set; } = ReferenceCanvas.ScreenCenterOf;
 
-    public HeadlessHost(float delta = 1f / 60f, DateTime? startUtc = null, string? assetsRoot = null, int screenWidth = 540, int screenHeight = 960)
+    public HeadlessHost(float delta = 1f / 60f, DateTime? startUtc = null, string? assetsRoot = null, int screenWidth = 540, int screenHeight = 960,
+        EngineSettings? settings = null)
     {
         Delta = delta;
         Clock = new FakeClock(startUtc ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -34,6 +35,11 @@ public sealed class HeadlessHost : IDisposable
         if (assetsRoot != null) Device.AssetsPath = assetsRoot;
         Runtime.Services.Prefs = Prefs;
         Runtime.Services.Device = Device;
+        if (settings != null)
+        {
+            Runtime.Services.Settings = settings;
+            Device.UseSettings(settings);
+        }
         Runtime.Services.Screen.Width = screenWidth;
         Runtime.Services.Screen.Height = screenHeight;
     }

@@ -36,7 +36,8 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
         ArgumentNullException.ThrowIfNull(request);
         var tcs = new TaskCompletionSource<HttpResponse>();
         // The time-out starts now, not when a thread-pool thread picks the work up.
-        var timeout = new CancellationTokenSource(request.Timeout, _time);
+        var limit = request.Timeout > TimeSpan.Zero ? request.Timeout : System.Threading.Timeout.InfiniteTimeSpan; // zero: no time-out
+        var timeout = new CancellationTokenSource(limit, _time);
         _ = RunAsync(request, timeout, token).ContinueWith(t =>
         {
             timeout.Dispose();

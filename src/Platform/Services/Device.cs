@@ -34,6 +34,8 @@ public sealed class Services
     public IPreferences Prefs { get; set; } = new MemoryPreferences();
     public IHttpClient? Http { get; set; }
     public IDeviceServices? Device { get; set; }
+    /// <summary>The build and run settings (empty until a host loads them).</summary>
+    public EngineSettings Settings { get; set; } = EngineSettings.Empty;
     public ScreenInfo Screen { get; } = new();
 }
 

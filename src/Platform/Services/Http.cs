@@ -21,6 +21,7 @@ public sealed class HttpRequest
     public List<KeyValuePair<string, string>> Form { get; } = new();
     /// <summary>Headers in the order they are sent; empty values are allowed.</summary>
     public List<KeyValuePair<string, string>> Headers { get; } = new();
+    /// <summary>How long to wait for the whole answer; zero or less waits without limit.</summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
     /// <summary>Answers larger than this fail as <see cref="HttpResultKind.DataProcessingError"/>.</summary>
     public long MaxResponseBytes { get; set; } = 16 * 1024 * 1024;

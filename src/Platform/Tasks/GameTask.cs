@@ -34,6 +34,12 @@ public static class GameTask
     /// <summary>Runs a file read (or any work) on the thread pool and resumes on the main thread.</summary>
     public static Task<T> RunOnThreadPool<T>(Func<T> work) => Task.Run(work);
 
+    /// <summary>Reads a whole file on the thread pool; awaited from the main thread, it resumes there.</summary>
+    public static Task<byte[]> ReadAllBytesAsync(string path) => Task.Run(() => File.ReadAllBytes(path));
+
+    /// <summary>Reads a whole UTF-8 text file on the thread pool; awaited from the main thread, it resumes there.</summary>
+    public static Task<string> ReadAllTextAsync(string path) => Task.Run(() => File.ReadAllText(path));
+
     /// <summary>Fire and forget: a failure is logged, never lost.</summary>
     public static void Forget(this Task task, string? what = null)
     {

@@ -7,6 +7,7 @@ namespace Kelvastrom.Platform;
 /// running while its object is inactive, ends silently (no callbacks) when its target is
 /// destroyed, and is killed by a newer tween started on the same target property.
 /// A reference stays valid after the tween ended; calls on an ended tween do nothing.
+/// The default ease is <see cref="Ease.OutQuad"/> (sequences run their timeline linearly).
 /// Configure it with the fluent setters in <see cref="TweenExtensions"/>.
 /// </summary>
 public abstract class Tween
@@ -29,6 +30,7 @@ public abstract class Tween
     internal float clock;       // time since creation (top level) or since the parent placed it
     internal int currentLoop;
     internal bool queued;       // in the manager's lists
+    internal bool returned;     // in a pool, waiting for reuse
 
     /// <summary>The root of the sequence tree this tween belongs to (itself when top level).</summary>
     internal Tween Root
@@ -210,6 +212,6 @@ public abstract class Tween
         manager = null; parent = null; target = null; propertyKey = null;
         delay = 0f; duration = 0f; loops = 1; loopType = LoopType.Restart; ease = Ease.OutQuad;
         relative = false; ignoreTimeScale = false; onComplete = onUpdate = onKill = null;
-        killed = started = completed = false; playing = true; clock = 0f; currentLoop = 0; queued = false;
+        killed = started = completed = false; playing = true; clock = 0f; currentLoop = 0; queued = false; returned = false;
     }
 }

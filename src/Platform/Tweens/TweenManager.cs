@@ -98,7 +98,11 @@ public sealed class TweenManager : IFrameSystem
             if (t.killed || t.parent != null)
             {
                 t.queued = false;
-                if (t.killed && t.parent == null) Return(t);
+                if (t.killed)
+                {
+                    if (t.parent == null) Return(t);
+                    else if (t.Root.returned) Pool(t); // its sequence went back to the pool first
+                }
                 continue;
             }
             _active[w++] = t;
@@ -110,12 +114,21 @@ public sealed class TweenManager : IFrameSystem
     {
         if (!Recycle) return;
         if (t is Sequence s)
+            s.ForEachChild(this, static (child, m) => { if (!child.queued) m.Pool(child); });
+        Pool(t);
+    }
+
+    // Only objects out of every list are reused, so none can be in the active list twice.
+    void Pool(Tween t)
+    {
+        if (!Recycle || t.returned || t.queued) return;
+        t.returned = true;
+        switch (t)
         {
-            s.ForEachChild(this, static (child, m) => { if (child is ValueTween v) m._valuePool.Push(v); else if (child is DelayTween d) m._delayPool.Push(d); });
-            _sequencePool.Push(s);
+            case ValueTween v: _valuePool.Push(v); break;
+            case DelayTween d: _delayPool.Push(d); break;
+            case Sequence q: _sequencePool.Push(q); break;
         }
-        else if (t is ValueTween v) _valuePool.Push(v);
-        else if (t is DelayTween d) _delayPool.Push(d);
     }
 
     /// <summary>Newest wins: a tween starting on a target property kills the others on it outside its own sequence.</summary>

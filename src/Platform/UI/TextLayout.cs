@@ -18,7 +18,7 @@ internal sealed class TextLayout
 
     // cache key
     string? _text; int _fontSize; FontStyle _style; TextAnchor _align; HorizontalWrapMode _wrap; VerticalWrapMode _vwrap;
-    float _w, _h, _lineSpacing; bool _rich, _bestFit; int _min, _max; ITextMetrics? _metrics; bool _valid;
+    float _w, _h, _lineSpacing; bool _rich, _bestFit; int _min, _max; ITextMetrics? _metrics; int _metricsVersion; bool _valid;
 
     public float Width { get; private set; }
     public float Height { get; private set; }
@@ -32,11 +32,11 @@ internal sealed class TextLayout
         if (_valid && ReferenceEquals(_text, t.text) && _fontSize == t.fontSize && _style == t.fontStyle && _align == t.alignment
             && _wrap == t.horizontalOverflow && _vwrap == t.verticalOverflow && _w == width && _h == height && _lineSpacing == t.lineSpacing
             && _rich == t.supportRichText && _bestFit == t.resizeTextForBestFit && _min == t.resizeTextMinSize && _max == t.resizeTextMaxSize
-            && ReferenceEquals(_metrics, m))
+            && ReferenceEquals(_metrics, m) && _metricsVersion == m.Version)
             return false;
         _text = t.text; _fontSize = t.fontSize; _style = t.fontStyle; _align = t.alignment; _wrap = t.horizontalOverflow; _vwrap = t.verticalOverflow;
         _w = width; _h = height; _lineSpacing = t.lineSpacing; _rich = t.supportRichText; _bestFit = t.resizeTextForBestFit;
-        _min = t.resizeTextMinSize; _max = t.resizeTextMaxSize; _metrics = m; _valid = true;
+        _min = t.resizeTextMinSize; _max = t.resizeTextMaxSize; _metrics = m; _metricsVersion = m.Version; _valid = true;
         Build(m);
         return true;
     }

@@ -94,7 +94,7 @@ public class AdsConfigurationTests
         Assert.Equal(Enum.GetNames<AdNetwork>().OrderBy(n => n), sim.networks.Keys.OrderBy(n => n));
     }
 
-    static string FindAssets()
+    internal static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -14,7 +14,6 @@ sealed class AdsHarness : IDisposable
     public readonly Runtime Rt;
     public readonly AdSimulator Sim;
     public readonly List<string> Lines = new();
-    readonly Action<LogLevel, string> _sink;
 
     public AdsHarness(params AdsConfig[] configs) : this(configs.Length == 0 ? null : Data(configs)) { }
 
@@ -22,8 +21,7 @@ sealed class AdsHarness : IDisposable
     {
         QVAdsManager.ResetStatics();
         Log.ConsoleEnabled = false;
-        _sink = (_, line) => Lines.Add($"{Rt!.TimeState.unscaledTime * 1000:0} {line}");
-        Log.AddSink(_sink);
+        AdLog.Tap = line => Lines.Add($"{Rt!.TimeState.unscaledTime * 1000:0} {line}");
         var assets = Path.Combine(Path.GetTempPath(), "kelvastrom-ads-tests-empty");
         Directory.CreateDirectory(assets);
         Rt = new Runtime(assetsRoot: assets);
@@ -84,7 +82,7 @@ sealed class AdsHarness : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(_sink);
+        AdLog.Tap = null;
         QVAdsManager.ResetStatics();
         AdsDataHelper.Settings = null;
         Rt.Dispose();

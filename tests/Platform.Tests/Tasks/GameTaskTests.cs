@@ -117,6 +117,22 @@ public class GameTaskTests : IDisposable
     }
 
     [Fact]
+    public void File_read_runs_off_the_main_thread_and_resumes_on_it()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("a.txt"), "héllo");
+        int main = Environment.CurrentManagedThreadId;
+        string? text = null;
+        int resumed = -1;
+        async Task Run() { text = await GameTask.ReadAllTextAsync(dir.File("a.txt")); resumed = Environment.CurrentManagedThreadId; }
+        var t = Run();
+        var until = DateTime.UtcNow.AddSeconds(20); // safety net only
+        while (!t.IsCompleted && DateTime.UtcNow < until) { SpinWait.SpinUntil(() => Rt.Context.PendingCount > 0, 50); Rt.Step(0.1f); }
+        Assert.Equal("héllo", text);
+        Assert.Equal(main, resumed);
+    }
+
+    [Fact]
     public void Yield_in_a_loop_resumes_once_per_frame()
     {
         int turns = 0;

@@ -299,6 +299,23 @@ public class TweenTests : IDisposable
         Near(0.5f, b);
     }
 
+    [Fact]
+    public void Ended_tween_reference_never_controls_a_later_tween()
+    {
+        var go = new GameObject("a");
+        var first = go.transform.MoveXTo(1f, 0.25f);
+        Rt.Step(Dt);
+        Assert.False(first.IsActive());
+        var second = go.transform.MoveXTo(5f, 1f).SetEase(Ease.Linear);
+        Rt.Step(Dt);
+        first.Kill();
+        first.Pause();
+        first.Restart();
+        Rt.Step(Dt);
+        Assert.True(second.IsPlaying());
+        Near(3f, go.transform.position.X);
+    }
+
     sealed class LateProbe : Component
     {
         public Action? OnLate;

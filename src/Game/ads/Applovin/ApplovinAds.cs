@@ -25,7 +25,11 @@ public sealed class ApplovinAds : AdsPlatformBase
             FailInit();
             return;
         }
-        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += static (unit, _) => MaxSdk.LoadAppOpenAd(unit);
+        // A repeated start-up must not add a second reload of every closed app-open ad.
+        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent -= ReloadAppOpen;
+        MaxSdkCallbacks.AppOpen.OnAdHiddenEvent += ReloadAppOpen;
         SuccessInit();
     }
+
+    static void ReloadAppOpen(string adUnitId, AdInfo info) => MaxSdk.LoadAppOpenAd(adUnitId);
 }

@@ -102,20 +102,24 @@ public sealed class AdSimulator : IFrameSystem
         _queue.Add(new Pending(t.unscaledTime + Math.Max(0, ms) / 1000.0, t.frameCount, _sequence++, action));
     }
 
+    static readonly Comparison<Pending> DueOrder = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+
     void IFrameSystem.Tick()
     {
         var t = _runtime.TimeState;
         if (Showing != null) Showing.Advance(t.unscaledDeltaTime);
         if (_queue.Count == 0) return;
         _due.Clear();
+        int kept = 0;
         for (int i = 0; i < _queue.Count; i++)
         {
             var p = _queue[i];
             if (t.frameCount > p.Frame && t.unscaledTime >= p.Due - 1e-9) _due.Add(p);
+            else _queue[kept++] = p;
         }
         if (_due.Count == 0) return;
-        _queue.RemoveAll(p => t.frameCount > p.Frame && t.unscaledTime >= p.Due - 1e-9);
-        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        _queue.RemoveRange(kept, _queue.Count - kept);
+        _due.Sort(DueOrder);
         foreach (var p in _due)
         {
             try { p.Action(); }

@@ -12,6 +12,10 @@ public interface ITextMetrics
     float LineHeight { get; }
     /// <summary>Height of the ascender above the baseline at font size 1.</summary>
     float Ascent { get; }
+    /// <summary>Changes when the metrics change (new glyphs loaded), so cached layouts are redone.</summary>
+    int Version => 0;
+    /// <summary>Asks for glyphs of every character of a text to be available (strings known up front).</summary>
+    void Require(string text) { }
 }
 
 /// <summary>Metrics close to a common sans-serif font; used without a window.</summary>

@@ -1,0 +1,35 @@
+using Kelvastrom.Game.Ads;
+
+namespace Kelvastrom.Game;
+
+/// <summary>Registers the application core's scenes and templates.</summary>
+[ContentProvider(Order = -100)]
+public static class AppContent
+{
+    public static void Register()
+    {
+        SceneManager.Register(StartScene.Name, BuildStartScene);
+        SceneManager.Register(LoadingFillBar.SceneName, LoadPanelScene.Build);
+        SceneManager.Register(Splash.SceneName, Splash.BuildScene);
+        Resources.RegisterTemplate("UI/Canvas", CanvasTemplate.Build);
+    }
+
+    /// <summary>The first scene: the long-lived services, "systemUI" and, last, the root object.</summary>
+    static void BuildStartScene()
+    {
+        SystemUI.Create();
+        new GameObject("QVAdsManager").AddComponent<QVAdsManager>();
+        new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        SoundControl.Create();
+        FullCirclePanelTemplate.Create();
+        var root = new GameObject("GameRoot");
+        var user = root.AddComponent<UserManager>();
+        foreach (var part in StartScene.AllParts)
+        {
+            try { part(root); }
+            catch (Exception e) { Log.Exception(e, "start scene part"); }
+        }
+        root.AddComponent<GameRoot>().userManager = user;
+    }
+}

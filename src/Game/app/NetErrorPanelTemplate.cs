@@ -1,0 +1,25 @@
+namespace Kelvastrom.Game;
+
+/// <summary>Template "UI/NetErrorPanel": the network-error prompt with a retry and a close button.</summary>
+public static class NetErrorPanelTemplate
+{
+    public static GameObject Build()
+    {
+        var root = UiBuild.PopupRoot("NetErrorPanel", out var popup);
+        var size = new Vector2(900, 760);
+        var panel = UiBuild.Card("panel", root.transform, size, new Vector2(0, 40));
+        var back = UiBuild.Panel("ErrorBack", panel.transform, new Vector2(200, 200), new Vector2(0, 170), UiBuild.Red, "circle");
+        UiBuild.Label("Mark", back.transform, "!", new Vector2(200, 200), Vector2.Zero, 130, Color.white, bold: true);
+        var txt = UiBuild.Label("txtCont", panel.transform, "", new Vector2(760, 200), new Vector2(0, -50), 46, UiBuild.Ink);
+        var ok = UiBuild.Button("btnOK", panel.transform, I18N.Instance.GetString(2116), new Vector2(420, 130), new Vector2(0, -size.Y / 2 + 110), UiBuild.Blue);
+        var close = UiBuild.Close("btnClose", panel.transform, size);
+        var c = root.AddComponent<NetErrorPopup>();
+        c.popup = popup;
+        c.panel = panel;
+        c.ErrorBack = back;
+        c.txtCont = txt;
+        c.btnOK = ok;
+        c.btnClose = close;
+        return root;
+    }
+}

@@ -1,0 +1,106 @@
+namespace Kelvastrom.Game;
+
+/// <summary>
+/// Small builders for the application core's templates: rectangles, panels, labels and buttons
+/// placed in the 1080x1920 reference canvas (y up, positions relative to the parent's centre).
+/// </summary>
+internal static class UiBuild
+{
+    public static readonly Color Dim = new(0.05f, 0.06f, 0.12f, 0.72f);
+    public static readonly Color CardColor = Color.FromHex("#FFF7EA");
+    public static readonly Color CardEdge = Color.FromHex("#7A4FD8");
+    public static readonly Color Header = Color.FromHex("#5634A8");
+    public static readonly Color Ink = Color.FromHex("#3A3350");
+    public static readonly Color OkGreen = Color.FromHex("#3FC56B");
+    public static readonly Color Blue = Color.FromHex("#3D8BF2");
+    public static readonly Color Red = Color.FromHex("#F2484B");
+    public static readonly Color Gray = Color.FromHex("#9AA3B5");
+    public static readonly Color Orange = Color.FromHex("#FF9A2E");
+    public static readonly Color Gold = Color.FromHex("#FFC531");
+
+    public static GameObject Rect(string name, Transform? parent, Vector2 size, Vector2 pos)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = go.rectTransform!;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = pos;
+        return go;
+    }
+
+    public static GameObject Full(string name, Transform? parent)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform!.Stretch();
+        return go;
+    }
+
+    public static Image Fill(GameObject go, Color color, string? sprite = null)
+    {
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.sprite = AppLook.Sprite(sprite);
+        if (img.sprite != null && img.sprite.hasBorder) img.type = Image.Type.Sliced;
+        return img;
+    }
+
+    public static GameObject Panel(string name, Transform? parent, Vector2 size, Vector2 pos, Color color, string? sprite = "panel")
+    {
+        var go = Rect(name, parent, size, pos);
+        Fill(go, color, sprite);
+        return go;
+    }
+
+    public static Text Label(string name, Transform? parent, string text, Vector2 size, Vector2 pos, int fontSize, Color color,
+        TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var go = Rect(name, parent, size, pos);
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color;
+        t.alignment = align;
+        t.bold = bold;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A coloured button with a centred label named "Text".</summary>
+    public static Button Button(string name, Transform? parent, string label, Vector2 size, Vector2 pos, Color color, int fontSize = 52)
+    {
+        var go = Rect(name, parent, size, pos);
+        var img = Fill(go, color, "button");
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        var t = Label("Text", go.transform, label, size - new Vector2(24, 8), Vector2.Zero, fontSize, Color.white, bold: true);
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = fontSize;
+        return b;
+    }
+
+    /// <summary>A round close button with a cross, at the top right corner of a card.</summary>
+    public static Button Close(string name, Transform parent, Vector2 cardSize)
+    {
+        var b = Button(name, parent, "X", new Vector2(96, 96), new Vector2(cardSize.X / 2 - 30, cardSize.Y / 2 - 30), Red, 48);
+        var img = b.GetComponent<Image>();
+        if (img != null) img.sprite = AppLook.Sprite("circle") ?? img.sprite;
+        return b;
+    }
+
+    /// <summary>A popup root filling the screen, with the full-screen dim ("popup") and an empty card holder.</summary>
+    public static GameObject PopupRoot(string name, out GameObject popup)
+    {
+        var root = Full(name, null);
+        popup = Full("popup", root.transform);
+        Fill(popup, Dim, null);
+        return root;
+    }
+
+    /// <summary>A card with a coloured frame and a header band for the title.</summary>
+    public static GameObject Card(string name, Transform parent, Vector2 size, Vector2 pos)
+    {
+        var frame = Panel(name, parent, size, pos, CardEdge);
+        var inner = Panel("inner", frame.transform, size - new Vector2(24, 24), Vector2.Zero, CardColor);
+        inner.GetComponent<Image>()!.raycastTarget = false;
+        return frame;
+    }
+}

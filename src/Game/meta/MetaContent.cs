@@ -1,0 +1,11 @@
+namespace Kelvastrom.Game.Meta;
+
+/// <summary>Registers the home, shop and reward screens' templates and the badge holder on the root object.</summary>
+[ContentProvider]
+public static class MetaContent
+{
+    public static void Register()
+    {
+        StartScene.AddPart("meta.redPointMgr", root => { if (root.GetComponent<RedPointMgr>() == null) root.AddComponent<RedPointMgr>(); });
+    }
+}

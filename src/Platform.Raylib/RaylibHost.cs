@@ -1,0 +1,153 @@
+using Raylib_cs;
+
+namespace Kelvastrom.Platform.Raylib;
+
+/// <summary>
+/// Runs the engine in a native window: a resizable portrait window (540x960 by default, vsync),
+/// input fed to the runtime each frame, the frame stepped, the world and UI drawn, audio
+/// ticked, pause and resume reported when the window is minimised or loses focus and when it
+/// comes back, and an optional screenshot of the last frame. With no sound device the game runs
+/// silent. The engine's window-free defaults are restored when the window closes.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Opens the window, calls <paramref name="start"/> (build the first scene), and loops. Returns the exit code.</summary>
+    public static int Run(Runtime runtime, WindowOptions options, Action? start = null)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened (is a display available?)");
+            return 2;
+        }
+        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+
+        var fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));
+        fonts.Flush();
+        var textures = new RaylibTextures();
+        var renderer = new RaylibRenderer(textures, fonts);
+        var frame = new FrameRenderer();
+        var list = new DrawList();
+        var input = new RaylibInput();
+        RaylibAudioOutput? audio = null;
+        Backend.TextMetrics = fonts;
+        Backend.ImageDecoder = new RaylibImageDecoder();
+        if (options.Audio) audio = OpenAudio();
+        if (audio != null) Backend.Audio = audio;
+
+        int exit = 0;
+        try
+        {
+            UpdateScreen(runtime);
+            start?.Invoke();
+            bool paused = false, everFocused = false;
+            int frames = 0;
+            while (!Raylib_cs.Raylib.WindowShouldClose())
+            {
+                if (runtime.Services.Device?.QuitRequested == true) break;
+                UpdateScreen(runtime);
+                int w = runtime.Services.Screen.Width, h = runtime.Services.Screen.Height;
+                ApplyFrameRate(options);
+
+                bool focused = Raylib_cs.Raylib.IsWindowFocused();
+                everFocused |= focused;
+                // Some displays never focus a window; only a focus that was had can be lost.
+                bool nowPaused = Raylib_cs.Raylib.IsWindowMinimized() || (everFocused && !focused);
+                if (nowPaused != paused) { paused = nowPaused; runtime.SetApplicationPaused(paused); }
+
+                input.Poll(runtime.Input, h);
+                float dt = options.FixedDelta ?? (frames == 0 ? 1f / 60f : Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f));
+                runtime.Step(dt);
+                try { Backend.Audio.Update(); } catch (Exception e) { Log.Warning("audio: " + e.Message); }
+
+                frame.Build(list, w, h);
+                if (renderer.NeedsGlyphs(list))
+                {
+                    fonts.Flush();
+                    frame.Build(list, w, h); // layouts are redone with the new glyph metrics
+                }
+
+                Raylib_cs.Raylib.BeginDrawing();
+                var bg = list.Background;
+                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
+                renderer.Draw(list);
+                frames++;
+                options.AfterFrame?.Invoke(frames);
+                bool last = options.Frames.HasValue && frames >= options.Frames.Value;
+                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                Raylib_cs.Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "window loop");
+            exit = 1;
+        }
+        finally
+        {
+            audio?.Dispose();
+            if (audio != null) Raylib_cs.Raylib.CloseAudioDevice();
+            fonts.Dispose();
+            textures.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+            Backend.UseHeadless();
+        }
+        return exit;
+    }
+
+    static RaylibAudioOutput? OpenAudio()
+    {
+        try
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+            Log.Info("no sound device: the game runs silent");
+        }
+        catch (Exception e) { Log.Info("no sound device (" + e.Message + "): the game runs silent"); }
+        return null;
+    }
+
+    static void ApplyFrameRate(WindowOptions options)
+    {
+        int target = Application.targetFrameRate;
+        int want = target > 0 ? target : (options.Frames.HasValue ? 0 : options.DefaultFrameCap);
+        if (want != _appliedFps) { Raylib_cs.Raylib.SetTargetFPS(want); _appliedFps = want; }
+    }
+    static int _appliedFps = -1;
+
+    static void UpdateScreen(Runtime runtime)
+    {
+        var s = runtime.Services.Screen;
+        s.Width = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        s.Height = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG (call between drawing and presenting).</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib_cs.Raylib.LoadImageFromScreen();
+            bool ok = Raylib_cs.Raylib.ExportImage(img, full);
+            Raylib_cs.Raylib.UnloadImage(img);
+            if (ok) Log.Info("screenshot saved: " + full); else Log.Error("screenshot could not be written: " + full);
+            return ok;
+        }
+        catch (Exception e)
+        {
+            Log.Error("screenshot failed: " + e.Message);
+            return false;
+        }
+    }
+
+    static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,56 @@
+using Raylib_cs;
+
+namespace Kelvastrom.Platform.Raylib;
+
+/// <summary>
+/// GPU copies of engine textures: uploaded on first use, again after the pixels change
+/// (<see cref="Kelvastrom.Platform.Texture2D.Apply"/>), with mipmaps so art drawn at the reference size
+/// stays smooth when the window is small. A texture without pixels draws as plain white.
+/// </summary>
+public sealed unsafe class RaylibTextures : IDisposable
+{
+    readonly List<Raylib_cs.Texture2D> _loaded = new();
+
+    public uint IdOf(Kelvastrom.Platform.Texture2D? tex)
+    {
+        if (tex == null || tex.pixels == null) return Rlgl.GetTextureIdDefault();
+        if (tex.backendHandle is TextureHandle h && tex.uploadedVersion == tex.version) return h.texture.Id;
+        if (tex.backendHandle is TextureHandle old)
+        {
+            fixed (byte* p = tex.pixels) Raylib_cs.Raylib.UpdateTexture(old.texture, p);
+            var t = old.texture;
+            if (t.Mipmaps > 1) Raylib_cs.Raylib.GenTextureMipmaps(ref t);
+            tex.uploadedVersion = tex.version;
+            return old.texture.Id;
+        }
+        Raylib_cs.Texture2D gpu;
+        fixed (byte* p = tex.pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        }
+        if (tex.smooth)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        tex.backendHandle = new TextureHandle(gpu);
+        tex.uploadedVersion = tex.version;
+        _loaded.Add(gpu);
+        return gpu.Id;
+    }
+
+    sealed class TextureHandle
+    {
+        public readonly Raylib_cs.Texture2D texture;
+        public TextureHandle(Raylib_cs.Texture2D t) { texture = t; }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _loaded) Raylib_cs.Raylib.UnloadTexture(t);
+        _loaded.Clear();
+    }
+}

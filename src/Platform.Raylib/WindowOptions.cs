@@ -1,0 +1,21 @@
+namespace Kelvastrom.Platform.Raylib;
+
+/// <summary>How the window host runs: size, title, frame limit, screenshot, audio and timing.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Kelvastrom";
+    /// <summary>Stop after this many frames (null: run until the window closes or the game quits).</summary>
+    public int? Frames { get; set; }
+    /// <summary>Save a PNG of the last frame here.</summary>
+    public string? ScreenshotPath { get; set; }
+    public bool Audio { get; set; } = true;
+    public bool VSync { get; set; } = true;
+    /// <summary>Step every frame by this many seconds instead of the measured frame time (reproducible runs).</summary>
+    public float? FixedDelta { get; set; }
+    /// <summary>Frame-rate cap when the game sets none (vsync may be unavailable, e.g. on a virtual display).</summary>
+    public int DefaultFrameCap { get; set; } = 120;
+    /// <summary>Called after each frame is drawn, before it is shown (e.g. to inspect or capture).</summary>
+    public Action<int>? AfterFrame { get; set; }
+}

@@ -1,0 +1,149 @@
+using Kelvastrom.Game.Ads;
+
+namespace Kelvastrom.Game.Tests.App;
+
+public class StartupSequenceTests
+{
+    static readonly string[] DataRequests =
+    {
+        "GetLuckyDrawInfo", "GetTaskInfo", "GetWebBgf", "GetActivationInfo", "GetStoreInfo", "GetBoxCoolingTime", "GetPropsNum", "GetRoleList",
+    };
+
+    static GameHost StartConsented()
+    {
+        var host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            ScriptedNet.Install();
+            ScriptedDeeplink.Install();
+        });
+        host.Start();
+        return host;
+    }
+
+    /// <summary>Runs the sequence up to the authentication request.</summary>
+    static ScriptedNet RunToAuthentication(GameHost host)
+    {
+        Assert.True(host.StepUntil(() => ScriptedNet.Current.Calls.Contains("AuthDevice"), 120));
+        return ScriptedNet.Current;
+    }
+
+    [Fact]
+    public void Services_start_in_order_and_every_counted_step_fills_the_bar_to_the_splash()
+    {
+        using var host = StartConsented();
+        var net = RunToAuthentication(host);
+
+        Assert.Equal(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
+        Assert.Equal(new[] { "SetPublicKey", "Deeplink.Init", "InitPlatformManagers", "init", "AuthDevice" }, net.Calls);
+        Assert.Equal(InLoadingPopup.InPopup, GlobalState.InLoadingpopup);
+        Assert.Equal(GameRoot.UIState.Loading, GameRoot.Instance!.uiState);
+        Assert.Equal(1f, LoadingFillBar.ReqIndex);
+
+        net.Answer("AuthDevice");
+        Assert.Equal(2f, LoadingFillBar.ReqIndex);
+        // The eight requests go out at once, deep links switched on between chest and props.
+        var afterAuth = net.Calls.Skip(5).ToArray();
+        var expected = DataRequests.Take(6).Append("Deeplink.SetActive").Concat(DataRequests.Skip(6)).ToArray();
+        Assert.Equal(expected, afterAuth);
+
+        net.AnswerAll();
+        Assert.Equal(10f, LoadingFillBar.ReqIndex);
+        QVAdsManager.AppOpenADState = StartupAppOpenADState.Opened;
+        host.Step();
+        Assert.Equal(11f, LoadingFillBar.ReqIndex);
+
+        var bar = host.FindComponent<LoadingFillBar>()!;
+        Assert.True(host.StepUntil(() => bar.DisplayProgress == 100, 200));
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Splash.SceneName, 5));
+        Assert.Equal(InLoadingPopup.NULL, GlobalState.InLoadingpopup);
+    }
+
+    [Fact]
+    public void A_data_request_answered_with_another_code_stops_the_bar_at_ten_of_eleven()
+    {
+        using var host = StartConsented();
+        var net = RunToAuthentication(host);
+        net.Answer("AuthDevice");
+        net.AnswerAll(except: "GetStoreInfo");
+        QVAdsManager.AppOpenADState = StartupAppOpenADState.Opened;
+        host.StepFrames(300);
+
+        Assert.Equal(10f, LoadingFillBar.ReqIndex);
+        Assert.Equal(90, host.FindComponent<LoadingFillBar>()!.DisplayProgress);
+        Assert.Equal(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void An_app_open_ad_that_never_opens_is_given_up_after_six_seconds_of_frame_time()
+    {
+        using var host = StartConsented();
+        var net = RunToAuthentication(host);
+        net.Answer("AuthDevice");
+        net.AnswerAll();
+
+        host.StepSeconds(5.9f);
+        Assert.Equal(10f, LoadingFillBar.ReqIndex);
+        Assert.NotEqual(StartupAppOpenADState.Opened, QVAdsManager.AppOpenADState);
+        host.StepSeconds(0.2f);
+        Assert.Equal(11f, LoadingFillBar.ReqIndex);
+        Assert.Equal(StartupAppOpenADState.Opened, QVAdsManager.AppOpenADState);
+    }
+
+    [Fact]
+    public void Authentication_that_never_succeeds_leaves_the_bar_at_the_first_step()
+    {
+        using var host = StartConsented();
+        RunToAuthentication(host);
+        host.StepSeconds(8);
+        Assert.Equal(1f, LoadingFillBar.ReqIndex);
+        Assert.Equal(9, host.FindComponent<LoadingFillBar>()!.DisplayProgress);
+    }
+
+    [Fact]
+    public void The_install_referrer_waits_for_the_access_token()
+    {
+        using var host = StartConsented();
+        var net = RunToAuthentication(host);
+        GameRoot.Instance!.DelayReqInstallReferrer("utm_source=test");
+        host.StepFrames(10);
+        Assert.Empty(net.Referrers);
+        UserManager.instance!.Token = "t";
+        host.StepFrames(2);
+        Assert.Equal(new[] { "utm_source=test" }, net.Referrers);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void The_privacy_gate_holds_the_start_up_unless_consent_was_stored(int? pressKey, bool gated)
+    {
+        using var host = new GameHost(h =>
+        {
+            if (pressKey.HasValue) h.Prefs.SetInt("PressKey", pressKey.Value);
+            ScriptedNet.Install();
+        });
+        host.Start();
+        host.StepFrames(30);
+        Assert.Equal(gated ? StartScene.Name : LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
+        Assert.Equal(!gated, ScriptedNet.Current.Calls.Contains("AuthDevice"));
+    }
+
+    [Fact]
+    public void The_stored_language_is_read_but_the_game_starts_in_English_with_one_change_event()
+    {
+        int changes = 0;
+        using var host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            h.Prefs.SetInt("dix", 2);
+            ScriptedNet.Install();
+            EvtSvc.AddListener(EvtID.ChangeLanguage, () => changes++);
+        });
+        host.Start();
+        Assert.Equal(Language.English, LanguageMgr.CurLanguage);
+        Assert.Equal(1, changes);
+    }
+}

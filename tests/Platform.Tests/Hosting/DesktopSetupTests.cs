@@ -1,0 +1,41 @@
+using Kelvastrom.Platform;
+
+namespace Kelvastrom.Platform.Tests;
+
+public class DesktopSetupTests : IDisposable
+{
+    readonly TestRuntime _t = new();
+    readonly TempFolder _dir = new();
+    public void Dispose() { Log.CloseFile(); _t.Dispose(); _dir.Dispose(); }
+
+    [Fact]
+    public void Install_wires_settings_log_file_preferences_file_http_and_device()
+    {
+        var assets = Directory.CreateDirectory(_dir.File("assets")).FullName;
+        File.WriteAllText(Path.Combine(assets, EngineSettings.FileName), "{\"productName\": \"Sorter\"}");
+        var data = _dir.File("data");
+        var device = DesktopSetup.Install(_t.Rt, new[] { "kelvastrom://spin" }, _ => null, assets, data);
+
+        Assert.Equal("Sorter", Application.productName);
+        Assert.Equal("kelvastrom://spin", Application.absoluteURL);
+        Assert.Equal(assets, _t.Rt.Resources.AssetsRoot);
+        Assert.Same(device, _t.Rt.Services.Device);
+        Assert.NotNull(_t.Rt.Services.Http);
+        PlayerPrefs.SetInt("coins", 5);
+        Assert.Equal(5, new FilePreferences(data).GetInt("coins"));
+        Log.Info("line for the file");
+        Assert.Equal(Path.Combine(data, Log.DefaultFileName), Log.FilePath);
+    }
+
+    [Fact]
+    public void Unusable_data_folder_falls_back_to_memory_preferences_with_a_log_line()
+    {
+        var blocker = _dir.File("file");
+        File.WriteAllText(blocker, "not a folder");
+        DesktopSetup.Install(_t.Rt, Array.Empty<string>(), _ => null, _dir.Path, Path.Combine(blocker, "data"));
+        Assert.IsType<MemoryPreferences>(_t.Rt.Services.Prefs);
+        Assert.True(_t.Logged(LogLevel.Error, "preferences are kept in memory only"));
+        PlayerPrefs.SetInt("x", 1);
+        Assert.Equal(1, PlayerPrefs.GetInt("x"));
+    }
+}
