@@ -12,6 +12,11 @@ public static class AppContent
         SceneManager.Register(LoadingFillBar.SceneName, LoadPanelScene.Build);
         SceneManager.Register(Splash.SceneName, Splash.BuildScene);
         Resources.RegisterTemplate("UI/Canvas", CanvasTemplate.Build);
+        Resources.RegisterTemplate("UI/EventSystem", CanvasTemplate.BuildEventSystem);
+        Resources.RegisterTemplate("UI/TipsPanel", TipsPanelTemplate.Build);
+        Resources.RegisterTemplate("UI/HomeBanner", HomeBannerTemplate.Build);
+        Resources.RegisterTemplate("UI/TestPanel", TestPanelTemplate.Build);
+        Resources.RegisterTemplate("UI/PopUpPanel", PopUpPanelTemplate.Build);
     }
 
     /// <summary>The first scene: the long-lived services, "systemUI" and, last, the root object.</summary>
