@@ -1,10 +1,74 @@
+using Kelvastrom.Platform.Raylib;
+
 namespace Kelvastrom.Desktop;
 
+/// <summary>
+/// The desktop game: reads settings and arguments, installs the desktop services, registers the
+/// game's content and runs the loop in a window (or headless with <c>--headless</c>).
+/// </summary>
 public static class Program
 {
+    /// <summary>The scene started when none is named; the test scene when empty or not registered.</summary>
+    public static string FirstScene { get; set; } = "";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Kelvastrom: the window host is not wired yet.");
+        var opts = DesktopArgs.Parse(args);
+        foreach (var e in opts.Errors) Console.Error.WriteLine(e);
+        if (opts.Errors.Count > 0) return 64;
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var settings = EngineSettings.Load(assets, opts.Rest);
+        using var runtime = new Runtime(null, assets);
+        using var device = new DesktopDeviceServices(settings, runtime.Context, assetsFolder: assets);
+        runtime.Services.Device = device;
+        using var http = new DesktopHttpClient(runtime.Context);
+        runtime.Services.Http = http;
+        // Smoke runs (a frame limit) must not touch the player's saved state.
+        runtime.Services.Prefs = opts.Headless || opts.Frames.HasValue ? new MemoryPreferences() : new FilePreferences(device.PersistentDataPath);
+
+        // A second interactive start hands its launch address to the running game and ends.
+        if (!opts.Headless && !opts.Frames.HasValue && device.HandOverOrListen()) return 0;
+
+        ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
+
+        void Start()
+        {
+            var scene = opts.Scene ?? (FirstScene.Length > 0 ? FirstScene : settings.GetString("firstScene"));
+            if (!string.IsNullOrEmpty(scene) && SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
+            else
+            {
+                if (!string.IsNullOrEmpty(scene)) Log.Warning($"scene '{scene}' is not registered; showing the test scene");
+                TestScene.Register();
+                SceneManager.LoadScene(TestScene.Name);
+            }
+        }
+
+        if (opts.Headless) return RunHeadless(runtime, device, opts, Start);
+
+        return RaylibHost.Run(runtime, new WindowOptions
+        {
+            Title = device.ProductName,
+            Frames = opts.Frames,
+            ScreenshotPath = opts.ScreenshotPath,
+            Audio = !opts.Mute,
+            FixedDelta = opts.FixedDelta ? 1f / 60f : null,
+        }, Start);
+    }
+
+    static int RunHeadless(Runtime runtime, DesktopDeviceServices device, DesktopArgs opts, Action start)
+    {
+        if (opts.ScreenshotPath != null) Log.Warning("--screenshot needs a window; ignored with --headless");
+        Backend.UseHeadless();
+        start();
+        int frames = 0;
+        while (!device.QuitRequested && (opts.Frames == null || frames < opts.Frames.Value))
+        {
+            runtime.Step(1f / 60f);
+            frames++;
+            if (opts.Frames == null) Thread.Sleep(16); // an open-ended headless run keeps roughly real time
+        }
+        Log.Info($"headless run ended after {frames} frames");
         return 0;
     }
 }

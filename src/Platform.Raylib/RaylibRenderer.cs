@@ -3,13 +3,13 @@ using Raylib_cs;
 namespace Kelvastrom.Platform.Raylib;
 
 /// <summary>
-/// Executes a <see cref="DrawList"/> with rlgl: textured triangles, text glyph quads from the
+/// Executes a <see cref="DrawList"/> with rlgl: textured quads, text glyph quads from the
 /// font rasterised at the drawn size, and scissor rectangles. Screen coordinates arrive with
 /// y up and are flipped to raylib's y down here.
 /// </summary>
 public sealed unsafe class RaylibRenderer
 {
-    const int RlTriangles = 0x0004, RlQuads = 0x0007;
+    const int RlQuads = 0x0007;
     readonly RaylibTextures _textures;
     readonly RaylibFonts _fonts;
 
@@ -33,8 +33,8 @@ public sealed unsafe class RaylibRenderer
         {
             switch (c.kind)
             {
-                case DrawCommandKind.Triangles:
-                    DrawTriangles(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h);
+                case DrawCommandKind.Quads:
+                    DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h);
                     break;
                 case DrawCommandKind.Text:
                     DrawText(c, h);
@@ -57,15 +57,16 @@ public sealed unsafe class RaylibRenderer
         Raylib_cs.Raylib.EndScissorMode();
     }
 
-    static void DrawTriangles(ReadOnlySpan<DrawVertex> v, uint texture, int h)
+    static void DrawQuads(ReadOnlySpan<DrawVertex> v, uint texture, int h)
     {
-        const int Chunk = 3 * 512;
+        const int Chunk = 4 * 512;
         for (int start = 0; start < v.Length; start += Chunk)
         {
             int n = Math.Min(Chunk, v.Length - start);
             Rlgl.CheckRenderBatchLimit(n);
+            // Only quads are drawn, so rlgl never switches mode (which would reset the texture).
             Rlgl.SetTexture(texture);
-            Rlgl.Begin(RlTriangles);
+            Rlgl.Begin(RlQuads);
             for (int i = start; i < start + n; i++)
             {
                 ref readonly var p = ref v[i];

@@ -7,5 +7,8 @@ public static class MetaContent
     public static void Register()
     {
         StartScene.AddPart("meta.redPointMgr", root => { if (root.GetComponent<RedPointMgr>() == null) root.AddComponent<RedPointMgr>(); });
+        Resources.RegisterTemplate(SpinRewardTemplate.Path, SpinRewardTemplate.Build);
+        Resources.RegisterTemplate(ChestRewardTemplate.Path, ChestRewardTemplate.Build);
+        Resources.RegisterTemplate(SettingToastTemplate.Path, SettingToastTemplate.Build);
     }
 }

@@ -56,7 +56,12 @@ public class Animator : Component
         if (!_entered && defaultState != null && _states.ContainsKey(defaultState)) Play(defaultState, 0, 0);
     }
 
-    protected internal override void Update() => Advance(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+    protected internal override void Update()
+    {
+        // States are often added after the component: the default state starts on the first frame then.
+        if (!_entered && defaultState != null && _states.ContainsKey(defaultState)) Play(defaultState, 0, 0);
+        Advance(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+    }
 
     /// <summary>Moves the current state on by <paramref name="seconds"/> of animator time (before speed).</summary>
     public void Advance(float seconds)
@@ -66,6 +71,8 @@ public class Animator : Component
         if (!_current.loop && _elapsed >= _current.duration && _current.next != null && _states.TryGetValue(_current.next, out var n))
         {
             float over = _elapsed - _current.duration;
+            _elapsed = _current.duration;
+            Apply(); // the finished state's last keys hold where the next state has no track
             _current = n;
             _elapsed = MathF.Min(over, n.duration);
         }

@@ -20,9 +20,10 @@ public static class RichTextParser
             if (s[i] == '<')
             {
                 int close = s.IndexOf('>', i + 1);
+                // The text before a tag keeps the style it had (a failed tag only splits a span).
+                if (close > i) { Flush(i); runStart = i; }
                 if (close > i && TryTag(s.AsSpan(i + 1, close - i - 1), sizes, colors, ref boldDepth, out _))
                 {
-                    Flush(i);
                     i = close + 1;
                     runStart = i;
                     continue;

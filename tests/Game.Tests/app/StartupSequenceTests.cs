@@ -1,4 +1,5 @@
 using Kelvastrom.Game.Ads;
+using Kelvastrom.Platform.Sdk.Ads;
 
 namespace Kelvastrom.Game.Tests.App;
 
@@ -80,6 +81,9 @@ public class StartupSequenceTests
     public void An_app_open_ad_that_never_opens_is_given_up_after_six_seconds_of_frame_time()
     {
         using var host = StartConsented();
+        // The two networks that offer app-open ads have none to give.
+        AdSimulator.Current.Settings.For(AdNetwork.Google, AdKind.AppOpen).fill = 0;
+        AdSimulator.Current.Settings.For(AdNetwork.AppLovin, AdKind.AppOpen).fill = 0;
         var net = RunToAuthentication(host);
         net.Answer("AuthDevice");
         net.AnswerAll();

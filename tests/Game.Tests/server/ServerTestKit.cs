@@ -1,5 +1,6 @@
 using Kelvastrom.Platform;
 using System.Security.Cryptography;
+using RSA = System.Security.Cryptography.RSA;
 using Kelvastrom.DevServer;
 using Kelvastrom.Game.Server;
 using Kelvastrom.Protocol;

@@ -1,16 +1,17 @@
 namespace Kelvastrom.Platform;
 
-/// <summary>One corner of a drawn triangle: a screen position (pixels, origin bottom-left), texture coordinates (0..1, origin top-left) and a colour.</summary>
+/// <summary>One corner of a drawn quad: a screen position (pixels, origin bottom-left), texture coordinates (0..1, origin top-left) and a colour.</summary>
 public struct DrawVertex
 {
     public float x, y, u, v;
     public byte r, g, b, a;
 }
 
-public enum DrawCommandKind { Triangles, Text, PushClip, PopClip }
+public enum DrawCommandKind { Quads, Text, PushClip, PopClip }
 
 /// <summary>
-/// One drawing step: a run of textured triangles (a null texture is plain white), a text run
+/// One drawing step: a run of textured quads, four corners each in order bottom-left, top-left,
+/// top-right, bottom-right (a triangle repeats its last corner; a null texture is plain white), a text run
 /// drawn from a baseline origin at a pixel size and rotation, or a clip rectangle pushed or popped.
 /// </summary>
 public struct DrawCommand
@@ -68,15 +69,15 @@ public sealed class DrawList
         return ref c;
     }
 
-    /// <summary>Starts or continues a triangle batch with this texture; returns where its vertices go.</summary>
+    /// <summary>Starts or continues a quad batch with this texture; returns where its vertices go.</summary>
     Span<DrawVertex> Reserve(Texture2D? texture, int count)
     {
         if (VertexCount + count > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, VertexCount + count));
-        bool extend = CommandCount > 0 && _commands[CommandCount - 1].kind == DrawCommandKind.Triangles && ReferenceEquals(_commands[CommandCount - 1].texture, texture);
+        bool extend = CommandCount > 0 && _commands[CommandCount - 1].kind == DrawCommandKind.Quads && ReferenceEquals(_commands[CommandCount - 1].texture, texture);
         if (extend) _commands[CommandCount - 1].vertexCount += count;
         else
         {
-            ref var c = ref NewCommand(DrawCommandKind.Triangles);
+            ref var c = ref NewCommand(DrawCommandKind.Quads);
             c.texture = texture; c.firstVertex = VertexCount; c.vertexCount = count;
         }
         var span = _vertices.AsSpan(VertexCount, count);
@@ -87,17 +88,16 @@ public sealed class DrawList
     /// <summary>A quad p0 (bottom-left), p1 (top-left), p2 (top-right), p3 (bottom-right) with matching texture coordinates.</summary>
     public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
     {
-        var v = Reserve(texture, 6);
+        var v = Reserve(texture, 4);
         byte r = B(color.r), g = B(color.g), b = B(color.b), a = B(color.a);
-        Set(ref v[0], p0, uv0, r, g, b, a); Set(ref v[1], p1, uv1, r, g, b, a); Set(ref v[2], p2, uv2, r, g, b, a);
-        Set(ref v[3], p0, uv0, r, g, b, a); Set(ref v[4], p2, uv2, r, g, b, a); Set(ref v[5], p3, uv3, r, g, b, a);
+        Set(ref v[0], p0, uv0, r, g, b, a); Set(ref v[1], p1, uv1, r, g, b, a); Set(ref v[2], p2, uv2, r, g, b, a); Set(ref v[3], p3, uv3, r, g, b, a);
     }
 
     public void AddTriangle(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 uv0, Vector2 uv1, Vector2 uv2, Color color)
     {
-        var v = Reserve(texture, 3);
+        var v = Reserve(texture, 4);
         byte r = B(color.r), g = B(color.g), b = B(color.b), a = B(color.a);
-        Set(ref v[0], p0, uv0, r, g, b, a); Set(ref v[1], p1, uv1, r, g, b, a); Set(ref v[2], p2, uv2, r, g, b, a);
+        Set(ref v[0], p0, uv0, r, g, b, a); Set(ref v[1], p1, uv1, r, g, b, a); Set(ref v[2], p2, uv2, r, g, b, a); Set(ref v[3], p2, uv2, r, g, b, a);
     }
 
     public void AddText(string text, int start, int length, Vector2 origin, float pixelSize, float rotation, bool bold, Color color)

@@ -1,0 +1,131 @@
+namespace Kelvastrom.Platform.Tests.UI;
+
+public class LayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, 0.5f, 0f, 0f)]        // exact portrait
+    [InlineData(1080, 1920, 1f, 0f, 0f)]
+    [InlineData(1280, 960, 0.5f, 370f, 0f)]     // wide: bars left and right
+    [InlineData(540, 1200, 0.5f, 0f, 120f)]     // tall: bars top and bottom
+    [InlineData(300, 300, 0.15625f, 65.625f, 0f)]
+    public void Reference_canvas_fits_the_window_with_letterboxing(int w, int h, float scale, float offX, float offY)
+    {
+        Assert.Equal(scale, CanvasMapping.ScaleFor(w, h), 4);
+        var o = CanvasMapping.OffsetFor(w, h);
+        Assert.Equal(offX, o.X, 3);
+        Assert.Equal(offY, o.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 960)]
+    [InlineData(540, 1200)]
+    public void Anchors_and_pivots_place_elements_in_reference_pixels_at_any_window_size(int w, int h)
+    {
+        using var f = new UiFixture(w, h);
+        var canvas = Canvas.Create("C", "Mid");
+        // Top-right corner, pivot top-right, 10 px in from the right, 20 down.
+        var e = UiFixture.Element("E", canvas.transform, new Vector2(-10, -20), new Vector2(100, 50), new Vector2(1, 1));
+        e.pivot = new Vector2(1, 1);
+        // Stretched with 30 px margins.
+        var s = GameObject.CreateUI("S", canvas.transform).rectTransform!;
+        s.Stretch(); s.offsetMin = new Vector2(30, 30); s.offsetMax = new Vector2(-30, -30);
+
+        Span<Vector3> c = stackalloc Vector3[4];
+        e.GetWorldCorners(c);
+        Assert.Equal(new Vector3(970, 1850, 0), c[0]);
+        Assert.Equal(new Vector3(1070, 1900, 0), c[2]);
+        s.GetWorldCorners(c);
+        Assert.Equal(new Vector3(30, 30, 0), c[0]);
+        Assert.Equal(new Vector3(1050, 1890, 0), c[2]);
+
+        // The same element on screen: scaled and shifted by the letterbox.
+        float k = CanvasMapping.ScaleFor(w, h); var o = CanvasMapping.OffsetFor(w, h);
+        var sr = CanvasMapping.ScreenRectOf(e);
+        Assert.Equal(o.X + 970 * k, sr.x, 2);
+        Assert.Equal(o.Y + 1850 * k, sr.y, 2);
+        Assert.Equal(100 * k, sr.width, 2);
+        Assert.Equal(CanvasMapping.ScreenToCanvas(CanvasMapping.ScreenCenterOf(e)), new Vector2(1020, 1875));
+    }
+
+    [Fact]
+    public void Vertical_list_with_content_fitter_stacks_rows_and_grows_downward()
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var content = GameObject.CreateUI("Content", canvas.transform).rectTransform!;
+        content.anchorMin = new Vector2(0, 1); content.anchorMax = new Vector2(1, 1); content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        var v = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        v.spacing = 10; v.padding = new RectOffset(5, 5, 20, 20); v.childControlWidth = true; v.childForceExpandWidth = true;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var rows = new RectTransform[3];
+        for (int i = 0; i < 3; i++) rows[i] = UiFixture.Element("Row" + i, content, Vector2.Zero, new Vector2(50, 100));
+        rows[1].gameObject.SetActive(false); // inactive rows take no room
+        f.Host.Step();
+
+        Assert.Equal(20 + 100 + 10 + 100 + 20, content.rect.height);
+        Span<Vector3> c = stackalloc Vector3[4];
+        rows[0].GetWorldCorners(c);
+        Assert.Equal(new Vector3(5, 1920 - 20 - 100, 0), c[0]);
+        Assert.Equal(1075, c[2].X); // stretched to the content width minus padding
+        rows[2].GetWorldCorners(c);
+        Assert.Equal(1920 - 20 - 100 - 10 - 100, c[0].Y);
+    }
+
+    [Fact]
+    public void Grid_places_cells_row_by_row_and_reports_its_height()
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var grid = UiFixture.Element("Grid", canvas.transform, Vector2.Zero, new Vector2(330, 0));
+        var g = grid.gameObject.AddComponent<GridLayoutGroup>();
+        g.cellSize = new Vector2(100, 80); g.spacing = new Vector2(15, 10);
+        grid.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var cells = new RectTransform[5];
+        for (int i = 0; i < 5; i++) cells[i] = UiFixture.Element("Cell" + i, grid, Vector2.Zero, Vector2.One);
+        f.Host.Step();
+
+        Assert.Equal(80 * 2 + 10, grid.rect.height); // 3 per row in 330 px: two rows
+        var first = cells[0].TransformPoint(Vector3.Zero) - grid.TransformPoint(new Vector3(grid.rect.xMin, grid.rect.yMax, 0));
+        var fourth = cells[3].TransformPoint(Vector3.Zero) - grid.TransformPoint(new Vector3(grid.rect.xMin, grid.rect.yMax, 0));
+        Assert.Equal(new Vector3(50, -40, 0), first);
+        Assert.Equal(new Vector3(50, -130, 0), fourth);
+        Assert.Equal(new Vector2(100, 80), cells[4].rect.size);
+    }
+
+    [Fact]
+    public void Text_wraps_at_word_boundaries_and_reports_its_preferred_size()
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var rt = UiFixture.Element("T", canvas.transform, Vector2.Zero, new Vector2(200, 400));
+        var t = rt.gameObject.AddComponent<Text>();
+        t.fontSize = 40;
+        t.text = "alpha beta gamma";
+        var m = Backend.TextMetrics;
+        float Width(string s) { float w = 0; foreach (var ch in s) w += m.Advance(ch, false) * 40; return w; }
+        Assert.Equal(Width("alpha beta gamma"), t.preferredWidth, 2);
+
+        var runs = t.Layout().Runs;
+        // Each word fits on its own, two do not: one line per word, in order.
+        Assert.Equal(new[] { "alpha", "beta", "gamma" }, runs.Select(r => t.text.Substring(r.start, r.length)).ToArray());
+        Assert.True(runs[0].baseline > runs[1].baseline && runs[1].baseline > runs[2].baseline);
+        Assert.Equal(3 * 40 * m.LineHeight, t.preferredHeight, 2);
+    }
+
+    [Fact]
+    public void Rich_text_splits_into_styled_runs_and_shows_unknown_tags_as_written()
+    {
+        var spans = new List<RichTextParser.Span>();
+        const string s = "Get <color=#FF0000>50</color> <b>coins</b> <size=20>now</size> <x>!";
+        RichTextParser.Parse(s, 40, false, spans);
+        var pieces = spans.Select(p => (s.Substring(p.start, p.length), p.hasColor, p.bold, p.size)).ToArray();
+        Assert.Equal(("Get ", false, false, 40f), pieces[0]);
+        Assert.Equal(("50", true, false, 40f), pieces[1]);
+        Assert.Equal(("coins", false, true, 40f), pieces[3]);
+        Assert.Equal(("now", false, false, 20f), pieces[5]);
+        Assert.Equal("<x>!", pieces[^1].Item1);
+        Assert.Equal("Get 50 coins now <x>!", RichTextParser.Strip(s));
+    }
+}
