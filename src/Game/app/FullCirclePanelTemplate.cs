@@ -9,16 +9,17 @@ public static class FullCirclePanelTemplate
         var go = canvas.gameObject;
         var lockUI = UiBuild.Full("LockUI", go.transform);
         UiBuild.Fill(lockUI, new Color(0, 0, 0, 0.45f), null);
+        var track = UiBuild.Panel("track", lockUI.transform, new Vector2(170, 170), Vector2.Zero, new Color(1, 1, 1, 0.18f), "spinner");
+        track.GetComponent<Image>()!.raycastTarget = false;
         var circle = UiBuild.Rect("circle", lockUI.transform, new Vector2(170, 170), Vector2.Zero);
+        // Three quarters of a disc: its turning edge shows the spin.
         var ring = UiBuild.Fill(circle, Color.FromHex("#FFD23F"), "spinner");
         ring.raycastTarget = false;
-        if (ring.sprite == null)
-        {
-            // Without a ring sprite a quarter of a filled square still shows the turn.
-            ring.type = Image.Type.Filled;
-            ring.fillMethod = Image.FillMethod.Radial360;
-            ring.fillAmount = 0.75f;
-        }
+        ring.type = Image.Type.Filled;
+        ring.fillMethod = Image.FillMethod.Radial360;
+        ring.fillAmount = 0.75f;
+        var hole = UiBuild.Panel("hole", lockUI.transform, new Vector2(120, 120), Vector2.Zero, new Color(0.16f, 0.18f, 0.3f, 1f), "spinner");
+        hole.GetComponent<Image>()!.raycastTarget = false;
         lockUI.SetActive(false);
         var panel = go.AddComponent<FullCirclePanel>();
         panel.LockUI = lockUI;
