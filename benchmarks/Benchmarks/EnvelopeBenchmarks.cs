@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using RSA = System.Security.Cryptography.RSA;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Kelvastrom.Game.Server;

@@ -21,7 +21,26 @@ public class BasePanel : Component
     /// <summary>Registers every active control below the panel under its object's name.</summary>
     void CollectControls()
     {
-        // Control kinds are added once the UI toolkit is in place.
+        FindChildrenControl<Button>();
+        FindChildrenControl<Image>();
+        FindChildrenControl<Text>();
+        FindChildrenControl<Toggle>();
+        FindChildrenControl<Slider>();
+        FindChildrenControl<ScrollRect>();
+        FindChildrenControl<InputField>();
+        FindChildrenControl<RichText>();
+    }
+
+    void FindChildrenControl<T>() where T : Component
+    {
+        foreach (var control in GetComponentsInChildren<T>())
+        {
+            var objName = control.gameObject.name;
+            if (!controlDic.TryGetValue(objName, out var list)) controlDic[objName] = list = new List<Component>();
+            list.Add(control);
+            if (control is Button b) b.onClick.AddListener(() => OnClick(objName));
+            else if (control is Toggle t) t.onValueChanged.AddListener(v => OnValueChanged(objName, v));
+        }
     }
 
     public T? GetControl<T>(string controlName) where T : class

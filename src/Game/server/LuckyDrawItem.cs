@@ -9,4 +9,6 @@ public sealed class LuckyDrawItem
     public int GoldNumber;
     /// <summary>Address of the prize icon; none when absent.</summary>
     public string? spriteAddress;
+    /// <summary>The loaded icon, or none.</summary>
+    public Sprite? sprite;
 }

@@ -12,6 +12,8 @@ public static class ServerSettings
     public const string DefaultKeyKey = "server.defaultKey";
     public const string IvKey = "server.iv";
     public const string PublicKeyKey = "server.publicKey";
+    public const string LegacyAesKeyKey = "server.legacyAesKey";
+    public const string LegacyPublicKeyKey = "server.legacyPublicKey";
 
     static EngineSettings? _settings;
 
@@ -34,6 +36,9 @@ public static class ServerSettings
     public static string DefaultKey => Settings.GetString(DefaultKeyKey);
     public static string Iv => Settings.GetString(IvKey);
     public static string PublicKey => Settings.GetString(PublicKeyKey);
+    /// <summary>The older request path's AES key (16 hex characters) and Base64 public key.</summary>
+    public static string LegacyAesKey => Settings.GetString(LegacyAesKeyKey);
+    public static string LegacyPublicKey => Settings.GetString(LegacyPublicKeyKey);
 
     static string TrimSlash(string url) => url.EndsWith('/') ? url[..^1] : url;
 

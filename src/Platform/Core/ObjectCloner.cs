@@ -8,7 +8,8 @@ namespace Kelvastrom.Platform;
 /// flag, transform values) and every component, field by field. References to objects and
 /// components inside the copied tree are pointed at their copies (in fields, arrays and lists);
 /// references to anything outside stay as they are. Delegates and events are not copied, nor
-/// running tweens or routines, and each copy starts its own life cycle (Awake, OnEnable, Start).
+/// running tweens or routines; UI events (a button's click listeners) start empty; and each copy
+/// starts its own life cycle (Awake, OnEnable, Start).
 /// Lists, arrays, dictionaries and sets are new collections, so the copy never shares them.
 /// </summary>
 internal static class ObjectCloner
@@ -102,6 +103,7 @@ internal static class ObjectCloner
             }
         }
         var type = value.GetType();
+        if (IsUiEvent(type)) return type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type) : value;
         if (!type.IsGenericType) return value;
         var def = type.GetGenericTypeDefinition();
         if (def == typeof(List<>))
@@ -121,6 +123,13 @@ internal static class ObjectCloner
             return ctor.Invoke(new[] { value, type.GetProperty("Comparer")!.GetValue(value) });
         }
         return value;
+    }
+
+    static bool IsUiEvent(Type t)
+    {
+        for (var x = t; x != null; x = x.BaseType)
+            if (x == typeof(UIEvent) || (x.IsGenericType && x.GetGenericTypeDefinition() == typeof(UIEvent<>))) return true;
+        return false;
     }
 
     /// <summary>Instance fields declared below <see cref="Component"/> (the engine's own bookkeeping is not copied this way).</summary>

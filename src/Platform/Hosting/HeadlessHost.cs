@@ -4,9 +4,10 @@ namespace Kelvastrom.Platform;
 /// Runs the engine without a window, for tests, benchmarks and the headless run command: a
 /// <see cref="Runtime"/> stepped with a fixed delta, a fake wall clock that moves with the
 /// frames, in-memory preferences and headless device services. Input is injected as the window
-/// backend would deliver it: pointer presses at a screen point or on a UI object found by its
-/// name path (at the centre of its rect), key presses and typed text. Creating a host makes its
-/// runtime current.
+/// backend would deliver it: pointer presses at a screen point or on an object found by its
+/// name path (a UI object at the centre of its rect, a world object at its position seen by the
+/// main camera), key presses and typed text; the UI's event system turns them into clicks.
+/// Creating a host makes its runtime current.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -21,8 +22,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Whether the fake wall clock advances by <see cref="Delta"/> each frame (default true).</summary>
     public bool ClockFollowsFrames { get; set; } = true;
 
-    /// <summary>Maps a UI element to the screen point at its centre; the UI's canvas mapping by default.</summary>
-    public Func<RectTransform, Vector2> ScreenPointOf { get; set; } = ReferenceCanvas.ScreenCenterOf;
 
     public HeadlessHost(float delta = 1f / 60f, DateTime? startUtc = null, string? assetsRoot = null, int screenWidth = 540, int screenHeight = 960,
         EngineSettings? settings = null)
@@ -42,6 +41,7 @@ public sealed class HeadlessHost : IDisposable
         }
         Runtime.Services.Screen.Width = screenWidth;
         Runtime.Services.Screen.Height = screenHeight;
+        UISystem.For(Runtime); // the event system reads the injected pointer
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
@@ -93,8 +93,9 @@ public sealed class HeadlessHost : IDisposable
     public void PointerMove(Vector2 screen) => Runtime.Input.QueuePointerMove(screen);
 
     /// <summary>
-    /// Clicks the centre of the active UI object at <paramref name="path"/> ("Canvas/Panel/Btn_Play",
-    /// or a plain name). False, with a log line, when no such active UI object exists.
+    /// Clicks the active object at <paramref name="path"/> ("Canvas/Panel/Btn_Play", or a plain
+    /// name). False, with a log line, when there is no such active object (or, for a world
+    /// object, no camera).
     /// </summary>
     public bool Click(string path)
     {
@@ -104,13 +105,22 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
-    /// <summary>The screen point at the centre of the active UI object at <paramref name="path"/>, or null (logged).</summary>
+    /// <summary>The screen point of the active object at <paramref name="path"/>, or null (logged).</summary>
     public Vector2? ScreenPointOfObject(string path)
     {
         var go = GameObject.Find(path);
         if (go == null) { Log.Warning($"headless click: no active object '{path}'"); return null; }
-        if (go.rectTransform is not RectTransform rt) { Log.Warning($"headless click: '{path}' is not a UI object"); return null; }
-        return ScreenPointOf(rt);
+        return ScreenPointOf(go);
+    }
+
+    /// <summary>A UI object's rect centre on screen, or a world object's position seen by the main camera.</summary>
+    public static Vector2? ScreenPointOf(GameObject go)
+    {
+        if (go.rectTransform is RectTransform rt) return CanvasMapping.ScreenCenterOf(rt);
+        var cam = Camera.main;
+        if (cam == null) { Log.Warning($"headless click: no camera sees '{go.name}'"); return null; }
+        var s = cam.WorldToScreenPoint(go.transform.position);
+        return new Vector2(s.X, s.Y);
     }
 
     /// <summary>Presses a key in the next frame and releases it in the one after.</summary>

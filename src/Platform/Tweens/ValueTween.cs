@@ -21,19 +21,14 @@ internal sealed class ValueTween : Tween
         startValue = Read();
         if (property == TweenProperty.PunchScale) { change = Vector4.Zero; return; }
         var end = relative ? startValue + endValue : endValue;
-        if ((property == TweenProperty.Rotation || property == TweenProperty.LocalRotation) && rotateMode == RotateMode.Fast && !relative)
-            end = new Vector4(startValue.X + DeltaAngle(startValue.X, end.X), startValue.Y + DeltaAngle(startValue.Y, end.Y),
-                              startValue.Z + DeltaAngle(startValue.Z, end.Z), 0f);
         change = end - startValue;
+        if ((property == TweenProperty.Rotation || property == TweenProperty.LocalRotation) && rotateMode == RotateMode.Fast && !relative)
+            change = new Vector4(Fold(change.X), Fold(change.Y), Fold(change.Z), 0f);
     }
 
-    static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        else if (d <= -180f) d += 360f;
-        return d;
-    }
+    // Fast rotations fold the turn into [-180, 180] by one full turn at most, so an end angle
+    // several turns away still spins (a wheel's -2760 from 0 turns by -2400).
+    static float Fold(float turn) => turn > 180f ? turn - 360f : turn < -180f ? turn + 360f : turn;
 
     internal override void Apply(float local, int loop)
     {

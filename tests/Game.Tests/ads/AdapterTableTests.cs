@@ -207,4 +207,45 @@ public class AdapterTableTests
         Assert.NotNull(shown);
         Assert.Equal(1, h.Loads(network, AdKind.Banner));
     }
+
+    [Fact]
+    public void After_a_silent_Pangle_display_failure_the_next_request_gets_a_fresh_ad()
+    {
+        using var h = new AdsHarness(Entry(AdsPlatform.Pangle));
+        h.Format(AdNetwork.Pangle, AdKind.Rewarded).showScript = new List<string> { "fail" };
+        h.StartFacade();
+        h.Ms(300);
+        var results = new List<string>();
+        QVAdsManager.ShowRewardAd(() => results.Add("success"), e => results.Add(e.ToString()));
+        h.Ms(1000);
+        Assert.Empty(results);                       // silence, as Pangle has no display-failure event
+
+        QVAdsManager.ShowRewardAd(() => results.Add("success"), e => results.Add(e.ToString()));
+        Assert.Equal(new[] { "NoAd" }, results);     // the used ad is not offered again; a new one loads
+        h.Ms(300);
+        QVAdsManager.ShowRewardAd(() => results.Add("success"), e => results.Add(e.ToString()));
+        h.Ms(100);
+        h.Sim.Showing!.EarnReward();
+        h.Sim.Showing!.Close();
+        h.Ms(700);
+        Assert.Equal(new[] { "NoAd", "success" }, results);
+    }
+
+    [Fact]
+    public void A_Google_banner_whose_click_content_closes_is_rebuilt_at_once_and_stays_hidden_until_shown()
+    {
+        using var h = new AdsHarness(Entry(AdsPlatform.Google));
+        h.StartFacade();
+        h.Ms(300);
+        var banner = QVAdsManager.ShowBannerAd()!;
+        int loads = h.Loads(AdNetwork.Google, AdKind.Banner);
+        h.Sim.VisibleBanner!.Click();                // opens full-screen content that closes a second later
+        h.Ms(1100);
+        Assert.Equal(loads + 1, h.Loads(AdNetwork.Google, AdKind.Banner));
+        h.Ms(200);
+        Assert.True(banner.isReady);
+        Assert.Null(h.Sim.VisibleBanner);
+        Assert.Same(banner, QVAdsManager.ShowBannerAd());
+        Assert.NotNull(h.Sim.VisibleBanner);
+    }
 }

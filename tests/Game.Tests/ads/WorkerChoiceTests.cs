@@ -58,6 +58,19 @@ public class WorkerChoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_weighted_fetch_allocates_nothing_however_large_the_weights()
+    {
+        AdsManagerBase.RandomRange = static (min, max) => max - 1;
+        var m = Manager((1_000_000, true), (3, true), (0, true));
+        m.FetchWorkerByWeight();                     // warm-up sizes the reused list
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        BannerWorkerBase? last = null;
+        for (int i = 0; i < 100; i++) last = m.FetchWorkerByWeight();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(m.workers[1], last);             // the last unit of weight belongs to the second worker
+    }
+
+    [Fact]
     public void Choice_by_order_returns_the_first_ready_worker_and_asks_only_the_ones_before_it_to_load()
     {
         var m = Manager((1, false), (1, true), (1, false));

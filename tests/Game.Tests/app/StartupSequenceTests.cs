@@ -1,4 +1,5 @@
 using Kelvastrom.Game.Ads;
+using Kelvastrom.Platform.Sdk.Ads;
 
 namespace Kelvastrom.Game.Tests.App;
 
@@ -16,6 +17,8 @@ public class StartupSequenceTests
             h.Prefs.SetInt("PressKey", 1);
             ScriptedNet.Install();
             ScriptedDeeplink.Install();
+            // No ad configuration: the start-up app-open ad never opens unless a test says so.
+            Resources.RegisterAsset(AdsDataHelper.AssetPath, static () => null!);
         });
         host.Start();
         return host;
@@ -78,12 +81,15 @@ public class StartupSequenceTests
     public void An_app_open_ad_that_never_opens_is_given_up_after_six_seconds_of_frame_time()
     {
         using var host = StartConsented();
+        // The two networks that offer app-open ads have none to give.
+        AdSimulator.Current.Settings.For(AdNetwork.Google, AdKind.AppOpen).fill = 0;
+        AdSimulator.Current.Settings.For(AdNetwork.AppLovin, AdKind.AppOpen).fill = 0;
         var net = RunToAuthentication(host);
         net.Answer("AuthDevice");
         net.AnswerAll();
 
         host.StepSeconds(5.9f);
-        Assert.Equal(10f, LoadingFillBar.ReqIndex);
+        Assert.Equal((10f, StartupAppOpenADState.NULL), (LoadingFillBar.ReqIndex, QVAdsManager.AppOpenADState));
         Assert.NotEqual(StartupAppOpenADState.Opened, QVAdsManager.AppOpenADState);
         host.StepSeconds(0.2f);
         Assert.Equal(11f, LoadingFillBar.ReqIndex);
@@ -129,6 +135,32 @@ public class StartupSequenceTests
         host.StepFrames(30);
         Assert.Equal(gated ? StartScene.Name : LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
         Assert.Equal(!gated, ScriptedNet.Current.Calls.Contains("AuthDevice"));
+        Assert.Equal(gated, host.FindComponent<PolicyPopup>() != null);
+    }
+
+    [Fact]
+    public void Agreeing_stores_consent_and_starts_once_and_disagreeing_quits()
+    {
+        using var host = new GameHost(h => ScriptedNet.Install());
+        host.Start();
+        host.StepSeconds(1);
+        Assert.Contains(I18N.Instance.GetString(2143), host.Texts());
+        Assert.True(host.Click("btnPolicy"));
+        Assert.Equal(new[] { AppSettings.Current.PrivacyPolicyUrl }, host.Device.OpenedUrls);
+        Assert.False(host.Device.QuitRequested);
+
+        var popup = host.FindComponent<PolicyPopup>()!;
+        popup.TouchAgree();
+        popup.TouchAgree();
+        Assert.Equal(1, host.Prefs.GetInt("PressKey"));
+        host.StepFrames(30);
+        Assert.Equal(1, ScriptedNet.Current.Calls.Count(c => c == "AuthDevice"));
+
+        using var second = new GameHost(h => ScriptedNet.Install());
+        second.Start();
+        second.StepSeconds(1);
+        Assert.True(second.Click("disagreeBtn"));
+        Assert.True(second.Device.QuitRequested);
     }
 
     [Fact]

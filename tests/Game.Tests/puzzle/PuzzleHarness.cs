@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvastrom.Platform;
+using Kelvastrom.Game;
 using Kelvastrom.Game.Puzzle;
 
 namespace Kelvastrom.Game.Tests.Puzzle;
@@ -37,6 +38,28 @@ sealed class PuzzleHarness : IDisposable
     }
 
     void OnCompleted() => Completions++;
+
+    UserManager? _user;
+
+    /// <summary>The player's reached level, on a root object that stays inactive (its start-up never runs).</summary>
+    public int PassLevel
+    {
+        get => _user?.passLevel ?? 0;
+        set
+        {
+            if (_user == null)
+            {
+                GameRoot.ResetStatics();
+                var go = new GameObject("GameRoot");
+                go.SetActive(false);
+                var root = go.AddComponent<GameRoot>();
+                _user = go.AddComponent<UserManager>();
+                root.userManager = _user;
+                GameObject.DontDestroyOnLoad(go);
+            }
+            _user.passLevel = value;
+        }
+    }
 
     public LevelManager Play(GameMode mode, int no) => Play(mode, ResourceManager.GetLevel(mode, no));
 
@@ -80,6 +103,7 @@ sealed class PuzzleHarness : IDisposable
 
     public void Dispose()
     {
+        if (_user != null) GameRoot.ResetStatics();
         LevelManager.LevelCompleted -= OnCompleted;
         LevelManager.ResetStatics();
         Generalinformation.ResetStatics();

@@ -109,6 +109,21 @@ public class ObjectClonerTests : IDisposable
     }
 
     [Fact]
+    public void Copied_button_starts_with_no_click_listeners_of_its_own_template()
+    {
+        var src = GameObject.CreateUI("Cell");
+        src.AddComponent<Image>();
+        int templateClicks = 0, copyClicks = 0;
+        src.AddComponent<Button>().onClick.AddListener(() => templateClicks++);
+        var copy = GameObject.Instantiate(src).GetComponent<Button>()!;
+        copy.onClick.AddListener(() => copyClicks++);
+        copy.onClick.Invoke();
+        src.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal(1, copyClicks);
+        Assert.Equal(1, templateClicks);
+    }
+
+    [Fact]
     public void Copy_of_a_live_object_gets_its_own_life_cycle()
     {
         var src = new GameObject("Row");

@@ -42,6 +42,54 @@ public class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void Click_by_path_reaches_a_button_through_the_event_system()
+    {
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var btnGo = GameObject.CreateUI("Btn_Play", canvas.transform);
+        btnGo.rectTransform!.anchoredPosition = new Vector2(-300, 400);
+        btnGo.AddComponent<Image>();
+        var clicks = 0;
+        btnGo.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var other = GameObject.CreateUI("Other", canvas.transform);
+        other.rectTransform!.anchoredPosition = new Vector2(300, -400);
+        other.AddComponent<Image>();
+        _host.Step();
+
+        Assert.True(_host.Click("Btn_Play"));
+        Assert.Equal(1, clicks);
+        Assert.True(_host.Click("Canvas/Other"));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Click_on_a_world_object_lands_on_it_through_the_main_camera()
+    {
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var tube = new GameObject("Tube3");
+        tube.transform.position = new Vector3(1.5f, -2f, 0);
+        tube.AddComponent<BoxCollider2D>();
+        var hit = new List<string>();
+        new GameObject("probe").AddComponent<WorldProbe>().Hit = hit;
+        _host.Step();
+
+        Assert.True(_host.Click("Tube3"));
+        Assert.Equal(new[] { "Tube3" }, hit);
+    }
+
+    sealed class WorldProbe : Component
+    {
+        public List<string> Hit = new();
+        protected internal override void Update()
+        {
+            if (!Input.GetMouseButtonDown(0)) return;
+            var w = Camera.main!.ScreenToWorldPoint(Input.mousePosition);
+            var c = Physics2D.OverlapPoint(new Vector2(w.X, w.Y));
+            if (c != null) Hit.Add(c.gameObject.name);
+        }
+    }
+
+    [Fact]
     public void Key_press_is_down_for_one_frame_and_typed_text_arrives()
     {
         var probe = new GameObject("p").AddComponent<InputProbe>();

@@ -182,6 +182,29 @@ public class TweenTests : IDisposable
         Assert.True(diff < 0.01f, $"z {z}, expected {expectedZ}");
     }
 
+    [Theory]
+    [InlineData(RotateMode.Fast, 0f, -2760f, -2400f)]          // a wheel stopping on slot 4: six turns and 240 degrees
+    [InlineData(RotateMode.Fast, 100f, -2580f, -2320f)]        // from 100 degrees: 360 - (2520 + 60 + 100)
+    [InlineData(RotateMode.Fast, 10f, 350f, -20f)]             // near ends go the short way
+    [InlineData(RotateMode.Fast, 350f, 10f, 20f)]
+    [InlineData(RotateMode.FastBeyond360, 0f, -3240f, -3240f)] // the numeric difference as it is
+    [InlineData(RotateMode.FastBeyond360, 0f, -360f, -360f)]
+    public void Rotation_turns_by(RotateMode mode, float startZ, float endZ, float turn)
+    {
+        var go = new GameObject("wheel");
+        go.transform.localEulerAngles = new Vector3(0, 0, startZ);
+        float travelled = 0f, last = go.transform.localEulerAngles.Z;
+        go.transform.LocalRotateTo(new Vector3(0, 0, endZ), 1f, mode).SetEase(Ease.InOutSine)
+            .OnUpdate(() =>
+            {
+                float z = go.transform.localEulerAngles.Z;
+                travelled += ((z - last) % 360f + 540f) % 360f - 180f;
+                last = z;
+            });
+        Rt.StepFrames(120, 1f / 120f);
+        Near(turn, travelled, 0.1f);
+    }
+
     [Fact]
     public void Beyond_360_spins_through_every_angle()
     {

@@ -35,6 +35,9 @@ public sealed class PangleInterstitialWorker : InterstitialWorkerBase
         }
         this.completeCallBack = completeCallBack;
         this.failCallBack = failCallBack;
+        // A shown ad object is used up; Pangle reports nothing when it fails to display, and a
+        // worker still "ready" would hand every later request to the dead object.
+        isReady = false;
         interstitialAd?.Show();
     }
 }

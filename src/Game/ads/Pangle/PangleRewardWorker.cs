@@ -41,6 +41,9 @@ public sealed class PangleRewardWorker : RewardWorkerBase
         finish = false;
         this.successCallBack = successCallBack;
         this.failCallBack = failCallBack;
+        // A shown ad object is used up; Pangle reports nothing when it fails to display, and a
+        // worker still "ready" would hand every later request to the dead object.
+        isReady = false;
         rewardAd?.Show();
     }
 }

@@ -1,0 +1,29 @@
+using static Kelvastrom.Game.Meta.MetaUi;
+
+namespace Kelvastrom.Game.Meta;
+
+/// <summary>
+/// The body shared by the two reward popups: dim backdrop ("popup"), a frame ("Panel"), a glow
+/// ("bg2"), the reward block with its icon and "+amount", and the OK button.
+/// </summary>
+static class RewardPopupTemplate
+{
+    public sealed record Parts(GameObject Root, GameObject Popup, GameObject Panel, GameObject Bg2, GameObject Reward,
+        Image ImgReward, Text TxtCoin, Text TxtBtnOK, Button BtnOK);
+
+    public static Parts Build(string name)
+    {
+        var root = Fill(name, null);
+        var popup = Fill("popup", root.transform);
+        Dim("Dim", popup.transform, 0.7f);
+        var panel = Image("Panel", popup.transform, Center, new Vector2(0, 40), new Vector2(800, 860), "popup_frame").gameObject;
+        var pt = panel.transform;
+        var bg2 = Image("bg2", pt, Center, new Vector2(0, 90), new Vector2(520, 520), "glow", new Color(1f, 0.92f, 0.55f, 0.9f)).gameObject;
+        var reward = Node("Reward", pt, Center, new Vector2(0, 90), new Vector2(520, 520));
+        var img = Icon("imgReward", reward.transform, new Vector2(0, 20), new Vector2(260, 260), "coin");
+        var txt = Label("txtCoin", pt, Center, new Vector2(0, -220), new Vector2(600, 120), "+0", 86, MetaColors.Ink);
+        var ok = Button("btnOK", pt, Bottom, new Vector2(0, 120), new Vector2(420, 140), "button_green");
+        var okText = Label("txtBtnOK", ok.transform, Center, new Vector2(0, 6), new Vector2(380, 110), "", 58, Color.white);
+        return new Parts(root, popup, panel, bg2, reward, img, txt, okText, ok);
+    }
+}

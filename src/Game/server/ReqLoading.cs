@@ -1,0 +1,40 @@
+namespace Kelvastrom.Game.Server;
+
+/// <summary>A busy overlay that blocks input and spins an image; used only by a screen no flow opens.</summary>
+public sealed class ReqLoading : Component
+{
+    public static ReqLoading? instance;
+    public Image? Image;
+    public Tween? t;
+    public GameObject? LockUI;
+
+    public bool isShow
+    {
+        get => LockUI != null && LockUI.activeSelf;
+        set
+        {
+            if (value)
+            {
+                LockUI?.SetActive(true);
+                if (Image != null)
+                {
+                    t?.Kill();
+                    t = Image.transform.LocalRotateTo(new Vector3(0, 0, -360), 2f, RotateMode.FastBeyond360)
+                        .SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+                }
+            }
+            else
+            {
+                LockUI?.SetActive(false);
+                t?.Kill();
+                t = null;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+}
