@@ -38,7 +38,7 @@ public class PanelManagerTests : IDisposable
             root.AddComponent<SlowPanel>();
             return root;
         });
-        _host.Start(Splash.SceneName);
+        _host.StartBlank();
     }
 
     public void Dispose() => _host.Dispose();
@@ -134,8 +134,7 @@ public class PanelManagerTests : IDisposable
     [Fact]
     public void The_message_popup_enables_as_many_buttons_as_the_model_has()
     {
-        var go = PopUpPanelTemplate.Build();
-        var copy = GameObject.Instantiate(go);
+        var copy = GameObject.Instantiate(Resources.Load<GameObject>("UI/PopUpPanel")!);
         var popup = copy.GetComponent<PopUpPanel>()!;
         Assert.Throws<InvalidOperationException>(() => popup.MViewModel = new PopUpPanel.ViewModel
         {
@@ -146,6 +145,8 @@ public class PanelManagerTests : IDisposable
         Assert.False(popup._buttons[1].gameObject.activeSelf);
         Assert.True(popup.Showing);
         _host.StepSeconds(0.4f);
+        var b0 = popup._buttons[0];
+        Assert.True(b0.IsInteractable(), $"alive {b0.IsAlive} enabled {b0.enabled} active {b0.gameObject.activeInHierarchy} interactable {b0.interactable} group {CanvasGroup.InteractableAt(b0.transform)} state {popup.CurrentShowState}");
         popup._buttons[0].Press();
         Assert.Equal(1, closed);
         _host.StepSeconds(0.4f);
