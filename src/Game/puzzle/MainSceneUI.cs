@@ -7,7 +7,7 @@ namespace Kelvastrom.Game.Puzzle;
 public static class MainSceneUI
 {
     public const string LuckUIPath = "UI/LuckUI";
-    static readonly Color ButtonBlue = Color.FromHex("#3D6FD8");
+    internal static readonly Color ButtonBlue = Color.FromHex("#3D6FD8");
     static readonly Color ButtonGreen = Color.FromHex("#2FA85A");
     static readonly Color ButtonOrange = Color.FromHex("#E9872A");
     static readonly Color Plate = Color.FromHex("#27375C");
@@ -17,8 +17,6 @@ public static class MainSceneUI
         SystemUI.Create();
         var canvas = Canvas.Create("GameCanvas", "Mid", 0);
         var panel = BuildGamePlayPanel(canvas.transform, hand);
-        var pause = BuildPausePanel(Canvas.Create("PauseCanvas", "Top", 5).transform);
-        panel.PausePanel = pause;
         var managerGo = GameObject.CreateUI("UIManager", Canvas.Create("VictoryCanvas", "Top", 0).transform);
         managerGo.rectTransform!.Stretch();
         managerGo.SetActive(false);
@@ -62,25 +60,5 @@ public static class MainSceneUI
         return b;
     }
 
-    static PausePanel BuildPausePanel(Transform parent)
-    {
-        var root = UiBuild.PopupRoot("PausePanel", out var dim);
-        root.transform.SetParent(parent, false);
-        root.SetActive(false);
-        var pause = root.AddComponent<PausePanel>();
-        var card = UiBuild.Card("Card", root.transform, new Vector2(760, 700), Vector2.Zero);
-        UiBuild.Label("Title", card.transform, "PAUSED", new Vector2(700, 120), new Vector2(0, 230), 72, UiBuild.Ink, bold: true);
-        Wire(UiBuild.Button("CloseButton", card.transform, "CONTINUE", new Vector2(520, 130), new Vector2(0, 40), UiBuild.OkGreen), pause.OnClickCloseButton);
-        pause._menuBtn = UiBuild.Button("MenuButton", card.transform, "HOME", new Vector2(520, 130), new Vector2(0, -130), ButtonBlue);
-        Wire(pause._menuBtn, pause.OnClickMenuButton);
-        pause._removeAdsBtn = UiBuild.Button("RemoveAdsButton", card.transform, "REMOVE ADS", new Vector2(520, 110), new Vector2(0, -270), UiBuild.Gray, 40);
-        Wire(pause._removeAdsBtn, pause.OnClickRemoveAds);
-        pause._restorePurchaseBtn = UiBuild.Button("RestoreButton", card.transform, "RESTORE", new Vector2(520, 110), new Vector2(0, -270), UiBuild.Gray, 40);
-        Wire(pause._restorePurchaseBtn, pause.OnClickRestore);
-        pause.Ani = PuzzleAnimations.Popup(root);
-        pause.anim = pause.Ani;
-        return pause;
-    }
-
-    static void Wire(Button b, Action onClick) => b.onClick.AddListener(() => onClick());
+    internal static void Wire(Button b, Action onClick) => b.onClick.AddListener(() => onClick());
 }

@@ -26,8 +26,13 @@ sealed class PuzzleHarness : IDisposable
         Runtime.Services.Screen.Height = 1920;
         Generalinformation.ResetStatics();
         LevelManager.ResetStatics();
-        PuzzleContent.Register();
+        ContentProviders.RegisterAll(typeof(PuzzleContent).Assembly);
+        // Kept singletons of an earlier test's runtime are still alive; start without them.
         ResourceManager.Instance = null;
+        SharedUIManager.Instance = null;
+        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
+        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
+        Kelvastrom.Game.Ads.QVAdsManager.ResetStatics();
         var store = new GameObject("ResourceManager");
         store.SetActive(false);
         store.AddComponent<ResourceManager>()._modeLvlAssets = ResourceManager.PackagedLevelAssets();
@@ -76,6 +81,7 @@ sealed class PuzzleHarness : IDisposable
     /// <summary>Taps two tubes and runs frames until the pour has finished.</summary>
     public void Pour(int from, int to)
     {
+        var Board = LevelManager.Instance;
         Board!.OnClickHolder(Tube(from));
         Runtime.StepFrames(15, Frame);
         Board.OnClickHolder(Tube(to));
@@ -86,7 +92,8 @@ sealed class PuzzleHarness : IDisposable
     /// <summary>A press on the tube's glass through the input queue, then one frame.</summary>
     public void Tap(Holder tube)
     {
-        var screen = Camera.WorldToScreenPoint(tube.transform.TransformPoint(new Vector3(0, 1.5f, 0)));
+        var cam = Camera.main ?? Camera;
+        var screen = cam.WorldToScreenPoint(tube.transform.TransformPoint(new Vector3(0, 1.5f, 0)));
         Runtime.Input.QueuePointerPress(new Vector2(screen.X, screen.Y));
         Runtime.Step(Frame);
         Runtime.Input.QueuePointerRelease(new Vector2(screen.X, screen.Y));
