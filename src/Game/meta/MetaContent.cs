@@ -10,5 +10,11 @@ public static class MetaContent
         Resources.RegisterTemplate(SpinRewardTemplate.Path, SpinRewardTemplate.Build);
         Resources.RegisterTemplate(ChestRewardTemplate.Path, ChestRewardTemplate.Build);
         Resources.RegisterTemplate(SettingToastTemplate.Path, SettingToastTemplate.Build);
+        Resources.RegisterTemplate(HomeUITemplate.Path, HomeUITemplate.Build);
+        Resources.RegisterTemplate(TopTemplate.Path, TopTemplate.Build);
+        Resources.RegisterTemplate(ShopTemplate.Path, ShopTemplate.Build);
+        Resources.RegisterTemplate(ShopItemTemplate.Path, ShopItemTemplate.Build);
+        Resources.RegisterTemplate(PhyBlockTemplate.Path, PhyBlockTemplate.Build);
+        Resources.RegisterTemplate(SettingPointTemplate.Path, SettingPointTemplate.Build);
     }
 }
