@@ -11,22 +11,10 @@ namespace Kelvastrom.Game.Tests.Puzzle;
 /// <summary>The level scene as a player meets it: the screens over the board, skip and restart, the level end.</summary>
 public class LevelScreenTests
 {
-    static readonly System.Security.Cryptography.RSA Key = System.Security.Cryptography.RSA.Create(2048);
 
     static LevelColumn C(params int[] v) => new(v.ToList());
     // Solved by pouring tube 1 onto tube 0.
     static readonly Level OnePour = new() { no = 4, map = new() { C(0, 0, 0), C(0), C(1, 1, 1, 1) } };
-
-    static ScriptedHttp Server(PuzzleHarness h)
-    {
-        var http = new ScriptedHttp();
-        h.Runtime.Services.Http = http;
-        h.Runtime.Services.Device = new HeadlessDeviceServices { BundleIdentifier = "com.kelvastrom.test" };
-        NQVNetworking.ResetForTests();
-        NQVNetworking.SetKeyMaterial("0a1b2c3d4e5f6789", "Kv7Qp2Lm9Xz4Rt1W");
-        NQVNetworking.rsaJson = PublicKeySetting.FromKey(Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo()));
-        return http;
-    }
 
     static LevelManager LoadScene(PuzzleHarness h, GameMode mode, Level level)
     {
@@ -133,7 +121,7 @@ public class LevelScreenTests
     {
         using var h = new PuzzleHarness();
         h.PassLevel = 4;
-        var http = Server(h);
+        var http = h.ScriptServer();
         http.Answer = r => r.Url.EndsWith("/level2/playLog/getReward")
             ? ScriptedHttp.Ok("{\"code\":1,\"message\":\"ok\",\"data\":{\"aSign\":77,\"reward\":30,\"diamondNum\":2,\"nextLevel\":5,\"assetsVO\":{\"goldNum\":130}}}")
             : ScriptedHttp.Ok("{\"code\":1,\"message\":\"ok\",\"data\":{}}");
@@ -171,7 +159,7 @@ public class LevelScreenTests
     {
         using var h = new PuzzleHarness();
         h.PassLevel = 4;
-        var http = Server(h);
+        var http = h.ScriptServer();
         http.Answer = _ => ScriptedHttp.Ok("{\"code\":0,\"message\":\"no\",\"data\":{}}");
         LoadScene(h, GameMode.Normal, OnePour);
         var popup = GameObject.FindObjectOfType<VictoryPopup>(includeInactive: true)!;
@@ -207,5 +195,27 @@ public class LevelScreenTests
         popup.TouchHome();
         Assert.False(UIMgr.GetInstance().IsShown(BackHomePopup.PanelName));
         Assert.Equal(PuzzleScenes.MainMenu, SceneManager.GetActiveScene().name);
+    }
+}
+
+public class GameTipsPanelTests
+{
+    [Fact]
+    public void No_more_tips_is_stored_before_play_starts_and_the_panel_closes()
+    {
+        using var h = new PuzzleHarness();
+        h.PassLevel = 3;
+        h.ScriptServer();
+        SceneManager.LoadScene(PuzzleScenes.MainMenu);
+        GameTipsPanel? panel = null;
+        UIMgr.GetInstance().ShowPanel<GameTipsPanel>(GameTipsPanel.PanelName, E_UI_Layer.System, p => panel = p);
+        h.StepWhile(() => panel == null, 10);
+        h.Runtime.StepFrames(40, PuzzleHarness.Frame);
+        Assert.True(panel!.btnNoMoreTips.gameObject.activeSelf);
+        Assert.False(PlayerPrefs.HasKey(GameTipsPanel.NoTipsKey));
+        panel.TouchNoMoreTips();
+        Assert.Equal(1, PlayerPrefs.GetInt(GameTipsPanel.NoTipsKey));
+        h.Runtime.StepFrames(10, PuzzleHarness.Frame);
+        Assert.False(UIMgr.GetInstance().IsShown(GameTipsPanel.PanelName));
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kelvastrom.Platform;
 using Kelvastrom.Game;
+using Kelvastrom.Game.Server;
+using Kelvastrom.Game.Tests.Server;
+using Kelvastrom.Protocol;
 using Kelvastrom.Game.Puzzle;
 
 namespace Kelvastrom.Game.Tests.Puzzle;
@@ -106,6 +109,20 @@ sealed class PuzzleHarness : IDisposable
             Assert.True(i < limit, "frame limit reached");
             Runtime.Step(Frame);
         }
+    }
+
+    static readonly System.Security.Cryptography.RSA Key = System.Security.Cryptography.RSA.Create(2048);
+
+    /// <summary>Scripted HTTP answers and the request layer's key material, for the server client.</summary>
+    public ScriptedHttp ScriptServer()
+    {
+        var http = new ScriptedHttp();
+        Runtime.Services.Http = http;
+        Runtime.Services.Device = new HeadlessDeviceServices { BundleIdentifier = "com.kelvastrom.test" };
+        NQVNetworking.ResetForTests();
+        NQVNetworking.SetKeyMaterial("0a1b2c3d4e5f6789", "Kv7Qp2Lm9Xz4Rt1W");
+        NQVNetworking.rsaJson = PublicKeySetting.FromKey(Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo()));
+        return http;
     }
 
     public void Dispose()
