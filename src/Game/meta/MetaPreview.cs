@@ -46,7 +46,11 @@ public static class MetaPreview
                 ui.ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
                 break;
             case "reward":
-                GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 10, null);
+                GameTask.Run(async () =>
+                {
+                    await GameTask.NextFrame();
+                    GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 10, null);
+                }, "preview reward");
                 break;
         }
     }
