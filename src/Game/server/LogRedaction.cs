@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
 namespace Kelvastrom.Game.Server;
@@ -17,7 +16,7 @@ public static partial class LogRedaction
 
     public static bool IsSecret(string key) => Secret.Contains(key);
 
-    /// <summary>The text with every secret member value replaced by "***".</summary>
+    /// <summary>The text with every secret member value replaced by "***"; never throws.</summary>
     public static string Redact(string? text)
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
@@ -26,42 +25,60 @@ public static partial class LogRedaction
         {
             try
             {
-                var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 128 });
-                if (node != null) return Walk(node, 0).ToJsonString(Options);
+                using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 128 });
+                return Rewrite(doc.RootElement, 0);
             }
-            catch (JsonException) { }
+            catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { }
         }
         return Pattern().Replace(text, m => m.Groups["pre"].Value + Hidden + m.Groups["post"].Value);
     }
 
-    static readonly JsonSerializerOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, MaxDepth = 256 };
 
-    static JsonNode Walk(JsonNode node, int depth)
+    static string Rewrite(JsonElement root, int depth)
     {
-        if (depth > 32) return node;
-        switch (node)
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions)) Write(w, root, depth);
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    static void Write(Utf8JsonWriter w, JsonElement e, int depth)
+    {
+        switch (e.ValueKind)
         {
-            case JsonObject o:
-                foreach (var key in o.Select(p => p.Key).ToList())
+            case JsonValueKind.Object:
+                w.WriteStartObject();
+                foreach (var p in e.EnumerateObject())
                 {
-                    if (IsSecret(key)) o[key] = Hidden;
-                    else if (o[key] is { } child) o[key] = Walk(child.DeepClone(), depth + 1);
+                    w.WritePropertyName(p.Name);
+                    if (IsSecret(p.Name)) w.WriteStringValue(Hidden);
+                    else Write(w, p.Value, depth + 1);
                 }
-                return o;
-            case JsonArray a:
-                for (int i = 0; i < a.Count; i++)
-                    if (a[i] is { } child) a[i] = Walk(child.DeepClone(), depth + 1);
-                return a;
-            case JsonValue v when v.TryGetValue<string>(out var s) && s.Length > 1 && (s[0] == '{' || s[0] == '['):
-                try
+                w.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                w.WriteStartArray();
+                foreach (var item in e.EnumerateArray()) Write(w, item, depth + 1);
+                w.WriteEndArray();
+                break;
+            case JsonValueKind.String:
+                var s = e.GetString() ?? "";
+                // A text that itself holds JSON (the device record) is redacted inside.
+                if (depth < 32 && s.Length > 1 && (s[0] == '{' || s[0] == '['))
                 {
-                    var inner = JsonNode.Parse(s);
-                    if (inner != null) return JsonValue.Create(Walk(inner, depth + 1).ToJsonString(Options))!;
+                    try
+                    {
+                        using var inner = JsonDocument.Parse(s);
+                        w.WriteStringValue(Rewrite(inner.RootElement, depth + 1));
+                        break;
+                    }
+                    catch (JsonException) { }
                 }
-                catch (JsonException) { }
-                return v;
+                w.WriteStringValue(s);
+                break;
             default:
-                return node;
+                e.WriteTo(w);
+                break;
         }
     }
 

@@ -89,7 +89,7 @@ public sealed class NQVResponse
     public static object? ToValue(JsonElement v) => v.ValueKind switch
     {
         JsonValueKind.String => v.GetString(),
-        JsonValueKind.Number => v.TryGetInt64(out var l) ? l : v.TryGetDouble(out var d) ? d : v.GetRawText(),
+        JsonValueKind.Number => v.TryGetInt64(out var l) ? l : v.TryGetDouble(out var d) && double.IsFinite(d) ? d : v.GetRawText(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         JsonValueKind.Null or JsonValueKind.Undefined => null,

@@ -6,7 +6,9 @@ public class PopupTests
     {
         var host = new GameHost();
         I18N.Instance.Init();
-        host.Start(Splash.SceneName);
+        // A scene that stays put: the splash moves on to the home scene.
+        SceneManager.Register("PopupTest", () => SystemUI.Create());
+        host.Start("PopupTest");
         return host;
     }
 

@@ -44,6 +44,8 @@ public sealed class ClientRig : IDisposable
     public string PublicKeySettingJson { get; }
 
     static readonly RSA SharedKey = RSA.Create(2048);
+    public static RSA SharedKeyForTests => SharedKey;
+    public static string SharedPublicSetting => PublicKeySetting.FromKey(Convert.ToBase64String(SharedKey.ExportSubjectPublicKeyInfo()));
 
     public ClientRig(string? bundle = Bundle)
     {
