@@ -35,13 +35,6 @@ public sealed class GoogleAppOpenWorker : AppOpenWorkerBase
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        appOpenAd!.Show();
+        if (BeginShow(completeCallBack, failCallBack)) appOpenAd!.Show();
     }
 }

@@ -35,13 +35,6 @@ public sealed class GoogleInterstitialWorker : InterstitialWorkerBase
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        interstitial!.Show();
+        if (BeginShow(completeCallBack, failCallBack)) interstitial!.Show();
     }
 }

@@ -37,14 +37,6 @@ public sealed class GoogleRewardWorker : RewardWorkerBase
 
     public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        finish = false;
-        this.successCallBack = successCallBack;
-        this.failCallBack = failCallBack;
-        rewardedAd!.Show(_ => finish = true);
+        if (BeginShow(successCallBack, failCallBack)) rewardedAd!.Show(_ => finish = true);
     }
 }
