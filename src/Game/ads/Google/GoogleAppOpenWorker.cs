@@ -22,15 +22,7 @@ public sealed class GoogleAppOpenWorker : AppOpenWorkerBase
 
     void OnLoaded(AppOpenAd? ad, LoadAdError? error)
     {
-        if (ad == null || error != null)
-        {
-            LoadFailure(true);
-            return;
-        }
-        LoadSuccess();
-        appOpenAd = ad;
-        ad.OnAdFullScreenContentFailed += _ => ShowFailure(true);
-        ad.OnAdFullScreenContentClosed += () => AdDidClose(true);
+        if (GoogleFullScreenLoad.Accept(this, ad, error)) appOpenAd = ad;
     }
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)

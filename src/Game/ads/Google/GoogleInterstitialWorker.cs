@@ -22,15 +22,7 @@ public sealed class GoogleInterstitialWorker : InterstitialWorkerBase
 
     void OnLoaded(InterstitialAd? ad, LoadAdError? error)
     {
-        if (ad == null || error != null)
-        {
-            LoadFailure(true);
-            return;
-        }
-        LoadSuccess();
-        interstitial = ad;
-        ad.OnAdFullScreenContentFailed += _ => ShowFailure(true);
-        ad.OnAdFullScreenContentClosed += () => AdDidClose(true);
+        if (GoogleFullScreenLoad.Accept(this, ad, error)) interstitial = ad;
     }
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)

@@ -22,15 +22,8 @@ public sealed class GoogleRewardWorker : RewardWorkerBase
 
     void OnLoaded(RewardedAd? ad, LoadAdError? error)
     {
-        if (ad == null || error != null)
-        {
-            LoadFailure(true);
-            return;
-        }
-        LoadSuccess();
+        if (!GoogleFullScreenLoad.Accept(this, ad, error)) return;
         rewardedAd = ad;
-        ad.OnAdFullScreenContentFailed += _ => ShowFailure(true);
-        ad.OnAdFullScreenContentClosed += () => AdDidClose(true);
         ad.OnAdPaid += static _ => { };
         ad.OnAdFullScreenContentOpened += static () => { };
     }
