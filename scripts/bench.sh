@@ -4,8 +4,12 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/prereqs.sh
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
-  export DISPLAY=:96
-  Xvfb "$DISPLAY" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-  trap 'kill $! 2>/dev/null' EXIT
+  # Let Xvfb pick a free display: a fixed number collides with other runs on the same machine.
+  dfile=$(mktemp)
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$dfile" >/dev/null 2>&1 &
+  xvfb_pid=$!
+  trap 'kill "$xvfb_pid" 2>/dev/null; rm -f "$dfile"' EXIT
+  for _ in $(seq 100); do [ -s "$dfile" ] && break; sleep 0.1; done
+  [ -s "$dfile" ] && export DISPLAY=":$(head -n1 "$dfile")"
 fi
 dotnet run -c Release --project benchmarks/Benchmarks -- "$@"

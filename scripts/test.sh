@@ -6,10 +6,13 @@ bash scripts/prereqs.sh || exit 1
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 xvfb_pid=""
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
-  export DISPLAY=:97
-  Xvfb "$DISPLAY" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  # Let Xvfb pick a free display: a fixed number collides with other runs on the same machine.
+  dfile=$(mktemp)
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$dfile" >/dev/null 2>&1 &
   xvfb_pid=$!
-  trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
+  trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; rm -f "$dfile"' EXIT
+  for _ in $(seq 100); do [ -s "$dfile" ] && break; sleep 0.1; done
+  if [ -s "$dfile" ]; then export DISPLAY=":$(head -n1 "$dfile")"; else echo "Xvfb did not start; window tests are skipped" >&2; fi
 fi
 dotnet build Kelvastrom.sln -c Debug -v q -nologo || { echo "0 passed, 1 failed"; exit 1; }
 passed=0; failed=0; status=0

@@ -9,7 +9,7 @@ namespace Kelvastrom.Desktop;
 public static class Program
 {
     /// <summary>The scene started when none is named; the test scene when empty or not registered.</summary>
-    public static string FirstScene { get; set; } = "";
+    public static string FirstScene { get; set; } = Kelvastrom.Game.StartScene.Name;
 
     public static int Main(string[] args)
     {
@@ -30,11 +30,13 @@ public static class Program
         // A second interactive start hands its launch address to the running game and ends.
         if (!opts.Headless && !opts.Frames.HasValue && device.HandOverOrListen()) return 0;
 
+        Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
+        Kelvastrom.Game.ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
         ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
 
         void Start()
         {
-            var scene = opts.Scene ?? (FirstScene.Length > 0 ? FirstScene : settings.GetString("firstScene"));
+            var scene = opts.Scene ?? (settings.Has("firstScene") ? settings.GetString("firstScene") : FirstScene);
             if (!string.IsNullOrEmpty(scene) && SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
             else
             {

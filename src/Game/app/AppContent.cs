@@ -22,12 +22,15 @@ public static class AppContent
     /// <summary>The first scene: the long-lived services, "systemUI" and, last, the root object.</summary>
     static void BuildStartScene()
     {
+        var backdrop = Canvas.Create("StartBackdrop", "Bot");
+        UiBuild.Fill(UiBuild.Full("Background", backdrop.transform), Color.FromHex("#1B2340"), null);
         SystemUI.Create();
         new GameObject("QVAdsManager").AddComponent<QVAdsManager>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
         new GameObject("GlobalUI").AddComponent<GlobalUI>();
         SoundControl.Create();
         FullCirclePanelTemplate.Create();
+        if (AppSettings.Current.isDebug) new GameObject("ScreenShotManager").AddComponent<ScreenShotManager>();
         var root = new GameObject("GameRoot");
         var user = root.AddComponent<UserManager>();
         foreach (var part in StartScene.AllParts)

@@ -22,5 +22,6 @@ public static class AppStatics
         UserManager.instance = null;
         QVAdsManager.ResetStatics();
         StartScene.ClearParts();
+        AudioManager.ResetStatics();
     }
 }

@@ -17,7 +17,8 @@ public sealed class SharedUIManager : Singleton<SharedUIManager>
         if (_popUpPanel != null) return;
         var template = Resources.Load<GameObject>("UI/PopUpPanel");
         if (template == null) return;
-        var go = GameObject.Instantiate(template, transform);
+        var holder = GetComponentInParent<Canvas>() != null ? transform : Canvas.Create("SharedUI", "Top", 50, transform).transform;
+        var go = GameObject.Instantiate(template, holder);
         _popUpPanel = go.GetComponent<PopUpPanel>();
     }
 

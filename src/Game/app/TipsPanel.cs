@@ -48,6 +48,11 @@ public sealed class TipsPanel : BasePanel
                 SetText("txtOK", "OK");
                 break;
         }
+        // A lone OK button sits in the middle.
+        var ok = GetControl<Button>("btnOK");
+        var noTips = GetControl<Button>("btnNoTips");
+        if (ok?.rectTransform is { } rt && noTips != null)
+            rt.anchoredPosition = new Vector2(noTips.gameObject.activeSelf ? -200 : 0, rt.anchoredPosition.Y);
     }
 
     void SetText(string name, string text)

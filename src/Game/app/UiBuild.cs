@@ -68,7 +68,15 @@ internal static class UiBuild
     public static Button Button(string name, Transform? parent, string label, Vector2 size, Vector2 pos, Color color, int fontSize = 52)
     {
         var go = Rect(name, parent, size, pos);
-        var img = Fill(go, color, "button");
+        var img = go.AddComponent<Image>();
+        var face = AppLook.ButtonFor(color);
+        if (face != null)
+        {
+            img.sprite = face;
+            img.type = Image.Type.Sliced;
+            img.color = Color.white;
+        }
+        else img.color = color;
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
         var t = Label("Text", go.transform, label, size - new Vector2(24, 8), Vector2.Zero, fontSize, Color.white, bold: true);
@@ -80,9 +88,16 @@ internal static class UiBuild
     /// <summary>A round close button with a cross, at the top right corner of a card.</summary>
     public static Button Close(string name, Transform parent, Vector2 cardSize)
     {
-        var b = Button(name, parent, "X", new Vector2(96, 96), new Vector2(cardSize.X / 2 - 30, cardSize.Y / 2 - 30), Red, 48);
-        var img = b.GetComponent<Image>();
-        if (img != null) img.sprite = AppLook.Sprite("circle") ?? img.sprite;
+        var b = Button(name, parent, "", new Vector2(100, 100), new Vector2(cardSize.X / 2 - 34, cardSize.Y / 2 - 34), Red, 48);
+        var img = b.GetComponent<Image>()!;
+        var cross = AppLook.Sprite("close");
+        if (cross != null)
+        {
+            img.sprite = cross;
+            img.type = Image.Type.Simple;
+            img.color = Color.white;
+        }
+        else b.GetComponentInChildren<Text>()!.text = "X";
         return b;
     }
 

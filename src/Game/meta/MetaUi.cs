@@ -74,6 +74,7 @@ static class MetaUi
     {
         var img = Image(name, parent, anchor ?? Center, pos, size, sprite);
         img.raycastTarget = false;
+        if (img.sprite == null) img.enabled = false; // no drawing: nothing rather than a blank box
         return img;
     }
 }

@@ -15,7 +15,7 @@ public static class MainScene
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = Background;
         CreateBoard(cam);
-        CreateHand();
+        MainSceneUI.Build(CreateHand());
     }
 
     /// <summary>The board for <c>halvet.GameManager.LoadGameData</c>; its tubes are laid out as it is created.</summary>

@@ -9,8 +9,8 @@ namespace Kelvastrom.Platform;
 /// Preferences kept in one JSON file, written through on every change: the whole store goes to
 /// a temporary file, which is flushed and then renamed over the old file, so a crash leaves
 /// either the old or the new file, never a torn one. A file that cannot be read is moved aside
-/// (with a log line) and the store starts empty. A failed write is logged and the values stay
-/// in memory.
+/// (with a log line) and the store starts empty. A folder that cannot be used, or a failed
+/// write, is logged (once until a write succeeds again) and the values stay in memory.
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {
@@ -22,11 +22,19 @@ public sealed class FilePreferences : MemoryPreferences
     /// <summary>Test seam: runs after the temporary file is complete and before the rename.</summary>
     internal Action? BeforeRename;
 
+    bool _failing;
+
     public FilePreferences(string folder)
     {
-        Directory.CreateDirectory(folder);
         _path = Path.Combine(folder, FileName);
         _tempPath = _path + ".tmp";
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _failing = true;
+            Log.Error($"preferences folder '{folder}' cannot be used ({e.Message}); values are kept in memory only");
+            return;
+        }
         Load();
     }
 
@@ -91,10 +99,12 @@ public sealed class FilePreferences : MemoryPreferences
             }
             BeforeRename?.Invoke();
             File.Move(_tempPath, _path, overwrite: true);
+            _failing = false;
         }
         catch (Exception e)
         {
-            Log.Error($"preferences could not be written to '{_path}': {e.Message}");
+            if (!_failing) Log.Error($"preferences could not be written to '{_path}': {e.Message}");
+            _failing = true;
         }
     }
 

@@ -71,4 +71,16 @@ public class FilePreferencesTests : IDisposable
         p.SetInt("a", 1); // the store works on
         Assert.Equal(1, new FilePreferences(_dir.Path).GetInt("a"));
     }
+
+    [Fact]
+    public void Unusable_folder_keeps_values_in_memory_and_logs_once()
+    {
+        var blocker = _dir.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var p = new FilePreferences(Path.Combine(blocker, "prefs"));
+        p.SetInt("a", 1);
+        p.SetInt("a", 2);
+        Assert.Equal(2, p.GetInt("a"));
+        Assert.Single(_t.Lines, l => l.level == LogLevel.Error);
+    }
 }

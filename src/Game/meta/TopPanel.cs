@@ -1,0 +1,145 @@
+
+namespace Kelvastrom.Game.Meta;
+
+/// <summary>
+/// The top bar: coin, diamond and energy counters with the energy count-down, three add
+/// buttons that open the goods shop and the settings button. Covering popups slide its buttons
+/// out of the way and back by relative amounts (<see cref="TopBarMoves"/>).
+/// </summary>
+public sealed class TopPanel : BasePanel
+{
+    public const string PanelName = "Top";
+
+    public Button? btnAddCoin, btnAddDiamond, btnAddPhy, btnSetting;
+    public Text? txtCoin, txtDiamond, txtPhy, txtCD;
+    public float posbtnsetting, posbtnlogin, posbtncoin, posbtndiamond, posbtnphy;
+
+    protected override void Start()
+    {
+        btnSetting?.onClick.AddListener(TouchSetting);
+        btnAddCoin?.onClick.AddListener(TouchShop);
+        btnAddDiamond?.onClick.AddListener(TouchShop);
+        btnAddPhy?.onClick.AddListener(TouchShop);
+    }
+
+    public override void ShowMe(Action? afterAnim)
+    {
+        LogManager.Log("显示自己!");
+        base.ShowMe(afterAnim);
+    }
+
+    public override void HideMe(Action? delPanel)
+    {
+        LogManager.Log("隐藏!");
+        base.HideMe(delPanel);
+    }
+
+    public override void ShowAnim(Action? afterAnim)
+    {
+        LogManager.Log("动画!");
+        foreach (var b in new[] { btnAddCoin, btnAddDiamond, btnAddPhy, btnSetting })
+            if (b.Alive()) b!.gameObject.SetActive(false);
+        var seq = Tweens.Sequence();
+        seq.InsertCallback(0.01f, () => TQTween.ShowView(btnSetting?.gameObject, null));
+        seq.InsertCallback(0.1f, () => TQTween.ShowView(btnAddCoin?.gameObject, null));
+        seq.InsertCallback(0.2f, () => TQTween.ShowView(btnAddDiamond?.gameObject, null));
+        seq.InsertCallback(0.3f, () => TQTween.ShowView(btnAddPhy?.gameObject, null));
+        seq.SetTarget(gameObject);
+        base.ShowAnim(afterAnim);
+    }
+
+    public override void HideAnim(Action? delPanel)
+    {
+        LogManager.Log("动画!");
+        base.HideAnim(delPanel);
+    }
+
+    public override void OnClick(string btnName)
+    {
+        switch (btnName)
+        {
+            case null: return;
+            case "btnClose":
+                LogManager.Log("点了关闭按钮!");
+                UIMgr.GetInstance().HidePanel(PanelName);
+                break;
+            case "btnSetting": LogManager.Log("点了设置按钮!"); break;
+            case "btnaddCoin": LogManager.Log("点了加金币按钮!"); break;
+            case "btnaddDiamond": LogManager.Log("点了加钻石按钮!"); break;
+            case "btnaddPhy": LogManager.Log("点了加体力按钮!"); break;
+        }
+    }
+
+    public void TouchSetting()
+    {
+        LogManager.Log("点了设置按钮!");
+        SoundControl.PlayClick();
+        UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
+    }
+
+    public void TouchShop()
+    {
+        if (GlobalState.shopstate == ShopState.InShop) return;
+        SoundControl.PlayClick();
+        GlobalState.shopstate = ShopState.InShop;
+        UIMgr.GetInstance().ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid);
+    }
+
+    public void TouchLogin()
+    {
+        SoundControl.PlayClick();
+        UIMgr.GetInstance().ShowPanel<BasePanel>("LoginPopup", E_UI_Layer.System);
+    }
+
+    public void AfterTouch() => Play(TopBarMoves.AfterTouch);
+    public void AfterClose() => Play(TopBarMoves.AfterClose);
+    public void AfterTouchSpinOrChest() => Play(TopBarMoves.AfterTouchSpinOrChest);
+    public void AfterCloseSpinOrChest() => Play(TopBarMoves.AfterCloseSpinOrChest);
+    public void AfterTouchExchangeLog() => Play(TopBarMoves.AfterTouchExchangeLog);
+    public void AfterCloseExchangeLog() => Play(TopBarMoves.AfterCloseExchangeLog);
+    public void AfterTouchPlay() => Play(TopBarMoves.AfterTouchPlay);
+    public void AfterBackHome() => Play(TopBarMoves.AfterBackHome);
+
+    /// <summary>The shown top bar, or none (moves are then skipped).</summary>
+    public static TopPanel? Shown => UIMgr.GetInstance().GetPanel<TopPanel>(PanelName);
+
+    void Play(TopBarMove[] moves)
+    {
+        var seq = Tweens.Sequence();
+        foreach (var m in moves)
+        {
+            var move = m;
+            seq.InsertCallback(move.Offset, () => Move(move));
+        }
+        seq.SetTarget(gameObject);
+    }
+
+    void Move(in TopBarMove m)
+    {
+        var button = m.Button switch
+        {
+            TopBarButton.btnSetting => btnSetting,
+            TopBarButton.btnAddCoin => btnAddCoin,
+            TopBarButton.btnAddDiamond => btnAddDiamond,
+            _ => btnAddPhy,
+        };
+        if (!button.Alive()) return;
+        var t = button!.transform;
+        var p = t.localPosition;
+        float from = m.Axis == 'x' ? p.X : p.Y;
+        Remember(m.Button, m.Axis, from);
+        if (m.Axis == 'x') t.LocalMoveXTo(from + m.Amount, m.Time);
+        else t.LocalMoveYTo(from + m.Amount, m.Time);
+    }
+
+    void Remember(TopBarButton button, char axis, float from)
+    {
+        switch (button)
+        {
+            case TopBarButton.btnSetting: posbtnsetting = from; break;
+            case TopBarButton.btnAddCoin when axis == 'x': posbtncoin = from; break;
+            case TopBarButton.btnAddDiamond when axis == 'y': posbtndiamond = from; break;
+            case TopBarButton.btnAddPhy when axis == 'y': posbtnphy = from; break;
+        }
+    }
+}
