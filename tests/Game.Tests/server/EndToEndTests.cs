@@ -104,7 +104,10 @@ public sealed class EndToEndTests : IAsyncLifetime
         Assert.Equal(user.uid, NQVNetworking.UserId);
         Assert.NotNull(user.storeInfo);
         Assert.NotEmpty(user.levelGameRoleVO_Role);
-        Assert.NotNull(user.luckyDrawPanelData);
+        Assert.NotEmpty(user.luckyDrawPanelData!.luckyDrawItems);
+        // The prize icons came from the server and now sit in the cache.
+        Assert.All(user.luckyDrawPanelData.luckyDrawItems, i => Assert.NotNull(i.sprite));
+        Assert.All(user.luckyDrawPanelData.luckyDrawItems, i => Assert.True(File.Exists(_host.Device.PersistentDataPath + NetManager.ImageDir + i.itemId + ".jpg")));
         Assert.NotNull(user.allTask);
         Assert.True(Until(() => SceneManager.GetActiveScene().name == (SceneManager.IsRegistered(Splash.HomeScene) ? Splash.HomeScene : Splash.SceneName), 3000));
 
