@@ -32,6 +32,7 @@ public static class Program
         if (!opts.Headless && !opts.Frames.HasValue && device.HandOverOrListen()) return 0;
 
         Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
+        Kelvastrom.Game.Server.ServerSettings.Settings = settings;
         Kelvastrom.Game.ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
         ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
 
