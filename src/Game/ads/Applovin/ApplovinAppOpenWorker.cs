@@ -27,13 +27,6 @@ public sealed class ApplovinAppOpenWorker : AppOpenWorkerBase
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        MaxSdk.ShowAppOpenAd(placementId);
+        if (BeginShow(completeCallBack, failCallBack)) MaxSdk.ShowAppOpenAd(placementId);
     }
 }

@@ -27,13 +27,6 @@ public sealed class ApplovinInterstitialWorker : InterstitialWorkerBase
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        MaxSdk.ShowInterstitial(placementId);
+        if (BeginShow(completeCallBack, failCallBack)) MaxSdk.ShowInterstitial(placementId);
     }
 }

@@ -28,14 +28,6 @@ public sealed class ApplovinRewardWorker : RewardWorkerBase
 
     public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        finish = false;
-        this.successCallBack = successCallBack;
-        this.failCallBack = failCallBack;
-        MaxSdk.ShowRewardedAd(placementId);
+        if (BeginShow(successCallBack, failCallBack)) MaxSdk.ShowRewardedAd(placementId);
     }
 }
