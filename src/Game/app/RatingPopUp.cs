@@ -7,7 +7,7 @@ public sealed class RatingPopUp : ShowHidable
     public const int MIN_GAME_COUNT_AFTER_LATER = 50;
 
     /// <summary>The game count; nothing writes it, so it stays 0.</summary>
-    public static Func<int> GameCount { get; set; } = static () => PlayerPrefs.GetInt("TOTAL_GAME_COUNT", 0);
+    static int GameCount() => Puzzle.halvet.GameManager.TOTAL_GAME_COUNT;
 
     public static int NEXT_MIN_COUNT
     {

@@ -20,8 +20,10 @@ public class LoadingBarTests : IDisposable
         for (int i = 0; i < 101; i++) { _host.Step(); shown.Add(bar.DisplayProgress); }
         Assert.Equal(Enumerable.Range(1, 100), shown.Take(100));
         Assert.Equal("100%", bar.txtLoadingPer!.text);
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += s => loaded.Add(s.name);
         _host.Step();
-        Assert.Equal(Splash.SceneName, SceneManager.GetActiveScene().name);
+        Assert.Equal(Splash.SceneName, loaded.FirstOrDefault());
     }
 
     [Fact]
