@@ -38,6 +38,8 @@ public class StartupSequenceTests
         var net = RunToAuthentication(host);
 
         Assert.Equal(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
+        // The long-lived services of the first scene outlive it.
+        Assert.True(FullCirclePanel.instance.Alive() && GlobalUI.instance.Alive() && SoundControl.Instance.Alive() && TimeManager.Instance.Alive());
         Assert.Equal(new[] { "SetPublicKey", "Deeplink.Init", "InitPlatformManagers", "init", "AuthDevice" }, net.Calls);
         Assert.Equal(InLoadingPopup.InPopup, GlobalState.InLoadingpopup);
         Assert.Equal(GameRoot.UIState.Loading, GameRoot.Instance!.uiState);
