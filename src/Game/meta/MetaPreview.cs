@@ -16,7 +16,7 @@ public static class MetaPreview
         I18N.Instance.Init();
         SystemUI.Create();
         new GameObject("GlobalUI").AddComponent<GlobalUI>();
-        new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("TimeManager").AddComponent<TimeManager>().StartPhyCDTimer(299);
         SoundControl.Create();
         FullCirclePanelTemplate.Create();
         var user = new GameObject("UserManager").AddComponent<UserManager>();
