@@ -168,6 +168,18 @@ public class StartupSequenceTests
     }
 
     [Fact]
+    public void Without_a_stored_choice_the_system_language_comes_from_the_server_client()
+    {
+        using var host = new GameHost(h => { h.Prefs.SetInt("PressKey", 1); ScriptedNet.Install(); });
+        var seen = new List<Language>();
+        EvtSvc.AddListener(EvtID.ChangeLanguage, () => seen.Add(LanguageMgr.CurLanguage));
+        StartScene.AddPart("test.lang", root => root.GetComponent<ScriptedNet>()!.SysLanguage = 1);
+        host.Start();
+        Assert.Equal(new[] { Language.Traditional }, seen);
+        Assert.Equal(Language.English, LanguageMgr.CurLanguage);
+    }
+
+    [Fact]
     public void The_stored_language_is_read_but_the_game_starts_in_English_with_one_change_event()
     {
         int changes = 0;
