@@ -25,19 +25,19 @@ public sealed class HomeUIPanel : BasePanel
 
     public override void ShowMe(Action? afterAnim)
     {
-        LogManager.Log("显示自己!");
+        Log.Info("显示自己!");
         base.ShowMe(afterAnim);
     }
 
     public override void HideMe(Action? delPanel)
     {
-        LogManager.Log("隐藏!");
+        Log.Info("隐藏!");
         base.HideMe(delPanel);
     }
 
     public override void ShowAnim(Action? afterAnim)
     {
-        LogManager.Log("动画!");
+        Log.Info("动画!");
         if (Logo != null) Logo.gameObject.SetActive(false);
         if (ButtonBack.Alive()) ButtonBack!.SetActive(false);
         foreach (var name in StagedButtons) SetActive(GetControl<Button>(name)?.gameObject, false);
@@ -81,12 +81,12 @@ public sealed class HomeUIPanel : BasePanel
     {
         switch (btnName)
         {
-            case "btnTask": LogManager.Log("点了任务按钮!"); TouchTask(); break;
-            case "btnShop": LogManager.Log("点了商店按钮!"); TouchShop(); break;
-            case "btnLogin": LogManager.Log("点了登录按钮!"); TouchLogin(); break;
-            case "btnSpin": LogManager.Log("点了转盘按钮!"); TouchSpin(); break;
-            case "btnChest": LogManager.Log("点了宝箱按钮!"); TouchChest(); break;
-            case "btnPlay": LogManager.Log("点了开始按钮!"); TouchPlay(); break;
+            case "btnTask": Log.Info("点了任务按钮!"); TouchTask(); break;
+            case "btnShop": Log.Info("点了商店按钮!"); TouchShop(); break;
+            case "btnLogin": Log.Info("点了登录按钮!"); TouchLogin(); break;
+            case "btnSpin": Log.Info("点了转盘按钮!"); TouchSpin(); break;
+            case "btnChest": Log.Info("点了宝箱按钮!"); TouchChest(); break;
+            case "btnPlay": Log.Info("点了开始按钮!"); TouchPlay(); break;
         }
     }
 

@@ -17,26 +17,30 @@ public static class HomeUITemplate
         var panel = root.AddComponent<HomeUIPanel>();
         var t = root.transform;
 
-        var logo = Image("Logo", t, Top, new Vector2(0, -430), new Vector2(860, 300), "logo");
-        Label("LogoText", logo.transform, Center, new Vector2(0, 0), new Vector2(860, 200), Application.productName.ToUpperInvariant(), 120, Color.white);
+        var backdrop = Fill("Backdrop", t).AddComponent<Image>();
+        backdrop.sprite = MetaArt.Sprite("white");
+        backdrop.color = MetaColors.Night;
+        backdrop.raycastTarget = false;
+
+        var logo = Image("Logo", t, Top, new Vector2(0, -500), new Vector2(480, 300), "logo");
+        Label("LogoText", logo.transform, Bottom, new Vector2(0, -60), new Vector2(900, 120), Application.productName, 104, Color.white);
         panel.Logo = logo;
 
-        var back = Image("ButtonBack", t, Center, new Vector2(0, -120), new Vector2(760, 620), "panel", new Color(1, 1, 1, 0.14f));
+        var back = Image("ButtonBack", t, Center, new Vector2(0, -330), new Vector2(700, 560), "panel", new Color(0.48f, 0.31f, 0.85f, 0.28f));
         panel.ButtonBack = back.gameObject;
 
-        Label("txtLevel", t, Center, new Vector2(0, 80), new Vector2(700, 140), "LEVEL 1", 96, Color.white);
+        Label("txtLevel", t, Center, new Vector2(0, -150), new Vector2(700, 140), "LEVEL 1", 96, Color.white);
 
-        var play = Button("btnPlay", t, Center, new Vector2(0, -190), new Vector2(600, 260), "button_green");
-        Icon("PlayIcon", play.transform, new Vector2(-120, 10), new Vector2(150, 150), "icon_play");
-        var cost = Icon("CostIcon", play.transform, new Vector2(60, 10), new Vector2(96, 96), "energy");
-        Label("txtfreq", play.transform, Center, new Vector2(170, 10), new Vector2(160, 110), "-5", 78, Color.white, TextAnchor.MiddleLeft);
-        _ = cost;
+        var play = Button("btnPlay", t, Center, new Vector2(0, -400), new Vector2(580, 250), "button_green");
+        Icon("PlayIcon", play.transform, new Vector2(-130, 12), new Vector2(150, 150), "icon_play");
+        Icon("CostIcon", play.transform, new Vector2(50, 12), new Vector2(110, 110), "energy");
+        Label("txtfreq", play.transform, Center, new Vector2(180, 12), new Vector2(170, 120), "-5", 88, Color.white, TextAnchor.MiddleLeft);
 
-        Side("btnTask", t, Left, new Vector2(130, 330), "icon_task", BtnType.Task);
-        Side("btnShop", t, Left, new Vector2(130, 110), "icon_shop", BtnType.Store);
-        Side("btnLogin", t, Left, new Vector2(130, -110), "icon_account", BtnType.Login);
-        Side("btnSpin", t, Right, new Vector2(-130, 330), "icon_spin", BtnType.Spin);
-        Side("btnChest", t, Right, new Vector2(-130, 110), "icon_chest", BtnType.Chest);
+        Side("btnTask", t, Left, new Vector2(125, -20), "icon_task", BtnType.Task);
+        Side("btnShop", t, Left, new Vector2(125, -250), "icon_shop", BtnType.Store);
+        Side("btnLogin", t, Left, new Vector2(125, -480), "icon_account", BtnType.Login);
+        Side("btnSpin", t, Right, new Vector2(-125, -20), "icon_spin", BtnType.Spin);
+        Side("btnChest", t, Right, new Vector2(-125, -250), "icon_chest", BtnType.Chest);
         return root;
     }
 

@@ -27,14 +27,13 @@ static class MetaArt
         ["icon_off"] = "close",
         ["icon_video"] = "video",
         ["icon_noads"] = "video",
-        ["prop_undo"] = "arrow_left",
-        ["prop_shuffle"] = "arrow_down",
-        ["prop_hint"] = "star",
     };
 
     public static Sprite? Sprite(string? name)
     {
         if (name == null) return null;
+        var own = MetaIcons.Get(name);
+        if (own != null) return own;
         if (Art.Art.Has(name)) return Art.Art.Sprite(name);
         return Aliases.TryGetValue(name, out var alias) && Art.Art.Has(alias) ? Art.Art.Sprite(alias) : null;
     }

@@ -7,6 +7,7 @@ public static class MetaContent
     public static void Register()
     {
         StartScene.AddPart("meta.redPointMgr", root => { if (root.GetComponent<RedPointMgr>() == null) root.AddComponent<RedPointMgr>(); });
+        SceneManager.Register(MetaPreview.SceneName, MetaPreview.Build);
         Resources.RegisterTemplate(SpinRewardTemplate.Path, SpinRewardTemplate.Build);
         Resources.RegisterTemplate(ChestRewardTemplate.Path, ChestRewardTemplate.Build);
         Resources.RegisterTemplate(SettingToastTemplate.Path, SettingToastTemplate.Build);

@@ -18,11 +18,11 @@ static class RewardPopupTemplate
         Dim("Dim", popup.transform, 0.7f);
         var panel = Image("Panel", popup.transform, Center, new Vector2(0, 40), new Vector2(800, 860), "popup_frame").gameObject;
         var pt = panel.transform;
-        var bg2 = Image("bg2", pt, Center, new Vector2(0, 90), new Vector2(520, 520), "glow", new Color(1f, 0.92f, 0.55f, 0.9f)).gameObject;
-        var reward = Node("Reward", pt, Center, new Vector2(0, 90), new Vector2(520, 520));
-        var img = Icon("imgReward", reward.transform, new Vector2(0, 20), new Vector2(260, 260), "coin");
-        var txt = Label("txtCoin", pt, Center, new Vector2(0, -220), new Vector2(600, 120), "+0", 86, MetaColors.Ink);
-        var ok = Button("btnOK", pt, Bottom, new Vector2(0, 120), new Vector2(420, 140), "button_green");
+        var bg2 = Image("bg2", pt, Center, new Vector2(0, 120), new Vector2(500, 500), "glow", new Color(1f, 0.92f, 0.55f, 0.9f)).gameObject;
+        var reward = Node("Reward", pt, Center, new Vector2(0, 120), new Vector2(500, 500));
+        var img = Icon("imgReward", reward.transform, new Vector2(0, 0), new Vector2(250, 250), "coin");
+        var txt = Label("txtCoin", pt, Center, new Vector2(0, -140), new Vector2(600, 120), "+0", 86, MetaColors.Ink);
+        var ok = Button("btnOK", pt, Bottom, new Vector2(0, 115), new Vector2(420, 140), "button_green");
         var okText = Label("txtBtnOK", ok.transform, Center, new Vector2(0, 6), new Vector2(380, 110), "", 58, Color.white);
         return new Parts(root, popup, panel, bg2, reward, img, txt, okText, ok);
     }

@@ -19,7 +19,7 @@ public static class SettingPointTemplate
         var popup = Fill("popup", root.transform);
         p.popup = popup;
 
-        var frame = Image("Frame", popup.transform, Center, new Vector2(0, 0), new Vector2(880, 1080), "popup_frame");
+        var frame = Image("Frame", popup.transform, Center, new Vector2(0, 0), new Vector2(880, 1000), "popup_frame");
         var ft = frame.transform;
         p.txtTitle = Label("txtTitle", ft, Top, new Vector2(0, -62), new Vector2(600, 100), "", 64, Color.white);
         p.btnClose = Button("btnClose", ft, TopRight, new Vector2(-40, -40), new Vector2(110, 110), "button_close");
@@ -28,14 +28,14 @@ public static class SettingPointTemplate
         p.Panel = panel;
         var pt = panel.transform;
 
-        Row(pt, 280, I18N.Instance.GetString(2096), "btnMusicOn", "btnMusicOff", out p.btnMusicOn, out p.btnMusicOff, out p.MusicJOn, out p.MusicJOff);
-        Row(pt, 100, I18N.Instance.GetString(2097), "btnSoundOn", "btnSoundOff", out p.btnSoundOn, out p.btnSoundOff, out p.SoundJOn, out p.SoundJOff);
+        Row(pt, 250, I18N.Instance.GetString(2096), "btnMusicOn", "btnMusicOff", out p.btnMusicOn, out p.btnMusicOff, out p.MusicJOn, out p.MusicJOff);
+        Row(pt, 75, I18N.Instance.GetString(2097), "btnSoundOn", "btnSoundOff", out p.btnSoundOn, out p.btnSoundOff, out p.SoundJOn, out p.SoundJOff);
 
-        p.btnDianzan = Button("btnDianzan", pt, Center, new Vector2(0, -110), new Vector2(520, 130), "button_orange");
+        p.btnDianzan = Button("btnDianzan", pt, Center, new Vector2(0, -105), new Vector2(520, 130), "button_orange");
         Icon("Star", p.btnDianzan.transform, new Vector2(-180, 6), new Vector2(80, 80), "icon_star");
         p.txtdianzan = Label("txtdianzan", p.btnDianzan.transform, Center, new Vector2(30, 6), new Vector2(360, 100), "", 52, Color.white);
 
-        p.btnHome = Button("btnHome", pt, Center, new Vector2(0, -290), new Vector2(520, 130), "button_blue");
+        p.btnHome = Button("btnHome", pt, Center, new Vector2(0, -265), new Vector2(520, 130), "button_blue");
         Icon("Icon", p.btnHome.transform, new Vector2(-180, 6), new Vector2(80, 80), "icon_home");
         Label("txtHome", p.btnHome.transform, Center, new Vector2(30, 6), new Vector2(360, 100), I18N.Instance.GetString(2024), 52, Color.white);
 
@@ -56,11 +56,19 @@ public static class SettingPointTemplate
         var t = plate.transform;
         Label("Label", t, Center, new Vector2(-190, 0), new Vector2(320, 90), label, 54, MetaColors.Ink, TextAnchor.MiddleLeft);
         onMark = Glow(t, 120);
-        on = Button(onName, t, Center, new Vector2(120, 0), new Vector2(180, 110), "button_green");
-        Icon("Icon", on.transform, new Vector2(0, 6), new Vector2(70, 70), "icon_on");
+        on = Switch(onName, t, 120, "button_green", "icon_on");
         offMark = Glow(t, 310);
-        off = Button(offName, t, Center, new Vector2(310, 0), new Vector2(180, 110), "button_gray");
-        Icon("Icon", off.transform, new Vector2(0, 6), new Vector2(64, 64), "icon_off");
+        off = Switch(offName, t, 310, "button_red", "icon_off");
+    }
+
+    // A switch button is gray while it can be pressed and takes its colour once chosen (not pressable).
+    static Button Switch(string name, Transform row, float x, string chosenSprite, string icon)
+    {
+        var b = Button(name, row, Center, new Vector2(x, 0), new Vector2(180, 110), "button_gray");
+        b.transition = Selectable.Transition.SpriteSwap;
+        b.spriteState = new SpriteState { disabledSprite = MetaArt.Sprite(chosenSprite) };
+        Icon("Icon", b.transform, new Vector2(0, 6), new Vector2(64, 64), icon);
+        return b;
     }
 
     // The chosen state's button stands in a glow, drawn behind it.

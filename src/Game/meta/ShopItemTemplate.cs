@@ -20,7 +20,7 @@ public static class ShopItemTemplate
         row.okBtn = Button("okBtn", t, Center, new Vector2(255, 0), new Vector2(290, 124), "button_orange");
         var bt = row.okBtn.transform;
         row.ImgOK = Icon("ImgOK", bt, new Vector2(-90, 6), new Vector2(70, 70), "coin");
-        row.txtOK = Label("txtOK", bt, Center, new Vector2(36, 6), new Vector2(190, 90), "", 48, Color.white);
+        row.txtOK = Label("txtOK", bt, Center, new Vector2(42, 6), new Vector2(180, 90), "", 48, Color.white);
         row.txtOK.resizeTextForBestFit = true;
         row.txtOK.resizeTextMinSize = 20;
         row.txtOK.resizeTextMaxSize = 48;

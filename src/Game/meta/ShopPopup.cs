@@ -65,13 +65,13 @@ public sealed class ShopPopup : BasePanel
 
     public override void ShowMe(Action? afterAnim)
     {
-        LogManager.Log("显示自己!");
+        Log.Info("显示自己!");
         base.ShowMe(afterAnim);
     }
 
     public override void HideMe(Action? delPanel)
     {
-        LogManager.Log("隐藏!");
+        Log.Info("隐藏!");
         base.HideMe(delPanel);
     }
 

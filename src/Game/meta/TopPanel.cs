@@ -24,19 +24,19 @@ public sealed class TopPanel : BasePanel
 
     public override void ShowMe(Action? afterAnim)
     {
-        LogManager.Log("显示自己!");
+        Log.Info("显示自己!");
         base.ShowMe(afterAnim);
     }
 
     public override void HideMe(Action? delPanel)
     {
-        LogManager.Log("隐藏!");
+        Log.Info("隐藏!");
         base.HideMe(delPanel);
     }
 
     public override void ShowAnim(Action? afterAnim)
     {
-        LogManager.Log("动画!");
+        Log.Info("动画!");
         foreach (var b in new[] { btnAddCoin, btnAddDiamond, btnAddPhy, btnSetting })
             if (b.Alive()) b!.gameObject.SetActive(false);
         var seq = Tweens.Sequence();
@@ -50,7 +50,7 @@ public sealed class TopPanel : BasePanel
 
     public override void HideAnim(Action? delPanel)
     {
-        LogManager.Log("动画!");
+        Log.Info("动画!");
         base.HideAnim(delPanel);
     }
 
@@ -60,19 +60,19 @@ public sealed class TopPanel : BasePanel
         {
             case null: return;
             case "btnClose":
-                LogManager.Log("点了关闭按钮!");
+                Log.Info("点了关闭按钮!");
                 UIMgr.GetInstance().HidePanel(PanelName);
                 break;
-            case "btnSetting": LogManager.Log("点了设置按钮!"); break;
-            case "btnaddCoin": LogManager.Log("点了加金币按钮!"); break;
-            case "btnaddDiamond": LogManager.Log("点了加钻石按钮!"); break;
-            case "btnaddPhy": LogManager.Log("点了加体力按钮!"); break;
+            case "btnSetting": Log.Info("点了设置按钮!"); break;
+            case "btnaddCoin": Log.Info("点了加金币按钮!"); break;
+            case "btnaddDiamond": Log.Info("点了加钻石按钮!"); break;
+            case "btnaddPhy": Log.Info("点了加体力按钮!"); break;
         }
     }
 
     public void TouchSetting()
     {
-        LogManager.Log("点了设置按钮!");
+        Log.Info("点了设置按钮!");
         SoundControl.PlayClick();
         UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
     }

@@ -62,7 +62,9 @@ public sealed partial class NetManager
                 return;
             }
             var data = r.data;
-            ApplyWallet(data, "ticket");
+            // A purchase answer without the wallet leaves the wallet as it is rather than at zero.
+            if (data.SafeDeserializeOf<Dictionary<string, object?>>("assetsVO") != null) ApplyWallet(data, "ticket");
+            else LogManager.LogWarning("[ BuyGoods] answer without assetsVO; the wallet is kept");
             if (data.SafeDeserializeValue<Dictionary<string, object?>>("physicalStrengthInfo", out var energy) && energy != null)
                 ApplyEnergy(energy, takeLessPhysical: true);
             EvtSvc.Broadcast(EvtID.whetStartPhyTime);
@@ -97,7 +99,8 @@ public sealed partial class NetManager
         Send("/level2/playLog/entranceByPhysical", new Dictionary<string, object> { ["playLevel"] = level }, Guard("[ GetphysicalStrength]", r =>
         {
             LogAnswer("[ GetphysicalStrength] result: code::{0} message::{1} data::{2}", r);
-            if (!r.isValid) { Tip(r); return; }
+            // An unreadable answer is a refusal too: the caller's busy lock must come off.
+            if (!r.isValid) { Tip(r); failCall?.Invoke(); return; }
             if (r.code != 1)
             {
                 Tip(r);

@@ -56,3 +56,14 @@ public class ShopRulesTests
     public void Reward_kind_of_a_bought_good(int type, string id, SHOPITEM expected) =>
         Assert.Equal(expected, ShopRules.GetItemType(G(type, 1, "1", id: id)));
 }
+
+public class AfterAdInterstitialTests
+{
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(2, false, true)]
+    [InlineData(3, false, false)]
+    [InlineData(2, true, false)]
+    public void Interstitial_after_an_ad_paid_purchase(int views, bool noAds, bool expected) =>
+        Assert.Equal(expected, ShopPurchase.WantsInterstitial(new GoodsItemData { currentVodNum = views }, noAds));
+}

@@ -126,7 +126,8 @@ public class NetManagerTests
         NetManager.BuyGoods(good, g => bought = g, null);
         rig.Frames();
         Assert.Same(good, bought);
-        Assert.Equal((4, 2, 0, 12), (rig.User.shufflePropNum, rig.User.suggestPropNum, rig.User.goldNum, rig.User.phyNum));
+        // No "assetsVO" in this answer: the wallet is kept, not zeroed.
+        Assert.Equal((4, 2, 50, 12), (rig.User.shufflePropNum, rig.User.suggestPropNum, rig.User.goldNum, rig.User.phyNum));
         Assert.Equal(2, good.currentVodNum);
         Assert.Equal(new[] { EvtID.whetStartPhyTime, EvtID.StartPhyTimer }, events);
         var p = NetRig.Params(rig.Sent("/level2/shop/buyGoods").Single());
