@@ -24,6 +24,7 @@ sealed class PuzzleHarness : IDisposable
 
     public PuzzleHarness()
     {
+        AppStatics.ResetAll();
         Runtime = new Runtime(new FakeClock(new DateTime(2026, 1, 1)), Path.Combine(Root, "assets"));
         Runtime.Services.Screen.Width = 1080;
         Runtime.Services.Screen.Height = 1920;
