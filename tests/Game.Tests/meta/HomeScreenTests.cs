@@ -89,4 +89,19 @@ public class HomeScreenTests : IDisposable
         Assert.True(dot.activeSelf);
         Assert.False(skins.hanon);
     }
+
+    [Fact]
+    public void Moves_are_relative_so_two_opens_without_a_close_add_up()
+    {
+        var top = _rig.Show<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top);
+        var setting = top.btnSetting!.transform.localPosition;
+        var coin = top.btnAddCoin!.transform.localPosition;
+        top.AfterTouch();
+        _rig.Seconds(0.5f);
+        top.AfterTouch();
+        _rig.Seconds(0.5f);
+        Assert.Equal(setting.Y + 660, top.btnSetting.transform.localPosition.Y, 0.01);
+        Assert.Equal(coin.X - 152, top.btnAddCoin.transform.localPosition.X, 0.01);
+        Assert.Equal(setting.Y + 330, top.posbtnsetting, 0.01); // where the second move started
+    }
 }
