@@ -48,7 +48,7 @@ fi
 
 args=()
 if [ -f "$key_file" ]; then
-  args+=("--server.publicKey=$(cat "$key_file")")
+  args+=("--app.encryptionKey=$(cat "$key_file")")
 else
   echo "run: no public key at $key_file; the game's own setting is used" >&2
 fi

@@ -4,7 +4,8 @@ namespace Kelvastrom.Desktop;
 
 /// <summary>
 /// The desktop game: reads settings and arguments, installs the desktop services, registers the
-/// game's content and runs the loop in a window (or headless with <c>--headless</c>).
+/// game's content and runs the loop in a window (or headless with <c>--headless</c>). The window
+/// size comes from the settings "window.width" and "window.height" (540x960 by default).
 /// </summary>
 public static class Program
 {
@@ -31,8 +32,11 @@ public static class Program
         if (!opts.Headless && !opts.Frames.HasValue && device.HandOverOrListen()) return 0;
 
         Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
+        Kelvastrom.Game.Server.ServerSettings.Settings = settings;
         Kelvastrom.Game.ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
         ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
+
+        TestScene.Register();
 
         void Start()
         {
@@ -41,7 +45,6 @@ public static class Program
             else
             {
                 if (!string.IsNullOrEmpty(scene)) Log.Warning($"scene '{scene}' is not registered; showing the test scene");
-                TestScene.Register();
                 SceneManager.LoadScene(TestScene.Name);
             }
         }
@@ -51,6 +54,8 @@ public static class Program
         return RaylibHost.Run(runtime, new WindowOptions
         {
             Title = device.ProductName,
+            Width = Math.Clamp(settings.GetInt("window.width", 540), 180, 4096),
+            Height = Math.Clamp(settings.GetInt("window.height", 960), 320, 4096),
             Frames = opts.Frames,
             ScreenshotPath = opts.ScreenshotPath,
             Audio = !opts.Mute,

@@ -48,7 +48,8 @@ public static class TestScene
         for (int t = 0; t < 3; t++)
         {
             var tube = new GameObject("Tube " + t);
-            tube.transform.position = new Vector3(-2.6f + t * 2.6f, -7.3f, 0);
+            tube.transform.position = new Vector3(-2.6f + t * 2.6f, -7.45f, 0);
+            tube.transform.localScale = new Vector3(0.7f, 0.7f, 1);
             for (int k = 0; k < 4; k++)
             {
                 var layer = new GameObject("Liquid " + k);
@@ -91,14 +92,14 @@ public static class TestScene
 
         Img(Ui("Logo", root, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(480, 300)), Art.Logo);
         var title = Label(Ui("Title", root, new Vector2(0.5f, 1), new Vector2(0, -540), new Vector2(900, 110)), "Kelvastrom", 96, Color.white, bold: true);
-        var sub = Label(Ui("Subtitle", root, new Vector2(0.5f, 1), new Vector2(0, -620), new Vector2(900, 60)), "Pour the colours until each tube holds one.", 36, Palette.Sand);
+        var sub = Label(Ui("Subtitle", root, new Vector2(0.5f, 1), new Vector2(0, -610), new Vector2(900, 60)), "Pour the colours until each tube holds one.", 36, Palette.Sand);
         _ = title; _ = sub;
 
         // A popup-like panel with a scrolling list of rows.
-        var panel = Ui("ListPanel", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(860, 560));
+        var panel = Ui("ListPanel", root, new Vector2(0.5f, 0.5f), new Vector2(0, 65), new Vector2(860, 530));
         Img(panel, Art.PopupFrame, null, Image.Type.Sliced);
         Label(Ui("Header", panel, new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(700, 70)), "Daily Tasks", 48, Color.white, bold: true);
-        var view = Ui("Scroll View", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(780, 420));
+        var view = Ui("Scroll View", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(780, 390));
         Img(view, Art.White, new Color(0, 0, 0, 0.04f));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
@@ -126,7 +127,7 @@ public static class TestScene
         // Buttons along the bottom.
         var audio = new GameObject("Audio").AddComponent<AudioSource>();
         var clicks = 0;
-        var bottom = Ui("Buttons", root, new Vector2(0.5f, 0), new Vector2(0, 820), new Vector2(960, 150));
+        var bottom = Ui("Buttons", root, new Vector2(0.5f, 0), new Vector2(0, 670), new Vector2(960, 150));
         var hlg = bottom.gameObject.AddComponent<HorizontalLayoutGroup>();
         hlg.spacing = 30; hlg.childAlignment = TextAnchor.MiddleCenter;
         (string name, Sprite sprite)[] buttons = { ("Play", Art.ButtonGreen), ("Shop", Art.ButtonOrange), ("Spin", Art.ButtonPurple) };

@@ -127,7 +127,7 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     public Font Get(float emPixels, bool bold, out float scale)
     {
         if (_regular == null) { scale = emPixels / Math.Max(1, _default.BaseSize); return _default; }
-        int px = Math.Clamp((int)MathF.Round(emPixels * _info.HeightPerEm), 4, 512);
+        int px = Quantise(Math.Clamp((int)MathF.Round(emPixels * _info.HeightPerEm), 4, 512));
         int key = px * 2 + (bold && _bold != null ? 1 : 0);
         if (!_cache.TryGetValue(key, out var e))
         {
@@ -141,6 +141,12 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         scale = emPixels * _info.HeightPerEm / px;
         return e.font;
     }
+
+    /// <summary>
+    /// Exact pixel sizes for small text; larger sizes snap to a few per cent so text that is being
+    /// scaled (a punch, a zoom) reuses a handful of rasterisations instead of making one a frame.
+    /// </summary>
+    internal static int Quantise(int px) => px <= 32 ? px : px <= 64 ? (px + 1) / 2 * 2 : px <= 128 ? (px + 2) / 4 * 4 : (px + 4) / 8 * 8;
 
     void EvictOldest()
     {

@@ -79,7 +79,9 @@ public static class RaylibHost
                 frames++;
                 options.AfterFrame?.Invoke(frames);
                 bool last = options.Frames.HasValue && frames >= options.Frames.Value;
-                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                if (last && options.ScreenshotPath != null) SaveNow(options.ScreenshotPath);
+                foreach (var path in Pending) SaveNow(path);
+                Pending.Clear();
                 Raylib_cs.Raylib.EndDrawing();
                 if (last) break;
             }
@@ -128,8 +130,20 @@ public static class RaylibHost
         s.Height = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG (call between drawing and presenting).</summary>
+    static readonly List<string> Pending = new();
+
+    /// <summary>
+    /// Saves the current frame as a PNG once it has been drawn (the file appears at the end of
+    /// this frame). Returns false when the path is empty.
+    /// </summary>
     public static bool SaveScreenshot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        Pending.Add(path);
+        return true;
+    }
+
+    static bool SaveNow(string path)
     {
         try
         {

@@ -4,8 +4,9 @@ namespace Kelvastrom.Platform.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures: uploaded on first use, again after the pixels change
-/// (<see cref="Kelvastrom.Platform.Texture2D.Apply"/>), with mipmaps so art drawn at the reference size
-/// stays smooth when the window is small. A texture without pixels draws as plain white.
+/// (<see cref="Kelvastrom.Platform.Texture2D.Apply"/>), filtered bilinearly (no mipmaps: they cost
+/// a software renderer more than twice the frame and gain little at phone-like window sizes).
+/// A texture without pixels draws as plain white.
 /// </summary>
 public sealed unsafe class RaylibTextures : IDisposable
 {
@@ -18,8 +19,6 @@ public sealed unsafe class RaylibTextures : IDisposable
         if (tex.backendHandle is TextureHandle old)
         {
             fixed (byte* p = tex.pixels) Raylib_cs.Raylib.UpdateTexture(old.texture, p);
-            var t = old.texture;
-            if (t.Mipmaps > 1) Raylib_cs.Raylib.GenTextureMipmaps(ref t);
             tex.uploadedVersion = tex.version;
             return old.texture.Id;
         }
@@ -29,11 +28,7 @@ public sealed unsafe class RaylibTextures : IDisposable
             var img = new Raylib_cs.Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
-        if (tex.smooth)
-        {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
-            Raylib_cs.Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        }
+        if (tex.smooth) Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         else Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         tex.backendHandle = new TextureHandle(gpu);

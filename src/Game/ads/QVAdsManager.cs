@@ -93,16 +93,20 @@ public sealed class QVAdsManager : Component
     TWorker? Fetch<TWorker>(AdsWorkerManager<TWorker> manager) where TWorker : AdsWorkerBase =>
         weightMode ? manager.FetchWorkerByWeight() : manager.FetchWorkerByOrder();
 
+    /// <summary>The worker to show the format's next ad; null, after reporting NoAd, when the format is blocked or none is ready.</summary>
+    TWorker? FetchOrReportNoAd<TWorker>(AdsWorkerManager<TWorker> manager, Action<QVAdError>? failCallBack) where TWorker : AdsWorkerBase
+    {
+        var worker = manager.block ? null : Fetch(manager);
+        if (worker == null) failCallBack?.Invoke(QVAdError.NoAd);
+        return worker;
+    }
+
     /// <summary>Shows a rewarded ad; <paramref name="successCallback"/> runs when it closes with the reward earned.</summary>
     public static void ShowRewardAd(Action? successCallback, Action<QVAdError>? failCallBack)
     {
         var self = Instance;
-        var worker = self.rewardManager.block ? null : self.Fetch(self.rewardManager);
-        if (worker == null)
-        {
-            failCallBack?.Invoke(QVAdError.NoAd);
-            return;
-        }
+        var worker = self.FetchOrReportNoAd(self.rewardManager, failCallBack);
+        if (worker == null) return;
         worker.ShowAd(successCallback, failCallBack);
         ADShow = ADShow.ADShowing;
     }
@@ -111,12 +115,8 @@ public sealed class QVAdsManager : Component
     public static void ShowInterstitialAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
         var self = Instance;
-        var worker = self.interstitialManager.block ? null : self.Fetch(self.interstitialManager);
-        if (worker == null)
-        {
-            failCallBack?.Invoke(QVAdError.NoAd);
-            return;
-        }
+        var worker = self.FetchOrReportNoAd(self.interstitialManager, failCallBack);
+        if (worker == null) return;
         worker.ShowAd(completeCallBack, failCallBack);
         ADShow = ADShow.ADShowing;
     }

@@ -4,34 +4,27 @@ namespace Kelvastrom.Game.Ads;
 /// A rewarded unit. The outcome is decided 500 ms after the close event by <see cref="finish"/>,
 /// so a reward event that arrives shortly after the close still counts.
 /// </summary>
-public abstract class RewardWorkerBase : AdsWorkerBase
+public abstract class RewardWorkerBase : FullScreenWorkerBase
 {
     public bool finish;
     public Action? successCallBack;
-    public Action<QVAdError>? failCallBack;
 
     protected RewardWorkerBase(string placementId, int weight) : base(placementId, weight) { }
 
     public virtual void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack) { }
 
-    public void ShowFailure(bool pacing)
+    /// <summary>Keeps the callbacks of a show that can go ahead, reward not yet earned; otherwise reports NotReady and returns false.</summary>
+    protected bool BeginShow(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (pacing) Pacing();
-        AfterCallBackDelay(() =>
-        {
-            failCallBack?.Invoke(QVAdError.ShowFail);
-            QVAdsManager.ADShow = ADShow.NoADShow;
-        });
+        if (!BeginShow(failCallBack)) return false;
+        finish = false;
+        this.successCallBack = successCallBack;
+        return true;
     }
 
-    public void AdDidClose(bool pacing)
+    protected override void ReportClose()
     {
-        if (pacing) Pacing();
-        AfterCallBackDelay(() =>
-        {
-            if (finish) successCallBack?.Invoke();
-            else failCallBack?.Invoke(QVAdError.NotFinish);
-            QVAdsManager.ADShow = ADShow.NoADShow;
-        });
+        if (finish) successCallBack?.Invoke();
+        else failCallBack?.Invoke(QVAdError.NotFinish);
     }
 }

@@ -19,7 +19,7 @@ public abstract class BaseManager<T> where T : class, new()
     }
 }
 
-/// <summary>Lets a new engine run drop the managers of the previous one.</summary>
+/// <summary>Lets a new engine run drop the managers and kept singletons of the previous one.</summary>
 public static class BaseManagerRegistry
 {
     internal static readonly List<Action> Resets = new();

@@ -20,6 +20,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         if (!_instance.Alive())
         {
             _instance = (T)this;
+            BaseManagerRegistry.Resets.Add(static () => _instance = null);
             GameObject.DontDestroyOnLoad(gameObject);
             OnInit();
         }

@@ -114,9 +114,11 @@ public sealed class SoundControl : Component
     public static SoundControl Create()
     {
         var go = new GameObject("SoundControl");
+        var effects = go.AddComponent<AudioSource>();
+        var music = go.AddComponent<AudioSource>();
         var sc = go.AddComponent<SoundControl>();
-        sc.AudSound = go.AddComponent<AudioSource>();
-        sc.AudMusic = go.AddComponent<AudioSource>();
+        sc.AudSound = effects;
+        sc.AudMusic = music;
         sc.AudMusic.loop = true;
         sc.AudMusic.volume = 0.5f;
         sc.AudMusic.clip = AppLook.Clip("music");

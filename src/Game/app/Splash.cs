@@ -8,8 +8,10 @@ public sealed class Splash : Component
 
     protected override void Start()
     {
-        if (SceneManager.IsRegistered(HomeScene)) SceneManager.LoadSceneAsync(HomeScene);
-        else Log.Error($"scene '{HomeScene}' is not registered; the splash stays");
+        if (!SceneManager.IsRegistered(HomeScene)) { Log.Error($"scene '{HomeScene}' is not registered; the splash stays"); return; }
+        var loader = Puzzle.halvet.GameManager.Instance;
+        if (loader != null) loader.InitLoadScene(HomeScene, true, 5);
+        else SceneManager.LoadSceneAsync(HomeScene);
     }
 
     internal static void BuildScene()

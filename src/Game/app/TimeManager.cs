@@ -68,6 +68,8 @@ public sealed class TimeManager : Component
     /// <summary>Once per run, from the start-up sequence.</summary>
     public void Init()
     {
+        // A second call would drop the running count-downs and listen twice.
+        if (pt != null) return;
         pt = new PETimer(0) { taskLog = static info => LogManager.Log_Detail("PETimer  info::" + info) };
         EvtSvc.AddListener(EvtID.EndPhyTimer, _onEndPhyTimer);
         EvtSvc.AddListener(EvtID.StartLogiWarnCountdownn, _onStartWarn);
@@ -85,7 +87,11 @@ public sealed class TimeManager : Component
         }
     }
 
-    int AddSecondTask(Action<int> tick) => (pt ??= new PETimer(0)).AddTimeTask(tick, 1, PETimeUnit.Second, -1);
+    int AddSecondTask(Action<int> tick)
+    {
+        if (pt == null) Init();
+        return pt!.AddTimeTask(tick, 1, PETimeUnit.Second, -1);
+    }
     void Delete(int id) => pt?.DeleteTimeTask(id);
 
     /// <summary>The energy count-down; reaching exactly 0 asks the server for energy recovery.</summary>

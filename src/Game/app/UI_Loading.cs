@@ -9,18 +9,6 @@ public sealed class UI_Loading : Component
     protected override void Start()
     {
         index = 0;
-        StartCoroutine(Cycle());
-    }
-
-    System.Collections.IEnumerator Cycle()
-    {
-        var wait = new WaitForSeconds(0.5f);
-        while (true)
-        {
-            yield return wait;
-            index = index < 4 ? index + 1 : 0;
-            if (loadingTxt == null || index == 4) continue;
-            loadingTxt.text = I18N.Instance.GetString(2065) + new string('.', index);
-        }
+        StartCoroutine(LoadingDots.Cycle(this));
     }
 }

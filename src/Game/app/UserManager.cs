@@ -28,7 +28,7 @@ public sealed partial class UserManager : Component
     int _status;
     public string userName = "";
     public string strAcatar = "";
-    // SPRITE spriteAcatar
+
     public string wid = "";
     string _did = "";
     public string device = "";
@@ -60,7 +60,7 @@ public sealed partial class UserManager : Component
     bool _YNGif;
     string _avatar = "";
     int _CharacterIdx = 10001;
-    // SPRITE userPhoto
+    public Sprite? userPhoto;
     public bool AD_Load_Comp;
     public bool YNminBtnSpin;
     string platform = "";

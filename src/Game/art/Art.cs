@@ -138,7 +138,11 @@ public static class Art
         int height = 1;
         while (height < cy + shelf + Pad) height *= 2;
         var pixels = new byte[AtlasWidth * height * 4];
-        for (int i = 0; i < canvases.Length; i++) canvases[i].canvas.CopyTo(pixels, AtlasWidth, places[i].x, places[i].y);
+        for (int i = 0; i < canvases.Length; i++)
+        {
+            canvases[i].canvas.CopyTo(pixels, AtlasWidth, places[i].x, places[i].y);
+            Extrude(pixels, AtlasWidth, places[i].x, places[i].y, canvases[i].canvas.Width, canvases[i].canvas.Height, Pad / 2);
+        }
         var tex = new Texture2D(AtlasWidth, height, pixels, "art-atlas");
 
         var map = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -148,6 +152,21 @@ public static class Art
             map[def.Name] = new Sprite(tex, new Rect(places[i].x, places[i].y, c.Width, c.Height), def.Pivot ?? new Vector2(0.5f, 0.5f), PixelsPerUnit, def.Border, def.Name);
         }
         return map;
+    }
+
+    /// <summary>Repeats a sprite's edge pixels into the padding around it, so filtering at its edge never picks up a neighbour or a seam.</summary>
+    static void Extrude(byte[] px, int stride, int x0, int y0, int w, int h, int n)
+    {
+        void Copy(int sx, int sy, int dx, int dy) => Array.Copy(px, (sy * stride + sx) * 4, px, (dy * stride + dx) * 4, 4);
+        for (int k = 1; k <= n; k++)
+        {
+            for (int x = 0; x < w; x++) { Copy(x0 + x, y0, x0 + x, y0 - k); Copy(x0 + x, y0 + h - 1, x0 + x, y0 + h - 1 + k); }
+            for (int y = -k; y < h + k; y++)
+            {
+                int sy = Math.Clamp(y0 + y, y0 - k, y0 + h - 1 + k);
+                Copy(x0, sy, x0 - k, y0 + y); Copy(x0 + w - 1, sy, x0 + w - 1 + k, y0 + y);
+            }
+        }
     }
 
     static Sprite MakeMissing()

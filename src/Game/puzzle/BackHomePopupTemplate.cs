@@ -23,7 +23,7 @@ public static class BackHomePopupTemplate
         p.Logo = logo;
         p.txtCount = UiBuild.Label("txtCount", card.transform, "", new Vector2(740, 100), new Vector2(0, -40), 48, UiBuild.Ink);
         p.btnHome = UiBuild.Button("btnHome", card.transform, "YES", new Vector2(420, 130), new Vector2(0, -200), UiBuild.OkGreen);
-        p.txtBtnOK = p.btnHome.GetComponentInChildren<Text>()!;
+        p.txtBtnOK = p.btnHome.GetComponentInChildren<Text>(includeInactive: true)!;
         p.btnOK = p.btnHome;
         p.btnClose = UiBuild.Close("btnClose", card.transform, new Vector2(800, 640));
         root.SetActive(true);

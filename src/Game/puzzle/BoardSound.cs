@@ -6,6 +6,6 @@ static class BoardSound
     /// <summary>The settings popup's effects switch (0 is on).</summary>
     public static bool EffectsOn => (SoundControl.Instance?.isSound ?? 0) == 0;
 
-    /// <summary>The gameplay sound switch of the older screens (preference "IsSoundEnable", 1 is on).</summary>
-    public static bool GameplayOn => PlayerPrefs.GetInt("IsSoundEnable", 1) == 1;
+    /// <summary>The gameplay sound switch of the older screens.</summary>
+    public static bool GameplayOn => AudioManager.IsSoundEnable;
 }

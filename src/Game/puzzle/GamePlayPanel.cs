@@ -16,7 +16,6 @@ public sealed class GamePlayPanel : ShowHidable
     public GameObject txtTutorial = null!;
     public TutorialHand Hand = null!;
     public readonly Queue<int> queue = new();
-    public PausePanel? PausePanel;
     public Button? LuckButton;
 
     Coroutine? _handStep;
@@ -141,8 +140,7 @@ public sealed class GamePlayPanel : ShowHidable
     public void OnClickMenu()
     {
         SoundControl.PlayClick();
-        ShowHidable? pause = SharedUIManager.PausePanel;
-        if (!pause.Alive()) pause = PausePanel;
+        var pause = SharedUIManager.PausePanel;
         if (pause.Alive() && !pause!.Showing) pause.Show(true, null);
     }
 

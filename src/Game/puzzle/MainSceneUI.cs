@@ -7,9 +7,9 @@ namespace Kelvastrom.Game.Puzzle;
 public static class MainSceneUI
 {
     public const string LuckUIPath = "UI/LuckUI";
-    static readonly Color ButtonBlue = Color.FromHex("#3D6FD8");
-    static readonly Color ButtonGreen = Color.FromHex("#2FA85A");
-    static readonly Color ButtonOrange = Color.FromHex("#E9872A");
+    internal static readonly Color ButtonBlue = UiBuild.Blue;
+    static readonly Color ButtonGreen = UiBuild.OkGreen;
+    static readonly Color ButtonOrange = UiBuild.Orange;
     static readonly Color Plate = Color.FromHex("#27375C");
 
     public static void Build(TutorialHand hand)
@@ -17,8 +17,6 @@ public static class MainSceneUI
         SystemUI.Create();
         var canvas = Canvas.Create("GameCanvas", "Mid", 0);
         var panel = BuildGamePlayPanel(canvas.transform, hand);
-        var pause = BuildPausePanel(Canvas.Create("PauseCanvas", "Top", 5).transform);
-        panel.PausePanel = pause;
         var managerGo = GameObject.CreateUI("UIManager", Canvas.Create("VictoryCanvas", "Top", 0).transform);
         managerGo.rectTransform!.Stretch();
         managerGo.SetActive(false);
@@ -44,8 +42,8 @@ public static class MainSceneUI
         panel.Hand = hand;
 
         Wire(UiBuild.Button("MenuButton", root.transform, "II", new Vector2(140, 140), new Vector2(-440, 820), ButtonBlue, 60), panel.OnClickMenu);
-        Wire(UiBuild.Button("SettingButton", root.transform, "SET", new Vector2(140, 140), new Vector2(440, 820), ButtonBlue, 44), panel.TouchGamePlayPanelSetting);
-        panel.LuckButton = UiBuild.Button("LuckButton", root.transform, "SPIN", new Vector2(140, 140), new Vector2(290, 820), ButtonOrange, 40);
+        Wire(IconButton("SettingButton", root.transform, "gear", new Vector2(440, 820), ButtonBlue), panel.TouchGamePlayPanelSetting);
+        panel.LuckButton = IconButton("LuckButton", root.transform, "wheel", new Vector2(290, 820), ButtonOrange);
         Wire(UiBuild.Button("UndoButton", root.transform, "UNDO", new Vector2(280, 130), new Vector2(-340, -830), ButtonBlue, 48), panel.OnClickUndo);
         Wire(AdButton("RestartButton", root.transform, "RESTART", new Vector2(0, -830)), panel.OnClickRestart);
         Wire(AdButton("SkipButton", root.transform, "SKIP", new Vector2(340, -830)), panel.OnClickSkip);
@@ -56,31 +54,33 @@ public static class MainSceneUI
     static Button AdButton(string name, Transform parent, string label, Vector2 pos)
     {
         var b = UiBuild.Button(name, parent, label, new Vector2(280, 130), pos, ButtonGreen, 46);
-        var badge = UiBuild.Panel("AdBadge", b.transform, new Vector2(74, 48), new Vector2(118, 58), ButtonOrange);
-        badge.GetComponent<Image>()!.raycastTarget = false;
-        UiBuild.Label("Text", badge.transform, "AD", new Vector2(70, 44), Vector2.Zero, 30, Color.white, bold: true);
+        AdBadge(b.transform, new Vector2(118, 58));
         return b;
     }
 
-    static PausePanel BuildPausePanel(Transform parent)
+    /// <summary>The "watch a video" mark on buttons paid with a rewarded ad.</summary>
+    internal static void AdBadge(Transform button, Vector2 pos)
     {
-        var root = UiBuild.PopupRoot("PausePanel", out var dim);
-        root.transform.SetParent(parent, false);
-        root.SetActive(false);
-        var pause = root.AddComponent<PausePanel>();
-        var card = UiBuild.Card("Card", root.transform, new Vector2(760, 700), Vector2.Zero);
-        UiBuild.Label("Title", card.transform, "PAUSED", new Vector2(700, 120), new Vector2(0, 230), 72, UiBuild.Ink, bold: true);
-        Wire(UiBuild.Button("CloseButton", card.transform, "CONTINUE", new Vector2(520, 130), new Vector2(0, 40), UiBuild.OkGreen), pause.OnClickCloseButton);
-        pause._menuBtn = UiBuild.Button("MenuButton", card.transform, "HOME", new Vector2(520, 130), new Vector2(0, -130), ButtonBlue);
-        Wire(pause._menuBtn, pause.OnClickMenuButton);
-        pause._removeAdsBtn = UiBuild.Button("RemoveAdsButton", card.transform, "REMOVE ADS", new Vector2(520, 110), new Vector2(0, -270), UiBuild.Gray, 40);
-        Wire(pause._removeAdsBtn, pause.OnClickRemoveAds);
-        pause._restorePurchaseBtn = UiBuild.Button("RestoreButton", card.transform, "RESTORE", new Vector2(520, 110), new Vector2(0, -270), UiBuild.Gray, 40);
-        Wire(pause._restorePurchaseBtn, pause.OnClickRestore);
-        pause.Ani = PuzzleAnimations.Popup(root);
-        pause.anim = pause.Ani;
-        return pause;
+        var badge = UiBuild.Panel("AdBadge", button, new Vector2(78, 56), pos, ButtonOrange, "circle");
+        badge.GetComponent<Image>()!.raycastTarget = false;
+        Icon(badge.transform, "video", new Vector2(50, 50));
     }
 
-    static void Wire(Button b, Action onClick) => b.onClick.AddListener(() => onClick());
+    static Button IconButton(string name, Transform parent, string icon, Vector2 pos, Color color)
+    {
+        var b = UiBuild.Button(name, parent, "", new Vector2(140, 140), pos, color);
+        Icon(b.transform, icon, new Vector2(96, 96));
+        return b;
+    }
+
+    static void Icon(Transform parent, string art, Vector2 size)
+    {
+        var go = UiBuild.Rect("Icon", parent, size, Vector2.Zero);
+        var img = go.AddComponent<Image>();
+        img.sprite = Kelvastrom.Game.Art.Art.Has(art) ? Kelvastrom.Game.Art.Art.Sprite(art) : null;
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+    }
+
+    internal static void Wire(Button b, Action onClick) => b.onClick.AddListener(() => onClick());
 }

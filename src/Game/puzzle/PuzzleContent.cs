@@ -9,6 +9,7 @@ public static class PuzzleContent
         Resources.RegisterTemplate(HolderTemplate.LiquidPath, HolderTemplate.BuildLiquid);
         Resources.RegisterTemplate(HolderTemplate.HolderPath, HolderTemplate.BuildHolder);
         Resources.RegisterTemplate(BackHomePopupTemplate.Path, BackHomePopupTemplate.Build);
+        Resources.RegisterTemplate(GameTipsPanelTemplate.Path, GameTipsPanelTemplate.Build);
         SceneManager.Register(PuzzleScenes.Main, MainScene.Build);
         // The home scene's own screens come from the home subsystem; the scene is ours unless it registered one.
         if (!SceneManager.IsRegistered(PuzzleScenes.MainMenu)) SceneManager.Register(PuzzleScenes.MainMenu, MainMenuScene.Build);

@@ -11,7 +11,8 @@ public static class ServerSettings
     public const string ProdUrlKey = "server.prodUrl";
     public const string DefaultKeyKey = "server.defaultKey";
     public const string IvKey = "server.iv";
-    public const string PublicKeyKey = "server.publicKey";
+    /// <summary>The public-key setting, the same one the root object hands to the request layer.</summary>
+    public const string PublicKeyKey = "app.encryptionKey";
     public const string LegacyAesKeyKey = "server.legacyAesKey";
     public const string LegacyPublicKeyKey = "server.legacyPublicKey";
 

@@ -95,9 +95,11 @@ public class Dropdown : Selectable, IPointerClickHandler
         var panel = GameObject.CreateUI("List", canvas.transform);
         var prt = panel.rectTransform!;
         prt.anchorMin = prt.anchorMax = Vector2.Zero;
-        prt.pivot = new Vector2(0, 1);
         prt.sizeDelta = new Vector2(width, rowH * options.Count);
-        prt.anchoredPosition = new Vector2(corners[0].X, corners[0].Y);
+        // Below the dropdown, or above it when the list would run off the bottom of the canvas.
+        bool above = corners[0].Y - rowH * options.Count < 0 && corners[1].Y + rowH * options.Count <= CanvasMapping.ReferenceHeight;
+        prt.pivot = above ? Vector2.Zero : new Vector2(0, 1);
+        prt.anchoredPosition = above ? new Vector2(corners[1].X, corners[1].Y) : new Vector2(corners[0].X, corners[0].Y);
         panel.AddComponent<Image>().color = listColor;
 
         for (int i = 0; i < options.Count; i++)

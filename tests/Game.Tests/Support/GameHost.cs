@@ -55,6 +55,20 @@ public sealed class GameHost : IDisposable
         return this;
     }
 
+    public const string BlankScene = "HostBlank";
+
+    /// <summary>Loads an empty scene holding only "systemUI" and the popup factory (nothing leads away from it).</summary>
+    public GameHost StartBlank()
+    {
+        SceneManager.Register(BlankScene, static () =>
+        {
+            SystemUI.Create();
+            new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        });
+        SceneManager.LoadScene(BlankScene);
+        return this;
+    }
+
     // ---- frames ----
 
     public void Step(float delta = 1f / 60f)

@@ -7,8 +7,7 @@ public class PopupTests
         var host = new GameHost();
         I18N.Instance.Init();
         // A scene that stays put: the splash moves on to the home scene.
-        SceneManager.Register("PopupTest", () => SystemUI.Create());
-        host.Start("PopupTest");
+        host.StartBlank();
         return host;
     }
 
@@ -19,9 +18,9 @@ public class PopupTests
     {
         using var host = Host();
         var log = new List<string>();
-        GlobalUI.instance ??= new GameObject("GlobalUI").AddComponent<GlobalUI>();
         GlobalUI.instance!.ShowTips("Server says hello", () => log.Add("ok"), () => log.Add("close"));
-        var popup = host.FindComponent<TipsPopup>()!;
+        var popup = host.FindComponent<TipsPopup>();
+        Assert.True(popup != null, string.Join("\n", host.Lines.Select(l => l.text)));
 
         Assert.False(popup.btnOK!.gameObject.activeSelf);
         host.StepSeconds(0.25f);
@@ -47,7 +46,7 @@ public class PopupTests
     public void Two_tips_are_independent()
     {
         using var host = Host();
-        var ui = new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        var ui = GlobalUI.instance!;
         ui.ShowTips("first");
         ui.ShowTips("second");
         host.StepSeconds(1);
@@ -63,7 +62,7 @@ public class PopupTests
     public void Energy_tips_run_OK_after_the_fade_and_enter_the_shop_state_and_close_runs_nothing()
     {
         using var host = Host();
-        var ui = new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        var ui = GlobalUI.instance!;
         int ok = 0;
         ui.ShowPhyTips("ignored text", () => ok++);
         host.StepSeconds(1);
@@ -93,7 +92,7 @@ public class PopupTests
     public void Network_error_buttons_run_their_callback_and_the_popup_goes(bool withClose, string button, string expected)
     {
         using var host = Host();
-        var ui = new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        var ui = GlobalUI.instance!;
         var log = new List<string>();
         ui.ShowNetError(I18N.Instance.GetString(2009), () => log.Add("ok"), withClose ? () => log.Add("close") : null);
         host.StepSeconds(1);
@@ -108,7 +107,7 @@ public class PopupTests
     public void The_update_popup_stays_while_OK_is_pressed_and_closes_when_no_close_callback_was_given()
     {
         using var host = Host();
-        var ui = new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        var ui = GlobalUI.instance!;
         int ok = 0;
         ui.ShowGameUpdate("A new version is out", () => ok++);
         host.StepSeconds(1);
@@ -126,7 +125,7 @@ public class PopupTests
     public void The_no_ad_notice_shows_for_a_second_and_a_half_then_destroys_itself()
     {
         using var host = Host();
-        var ui = new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        var ui = GlobalUI.instance!;
         ui.ShowNoAD();
         host.StepSeconds(1.4f);
         Assert.Contains(NoticeTemplates.NoAdText, host.Texts());

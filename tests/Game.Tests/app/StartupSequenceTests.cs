@@ -57,8 +57,10 @@ public class StartupSequenceTests
         Assert.Equal(11f, LoadingFillBar.ReqIndex);
 
         var bar = host.FindComponent<LoadingFillBar>()!;
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += s => loaded.Add(s.name);
         Assert.True(host.StepUntil(() => bar.DisplayProgress == 100, 200));
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Splash.SceneName, 5));
+        Assert.True(host.StepUntil(() => loaded.Contains(Splash.SceneName), 5));
         Assert.Equal(InLoadingPopup.NULL, GlobalState.InLoadingpopup);
     }
 

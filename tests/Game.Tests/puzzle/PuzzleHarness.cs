@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kelvastrom.Platform;
 using Kelvastrom.Game;
+using Kelvastrom.Game.Server;
+using Kelvastrom.Game.Tests.Server;
+using Kelvastrom.Protocol;
 using Kelvastrom.Game.Puzzle;
 
 namespace Kelvastrom.Game.Tests.Puzzle;
@@ -26,8 +29,13 @@ sealed class PuzzleHarness : IDisposable
         Runtime.Services.Screen.Height = 1920;
         Generalinformation.ResetStatics();
         LevelManager.ResetStatics();
-        PuzzleContent.Register();
+        ContentProviders.RegisterAll(typeof(PuzzleContent).Assembly);
+        // Kept singletons of an earlier test's runtime are still alive; start without them.
         ResourceManager.Instance = null;
+        SharedUIManager.Instance = null;
+        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
+        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
+        Kelvastrom.Game.Ads.QVAdsManager.ResetStatics();
         var store = new GameObject("ResourceManager");
         store.SetActive(false);
         store.AddComponent<ResourceManager>()._modeLvlAssets = ResourceManager.PackagedLevelAssets();
@@ -76,6 +84,7 @@ sealed class PuzzleHarness : IDisposable
     /// <summary>Taps two tubes and runs frames until the pour has finished.</summary>
     public void Pour(int from, int to)
     {
+        var Board = LevelManager.Instance;
         Board!.OnClickHolder(Tube(from));
         Runtime.StepFrames(15, Frame);
         Board.OnClickHolder(Tube(to));
@@ -86,7 +95,8 @@ sealed class PuzzleHarness : IDisposable
     /// <summary>A press on the tube's glass through the input queue, then one frame.</summary>
     public void Tap(Holder tube)
     {
-        var screen = Camera.WorldToScreenPoint(tube.transform.TransformPoint(new Vector3(0, 1.5f, 0)));
+        var cam = Camera.main ?? Camera;
+        var screen = cam.WorldToScreenPoint(tube.transform.TransformPoint(new Vector3(0, 1.5f, 0)));
         Runtime.Input.QueuePointerPress(new Vector2(screen.X, screen.Y));
         Runtime.Step(Frame);
         Runtime.Input.QueuePointerRelease(new Vector2(screen.X, screen.Y));
@@ -99,6 +109,20 @@ sealed class PuzzleHarness : IDisposable
             Assert.True(i < limit, "frame limit reached");
             Runtime.Step(Frame);
         }
+    }
+
+    static readonly System.Security.Cryptography.RSA Key = System.Security.Cryptography.RSA.Create(2048);
+
+    /// <summary>Scripted HTTP answers and the request layer's key material, for the server client.</summary>
+    public ScriptedHttp ScriptServer()
+    {
+        var http = new ScriptedHttp();
+        Runtime.Services.Http = http;
+        Runtime.Services.Device = new HeadlessDeviceServices { BundleIdentifier = "com.kelvastrom.test" };
+        NQVNetworking.ResetForTests();
+        NQVNetworking.SetKeyMaterial("0a1b2c3d4e5f6789", "Kv7Qp2Lm9Xz4Rt1W");
+        NQVNetworking.rsaJson = PublicKeySetting.FromKey(Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo()));
+        return http;
     }
 
     public void Dispose()

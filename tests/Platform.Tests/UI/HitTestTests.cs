@@ -123,4 +123,25 @@ public class HitTestTests
         Assert.Equal(0, clicks());
         Assert.Null(EventSystem.current.Raycast(f.Screen(Center + new Vector2(0, 300))));
     }
+
+    [Fact]
+    public void Drawing_skips_what_is_scrolled_out_of_a_viewport_and_clips_the_rest()
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var view = UiFixture.Element("View", canvas.transform, Vector2.Zero, new Vector2(400, 200));
+        view.gameObject.AddComponent<RectMask2D>();
+        var inside = UiFixture.Element("Inside", view, Vector2.Zero, new Vector2(100, 100));
+        inside.gameObject.AddComponent<Image>().color = new Color(1, 0, 0, 1);
+        var outside = UiFixture.Element("Outside", view, new Vector2(0, 400), new Vector2(100, 100));
+        outside.gameObject.AddComponent<Image>().color = new Color(0, 1, 0, 1);
+        var list = new FrameRenderer().Build(new DrawList(), 540, 960);
+        var kinds = new List<DrawCommandKind>();
+        foreach (var c in list.Commands) kinds.Add(c.kind);
+        Assert.Equal(new[] { DrawCommandKind.PushClip, DrawCommandKind.Quads, DrawCommandKind.PopClip }, kinds);
+        Assert.Equal(4, list.VertexCount);
+        Assert.Equal(255, list.Vertices[0].r);
+        var clip = list.Commands[0].clip; // the viewport in screen pixels (half scale)
+        Assert.Equal(new Rect(170, 430, 200, 100), clip);
+    }
 }

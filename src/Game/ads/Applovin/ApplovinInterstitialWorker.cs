@@ -7,11 +7,7 @@ public sealed class ApplovinInterstitialWorker : InterstitialWorkerBase
 {
     public ApplovinInterstitialWorker(string placementId, int weight) : base(placementId, weight)
     {
-        var events = MaxSdkCallbacks.Interstitial;
-        events.OnAdLoadedEvent += (_, _) => LoadSuccess();
-        events.OnAdLoadFailedEvent += (_, _) => LoadFailure(true);
-        events.OnAdDisplayFailedEvent += (_, _, _) => ShowFailure(true);
-        events.OnAdHiddenEvent += (_, _) => AdDidClose(true);
+        ApplovinFullScreenEvents.Listen(MaxSdkCallbacks.Interstitial, this);
     }
 
     public override AdsPlatform platform { get => AdsPlatform.Applovin; set { } }
@@ -27,13 +23,6 @@ public sealed class ApplovinInterstitialWorker : InterstitialWorkerBase
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        MaxSdk.ShowInterstitial(placementId);
+        if (BeginShow(completeCallBack, failCallBack)) MaxSdk.ShowInterstitial(placementId);
     }
 }

@@ -7,12 +7,8 @@ public sealed class ApplovinRewardWorker : RewardWorkerBase
 {
     public ApplovinRewardWorker(string placementId, int weight) : base(placementId, weight)
     {
-        var events = MaxSdkCallbacks.Rewarded;
-        events.OnAdLoadedEvent += (_, _) => LoadSuccess();
-        events.OnAdLoadFailedEvent += (_, _) => LoadFailure(true);
-        events.OnAdDisplayFailedEvent += (_, _, _) => ShowFailure(true);
-        events.OnAdHiddenEvent += (_, _) => AdDidClose(true);
-        events.OnAdReceivedRewardEvent += (_, _, _) => finish = true;
+        ApplovinFullScreenEvents.Listen(MaxSdkCallbacks.Rewarded, this);
+        MaxSdkCallbacks.Rewarded.OnAdReceivedRewardEvent += (_, _, _) => finish = true;
     }
 
     public override AdsPlatform platform { get => AdsPlatform.Applovin; set { } }
@@ -28,14 +24,6 @@ public sealed class ApplovinRewardWorker : RewardWorkerBase
 
     public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        finish = false;
-        this.successCallBack = successCallBack;
-        this.failCallBack = failCallBack;
-        MaxSdk.ShowRewardedAd(placementId);
+        if (BeginShow(successCallBack, failCallBack)) MaxSdk.ShowRewardedAd(placementId);
     }
 }

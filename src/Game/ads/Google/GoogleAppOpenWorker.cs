@@ -22,26 +22,11 @@ public sealed class GoogleAppOpenWorker : AppOpenWorkerBase
 
     void OnLoaded(AppOpenAd? ad, LoadAdError? error)
     {
-        if (ad == null || error != null)
-        {
-            LoadFailure(true);
-            return;
-        }
-        LoadSuccess();
-        appOpenAd = ad;
-        ad.OnAdFullScreenContentFailed += _ => ShowFailure(true);
-        ad.OnAdFullScreenContentClosed += () => AdDidClose(true);
+        if (GoogleFullScreenLoad.Accept(this, ad, error)) appOpenAd = ad;
     }
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        appOpenAd!.Show();
+        if (BeginShow(completeCallBack, failCallBack)) appOpenAd!.Show();
     }
 }

@@ -22,26 +22,11 @@ public sealed class GoogleInterstitialWorker : InterstitialWorkerBase
 
     void OnLoaded(InterstitialAd? ad, LoadAdError? error)
     {
-        if (ad == null || error != null)
-        {
-            LoadFailure(true);
-            return;
-        }
-        LoadSuccess();
-        interstitial = ad;
-        ad.OnAdFullScreenContentFailed += _ => ShowFailure(true);
-        ad.OnAdFullScreenContentClosed += () => AdDidClose(true);
+        if (GoogleFullScreenLoad.Accept(this, ad, error)) interstitial = ad;
     }
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        interstitial!.Show();
+        if (BeginShow(completeCallBack, failCallBack)) interstitial!.Show();
     }
 }

@@ -22,29 +22,14 @@ public sealed class GoogleRewardWorker : RewardWorkerBase
 
     void OnLoaded(RewardedAd? ad, LoadAdError? error)
     {
-        if (ad == null || error != null)
-        {
-            LoadFailure(true);
-            return;
-        }
-        LoadSuccess();
+        if (!GoogleFullScreenLoad.Accept(this, ad, error)) return;
         rewardedAd = ad;
-        ad.OnAdFullScreenContentFailed += _ => ShowFailure(true);
-        ad.OnAdFullScreenContentClosed += () => AdDidClose(true);
         ad.OnAdPaid += static _ => { };
         ad.OnAdFullScreenContentOpened += static () => { };
     }
 
     public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        finish = false;
-        this.successCallBack = successCallBack;
-        this.failCallBack = failCallBack;
-        rewardedAd!.Show(_ => finish = true);
+        if (BeginShow(successCallBack, failCallBack)) rewardedAd!.Show(_ => finish = true);
     }
 }

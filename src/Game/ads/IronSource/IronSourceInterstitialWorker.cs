@@ -26,13 +26,6 @@ public sealed class IronSourceInterstitialWorker : InterstitialWorkerBase
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        IronSourceAgent.Agent.ShowInterstitial();
+        if (BeginShow(completeCallBack, failCallBack)) IronSourceAgent.Agent.ShowInterstitial();
     }
 }

@@ -27,14 +27,6 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
 
     public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        finish = false;
-        this.successCallBack = successCallBack;
-        this.failCallBack = failCallBack;
-        IronSourceAgent.Agent.ShowRewardedVideo();
+        if (BeginShow(successCallBack, failCallBack)) IronSourceAgent.Agent.ShowRewardedVideo();
     }
 }

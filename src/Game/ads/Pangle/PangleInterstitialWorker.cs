@@ -28,13 +28,7 @@ public sealed class PangleInterstitialWorker : InterstitialWorkerBase
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
+        if (!BeginShow(completeCallBack, failCallBack)) return;
         // A shown ad object is used up; Pangle reports nothing when it fails to display, and a
         // worker still "ready" would hand every later request to the dead object.
         isReady = false;

@@ -33,14 +33,7 @@ public sealed class PangleRewardWorker : RewardWorkerBase
 
     public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        finish = false;
-        this.successCallBack = successCallBack;
-        this.failCallBack = failCallBack;
+        if (!BeginShow(successCallBack, failCallBack)) return;
         // A shown ad object is used up; Pangle reports nothing when it fails to display, and a
         // worker still "ready" would hand every later request to the dead object.
         isReady = false;

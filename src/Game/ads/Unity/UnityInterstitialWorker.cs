@@ -21,14 +21,7 @@ public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsL
 
     public override void ShowAd(Action? completeCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        this.completeCallBack = completeCallBack;
-        this.failCallBack = failCallBack;
-        Advertisement.Show(placementId, this);
+        if (BeginShow(completeCallBack, failCallBack)) Advertisement.Show(placementId, this);
     }
 
     public void OnUnityAdsAdLoaded(string placementId) => LoadSuccess();

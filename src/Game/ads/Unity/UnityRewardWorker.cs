@@ -24,15 +24,7 @@ public sealed class UnityRewardWorker : RewardWorkerBase, IUnityAdsLoadListener,
 
     public override void ShowAd(Action? successCallBack, Action<QVAdError>? failCallBack)
     {
-        if (!isReady)
-        {
-            failCallBack?.Invoke(QVAdError.NotReady);
-            return;
-        }
-        finish = false;
-        this.successCallBack = successCallBack;
-        this.failCallBack = failCallBack;
-        Advertisement.Show(placementId, this);
+        if (BeginShow(successCallBack, failCallBack)) Advertisement.Show(placementId, this);
     }
 
     public void OnUnityAdsAdLoaded(string placementId) => LoadSuccess();

@@ -3,9 +3,6 @@ namespace Kelvastrom.Game.Puzzle.Game;
 /// <summary>The victory popup of the level scene: dim, sunburst, card with title, level, rewards and the two buttons.</summary>
 public static class GameVictoryPopupTemplate
 {
-    static readonly Color Gold = Color.FromHex("#FFC531");
-    static readonly Color Diamond = Color.FromHex("#5BD6FF");
-
     public static GameVictoryPopup Build(Transform parent)
     {
         var root = UiBuild.PopupRoot("GameVictoryPopup", out var dim);
@@ -27,16 +24,14 @@ public static class GameVictoryPopupTemplate
         popup.txtLevelTitle = UiBuild.Label("txtLevelTitle", card.transform, "LEVEL 1", new Vector2(700, 100), new Vector2(0, 220), 64, UiBuild.Ink, bold: true);
 
         var coinRow = UiBuild.Rect("CoinRow", card.transform, new Vector2(700, 120), new Vector2(0, 70));
-        Icon(coinRow.transform, VictoryArt.Coin, Gold);
+        Icon(coinRow.transform, Kelvastrom.Game.Art.Art.Sprite("coin"), Color.white);
         popup.txtCoin = UiBuild.Label("txtCoin", coinRow.transform, "+0", new Vector2(360, 110), new Vector2(70, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
         var diamondRow = UiBuild.Rect("DiamondRow", card.transform, new Vector2(700, 120), new Vector2(0, -60));
-        Icon(diamondRow.transform, VictoryArt.Diamond, Diamond);
+        Icon(diamondRow.transform, Kelvastrom.Game.Art.Art.Sprite("diamond"), Color.white);
         popup.txtDiamond = UiBuild.Label("txtDiamond", diamondRow.transform, "+0", new Vector2(360, 110), new Vector2(70, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
 
         popup.btnX2 = UiBuild.Button("btnX2", card.transform, "x2 REWARD", new Vector2(560, 130), new Vector2(0, -210), UiBuild.OkGreen, 54);
-        var badge = UiBuild.Panel("AdBadge", popup.btnX2.transform, new Vector2(74, 48), new Vector2(250, 60), UiBuild.Orange);
-        badge.GetComponent<Image>()!.raycastTarget = false;
-        UiBuild.Label("Text", badge.transform, "AD", new Vector2(70, 44), Vector2.Zero, 30, Color.white, bold: true);
+        MainSceneUI.AdBadge(popup.btnX2.transform, new Vector2(250, 60));
         popup.btnHome = UiBuild.Button("btnHome", card.transform, "HOME", new Vector2(400, 120), new Vector2(0, -350), UiBuild.Blue, 52);
         popup._winEffect = null;
         return popup;

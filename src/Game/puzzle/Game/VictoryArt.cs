@@ -1,9 +1,9 @@
 namespace Kelvastrom.Game.Puzzle.Game;
 
-/// <summary>Procedural sprites of the victory popup: the sunburst, a coin and a diamond (white, tinted by their images).</summary>
+/// <summary>The victory popup's sunburst, drawn once.</summary>
 public static class VictoryArt
 {
-    static Sprite? _sun, _coin, _diamond;
+    static Sprite? _sun;
 
     public static Sprite Sunburst => _sun ??= Draw("sunburst", 256, (x, y) =>
     {
@@ -12,23 +12,6 @@ public static class VictoryArt
         float a = MathF.Atan2(y, x);
         float ray = MathF.Cos(a * 12) > 0.2f ? 0.55f : 0.12f;
         return (1f, 0.88f, 0.45f, ray * (1 - r) * 1.4f);
-    });
-
-    public static Sprite Coin => _coin ??= Draw("coin", 128, (x, y) =>
-    {
-        float r = MathF.Sqrt(x * x + y * y);
-        float edge = Math.Clamp((1 - r) * 40, 0, 1);
-        float rim = r > 0.78f ? 0.8f : 1f;
-        float shine = 1 - 0.25f * (x + y);
-        return (rim * Math.Clamp(shine, 0, 1), rim * Math.Clamp(shine, 0, 1), rim * Math.Clamp(shine, 0, 1), edge);
-    });
-
-    public static Sprite Diamond => _diamond ??= Draw("diamond", 128, (x, y) =>
-    {
-        float d = MathF.Abs(x) * 0.9f + MathF.Abs(y + 0.1f) * (y > -0.1f ? 1.6f : 0.8f);
-        float edge = Math.Clamp((0.9f - d) * 40, 0, 1);
-        float facet = x < 0 ? 1f : 0.8f;
-        return (facet, facet, facet, edge);
     });
 
     static Sprite Draw(string name, int size, Func<float, float, (float r, float g, float b, float a)> f)

@@ -41,4 +41,6 @@ public sealed class MenuPanel : Component
     public void OnClickPlay() { }
 
     public void OnClickExit() { }
+
+    internal static void ResetStatics() => instance = null;
 }

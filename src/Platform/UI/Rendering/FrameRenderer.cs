@@ -91,8 +91,14 @@ public sealed class FrameRenderer
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic gr || !gr.enabled) continue;
+                if (gr is Image && Outside(list.CurrentClip, rt.rect, m)) continue; // scrolled away or off screen
                 if (gr is Image img) DrawImage(list, img, rt, m, alpha);
-                else if (gr is Text txt) DrawText(list, txt, rt, m, alpha);
+                else if (gr is Text txt)
+                {
+                    // Text that stays in its rect can be skipped like an image; overflowing text may reach in.
+                    bool bounded = txt.horizontalOverflow == HorizontalWrapMode.Wrap && txt.verticalOverflow == VerticalWrapMode.Truncate;
+                    if (!bounded || !Outside(list.CurrentClip, rt.rect, m)) DrawText(list, txt, rt, m, alpha);
+                }
             }
         }
         bool clips = rt != null && Clipping.Clips(t);
@@ -106,6 +112,15 @@ public sealed class FrameRenderer
         }
         for (int i = 0; i < t.childCount; i++) DrawNode(list, t.GetChild(i), m, alpha, root: false, scale);
         if (clips) list.PopClip();
+    }
+
+    /// <summary>Whether the rect, through the matrix, lies wholly outside the clip rectangle.</summary>
+    static bool Outside(Rect clip, Rect r, in Matrix4x4 m)
+    {
+        var a = P(m, r.xMin, r.yMin); var b = P(m, r.xMin, r.yMax); var c = P(m, r.xMax, r.yMax); var d = P(m, r.xMax, r.yMin);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return x1 < clip.xMin || x0 > clip.xMax || y1 < clip.yMin || y0 > clip.yMax;
     }
 
     // ---------------- images ----------------

@@ -1,0 +1,4 @@
+namespace Kelvastrom.Game;
+
+/// <summary>A scene marker with no behaviour.</summary>
+public sealed class TranToLoading : Component { }

@@ -1,0 +1,127 @@
+using Kelvastrom.DevServer;
+using Kelvastrom.Game.Server;
+using Kelvastrom.Game.Tests.Support;
+using Kelvastrom.Platform;
+
+namespace Kelvastrom.Game.Tests.Server;
+
+/// <summary>The game against the real development server on loopback.</summary>
+public sealed class EndToEndTests : IAsyncLifetime
+{
+    DevServerApp _server = null!;
+    GameHost _host = null!;
+    DesktopHttpClient _http = null!;
+    string _dataDir = "";
+
+    sealed class HostClock : TimeProvider
+    {
+        readonly FakeClock _clock;
+        public HostClock(FakeClock clock) { _clock = clock; }
+        public override DateTimeOffset GetUtcNow() => new(_clock.UtcNow);
+    }
+
+    public async Task InitializeAsync()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
+        FakeClock? clock = null;
+        _host = new GameHost(h =>
+        {
+            clock = h.Clock;
+            h.Prefs.SetInt("PressKey", 1);
+            h.Device.BundleIdentifier = ClientRig.Bundle;
+            var options = new DevServerOptions
+            {
+                DataDir = _dataDir, BundleId = ClientRig.Bundle, DefaultKey = ClientRig.DefaultKey, Iv = ClientRig.Iv, Port = 0,
+                EconomyPath = Path.Combine(AppContext.BaseDirectory, "economy.json"),
+            };
+            // The server's clock is the game's fake clock, so signs made at frame time are fresh.
+            _server = DevServerApp.Create(options, new HostClock(h.Clock));
+            _server.Web.StartAsync().GetAwaiter().GetResult();
+            ServerSettings.Settings = EngineSettings.FromValues(new Dictionary<string, string>
+            {
+                [ServerSettings.DevUrlKey] = _server.Web.Urls.First(),
+                [ServerSettings.DefaultKeyKey] = ClientRig.DefaultKey,
+                [ServerSettings.IvKey] = ClientRig.Iv,
+                [ServerSettings.PublicKeyKey] = _server.Keys.PublicKeySettingJson,
+            });
+            NQVNetworking.ResetForTests();
+        });
+        _http = new DesktopHttpClient(_host.Rt.Context);
+        _tracking = new TrackingHttp(_http);
+        _host.Rt.Services.Http = _tracking;
+        await Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        _host.Dispose();
+        _http.Dispose();
+        ServerSettings.Settings = EngineSettings.Empty;
+        NQVNetworking.ResetForTests();
+        await _server.DisposeAsync();
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    /// <summary>Counts requests in flight, so the test waits for a socket's answer instead of for time.</summary>
+    sealed class TrackingHttp : IHttpClient
+    {
+        readonly IHttpClient _inner;
+        public int InFlight;
+
+        public TrackingHttp(IHttpClient inner) { _inner = inner; }
+        public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
+        {
+            InFlight++;
+            try { return await _inner.SendAsync(request, token); }
+            finally { InFlight--; }
+        }
+    }
+
+    TrackingHttp _tracking = null!;
+
+    /// <summary>Steps frames until the condition holds; while a request is out, first waits for its answer to be queued.</summary>
+    bool Until(Func<bool> condition, int frames = 3000)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            if (_tracking.InFlight > 0 && _host.Rt.Context.PendingCount == 0)
+                SpinWait.SpinUntil(() => _host.Rt.Context.PendingCount > 0, TimeSpan.FromSeconds(10));
+            _host.Step();
+        }
+        return condition();
+    }
+
+    [Fact]
+    public void The_game_starts_against_the_server_and_a_won_level_is_rewarded_with_one_doubling()
+    {
+        // Requests started from the test body resume on the game's main thread, as in the game.
+        SynchronizationContext.SetSynchronizationContext(_host.Rt.Context);
+        _host.Start();
+        Assert.True(Until(() => LoadingFillBar.ReqIndex >= 11f, 6000), $"start-up stopped at step {LoadingFillBar.ReqIndex}");
+        var user = UserManager.instance!;
+        Assert.False(string.IsNullOrEmpty(NQVNetworking.Token));
+        Assert.Equal(user.uid, NQVNetworking.UserId);
+        Assert.NotNull(user.storeInfo);
+        Assert.NotEmpty(user.levelGameRoleVO_Role);
+        Assert.NotNull(user.luckyDrawPanelData);
+        Assert.NotNull(user.allTask);
+        Assert.True(Until(() => SceneManager.GetActiveScene().name == (SceneManager.IsRegistered(Splash.HomeScene) ? Splash.HomeScene : Splash.SceneName), 3000));
+
+        int gold = user.goldNum, level = user.passLevel;
+        (int Coins, int Diamonds)? won = null;
+        NetManager.ReqClearanceReward((c, d) => won = (c, d), null);
+        Assert.True(Until(() => won != null));
+        Assert.Equal(level + 1, user.passLevel);
+        Assert.Equal(gold + won!.Value.Coins, user.goldNum);
+
+        int doubled = -1, refused = 0;
+        NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
+        Assert.True(Until(() => doubled >= 0));
+        Assert.Equal(gold + 2 * won.Value.Coins, user.goldNum);
+        NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
+        Assert.True(Until(() => refused == 1));
+        Assert.Equal(gold + 2 * won.Value.Coins, user.goldNum);
+        Assert.False(_host.Logged(NQVNetworking.Token!));
+    }
+}
