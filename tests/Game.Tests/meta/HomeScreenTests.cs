@@ -38,6 +38,10 @@ public class HomeScreenTests : IDisposable
         _rig.Seconds(0.5f);
         Assert.NotNull(UIMgr.GetInstance().GetPanel<ShopPopup>(ShopPopup.PanelName));
 
+        UIMgr.GetInstance().HidePanel(ShopPopup.PanelName);
+        GlobalState.shopstate = ShopState.Null;
+        home.OnClick("btnTask"); // a missing task popup must not leave the shop gate closed
+        Assert.Equal(Runtime.Current.Resources.Has("UI/TaskPopup") ? ShopState.InShop : ShopState.Null, GlobalState.shopstate);
         home.OnClick("btnSpin"); // the spin popup of another screen set may be missing: nothing happens
         home.OnClick(null!);
         _rig.Seconds(0.5f);
