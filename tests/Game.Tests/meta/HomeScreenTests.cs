@@ -109,3 +109,27 @@ public class HomeScreenTests : IDisposable
         Assert.Equal(setting.Y + 330, top.posbtnsetting, 0.01); // where the second move started
     }
 }
+
+public class HomeSteadyFrameTests : IDisposable
+{
+    readonly MetaRig _rig = new();
+    public void Dispose() => _rig.Dispose();
+
+    long Allocated(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _rig.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Home_screen_and_top_bar_add_no_allocation_per_frame_once_shown()
+    {
+        _rig.Seconds(1f);
+        long host = Allocated(30); // what the test host itself allocates per 30 frames
+        _rig.Show<HomeUIPanel>(HomeUIPanel.PanelName, E_UI_Layer.Mid);
+        _rig.Show<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top);
+        _rig.Seconds(2f);
+        Assert.Equal(host, Allocated(30)); // the play button and badge pulses run, the count-down is off
+    }
+}
