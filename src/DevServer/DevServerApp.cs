@@ -18,9 +18,11 @@ public sealed class DevServerApp : IAsyncDisposable
     public EnvelopeVerifier Verifier { get; }
     readonly SemaphoreSlim _gate = new(1, 1);
     readonly ILogger _log;
+    readonly DevServerOptions _options;
 
-    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, GameService game, EnvelopeVerifier verifier)
+    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, GameService game, EnvelopeVerifier verifier, DevServerOptions options)
     {
+        _options = options;
         Web = web;
         Keys = keys;
         Store = store;
@@ -48,7 +50,7 @@ public sealed class DevServerApp : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Kelvastrom", LogLevel.Information);
         configure?.Invoke(builder);
         var web = builder.Build();
-        var app = new DevServerApp(web, keys, store, game, verifier);
+        var app = new DevServerApp(web, keys, store, game, verifier, options);
 
         Delegate serve = app.Serve;
         web.MapPost(GameService.AuthPath, serve);
@@ -57,6 +59,7 @@ public sealed class DevServerApp : IAsyncDisposable
             if (path == GameService.GetPath) web.MapGet(path, serve);
             else web.MapPost(path, serve);
         }
+        web.MapGet("/icons/{id:int}.png", (int id) => Results.Bytes(IconImages.Png(id), "image/png"));
         web.MapFallback((HttpContext ctx) => Results.Text(Answer.Fail("unknown request").ToJson(), "application/json", statusCode: 404));
         return app;
     }
@@ -98,6 +101,7 @@ public sealed class DevServerApp : IAsyncDisposable
             {
                 return Json(Answer.Fail("device record missing"));
             }
+            Game.PublicBase = PublicBase(ctx);
             var answer = Game.Handle(path, player, new RequestParams(req.Params));
             _log.LogInformation("{Path}: code {Code} {Message}", path, answer.Code, answer.Message);
             return Json(answer);
@@ -106,6 +110,15 @@ public sealed class DevServerApp : IAsyncDisposable
         {
             _gate.Release();
         }
+    }
+
+    /// <summary>This server's address as the connection reached it (never the client's Host header).</summary>
+    string PublicBase(HttpContext ctx)
+    {
+        var ip = ctx.Connection.LocalIpAddress;
+        if (ip == null) return $"http://{_options.Host}:{_options.Port}";
+        var host = ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{ip}]" : ip.ToString();
+        return $"http://{host}:{ctx.Connection.LocalPort}";
     }
 
     static IResult Json(Answer a) => Results.Text(a.ToJson(), "application/json");

@@ -45,6 +45,12 @@ public sealed class GameService
 
     public Player? PlayerByToken(string token) => _db.PlayerByToken(token);
 
+    /// <summary>The server's own address, for icon addresses given relative to it in the config.</summary>
+    public string PublicBase { get; set; } = "";
+
+    string IconUrl(string icon) =>
+        icon.StartsWith('/') && PublicBase.Length > 0 ? PublicBase.TrimEnd('/') + icon : icon;
+
     public Answer Handle(string path, Player? player, RequestParams p)
     {
         using var tx = _db.Begin();
@@ -409,7 +415,7 @@ public sealed class GameService
         _db.Save(p);
         var items = new JsonArray();
         foreach (var i in _cfg.spin.items)
-            items.Add(new JsonObject { ["itemId"] = i.itemId, ["type"] = i.type, ["number"] = i.number, ["icon"] = i.icon });
+            items.Add(new JsonObject { ["itemId"] = i.itemId, ["type"] = i.type, ["number"] = i.number, ["icon"] = IconUrl(i.icon) });
         return Answer.Ok(new JsonObject { ["maxCount"] = _cfg.spin.maxPerDay, ["num"] = p.SpinToday, ["items"] = items });
     }
 

@@ -57,6 +57,19 @@ public class EconomyTests
     }
 
     [Fact]
+    public async Task Prize_icons_are_served_as_png_at_absolute_addresses()
+    {
+        await using var s = new TestServer();
+        var me = await s.Login();
+        var items = (await s.Call(me, "/level2/bigTurntable/items")).Data().GetProperty("items");
+        var icon = items[0].GetProperty("icon").GetString()!;
+        Assert.True(Uri.TryCreate(icon, UriKind.Absolute, out var uri) && uri.Scheme == "http", icon);
+        var png = await s.Http.GetByteArrayAsync(uri.AbsolutePath);
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
+        Assert.Equal(IconImages.Size, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+    }
+
+    [Fact]
     public async Task A_won_level_is_rewarded_once_and_its_reward_doubled_once()
     {
         await using var s = new TestServer();

@@ -46,6 +46,8 @@ public sealed partial class Runtime : IDisposable
     public InputState Input { get; } = new();
     /// <summary>Runs this runtime's tweens (installed in <see cref="FramePhase.Tweens"/>).</summary>
     public TweenManager TweenManager { get; }
+    /// <summary>When set, <see cref="GameTask.RunOnThreadPool"/> runs its work in place (deterministic test hosts).</summary>
+    public bool InlineThreadPoolWork { get; set; }
 
     /// <summary>Raised when the window goes to the background (true) or returns (false).</summary>
     public event Action<bool>? ApplicationPaused;

@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Delta = delta;
         Clock = new FakeClock(startUtc ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        Runtime = new Runtime(Clock, assetsRoot);
+        Runtime = new Runtime(Clock, assetsRoot) { InlineThreadPoolWork = true };
         Prefs = new MemoryPreferences();
         Device = new HeadlessDeviceServices();
         if (assetsRoot != null) Device.AssetsPath = assetsRoot;

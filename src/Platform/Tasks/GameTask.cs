@@ -32,7 +32,13 @@ public static class GameTask
     }
 
     /// <summary>Runs a file read (or any work) on the thread pool and resumes on the main thread.</summary>
-    public static Task<T> RunOnThreadPool<T>(Func<T> work) => Task.Run(work);
+    public static Task<T> RunOnThreadPool<T>(Func<T> work)
+    {
+        if (!Runtime.Current.InlineThreadPoolWork) return Task.Run(work);
+        // Deterministic hosts (tests) run the work in place, so frames never race a worker thread.
+        try { return Task.FromResult(work()); }
+        catch (Exception e) { return Task.FromException<T>(e); }
+    }
 
     /// <summary>Reads a whole file on the thread pool; awaited from the main thread, it resumes there.</summary>
     public static Task<byte[]> ReadAllBytesAsync(string path) => Task.Run(() => File.ReadAllBytes(path));

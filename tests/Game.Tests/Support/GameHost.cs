@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
         AppStatics.ResetAll();
         Clock = new FakeClock(StartTime);
         var assets = assetsRoot ?? RepositoryAssets();
-        Rt = new Runtime(Clock, assets);
+        Rt = new Runtime(Clock, assets) { InlineThreadPoolWork = true };
         Prefs = new MemoryPreferences();
         Rt.Services.Prefs = Prefs;
         Device = new HeadlessDeviceServices { AssetsPath = assets, PersistentDataPath = Path.Combine(Path.GetTempPath(), "kelvastrom-tests", Guid.NewGuid().ToString("N"), "data") };

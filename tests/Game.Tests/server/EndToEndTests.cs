@@ -1,5 +1,6 @@
 using Kelvastrom.DevServer;
 using Kelvastrom.Game.Server;
+using Kelvastrom.Game.Puzzle;
 using Kelvastrom.Game.Tests.Support;
 using Kelvastrom.Platform;
 
@@ -104,24 +105,33 @@ public sealed class EndToEndTests : IAsyncLifetime
         Assert.Equal(user.uid, NQVNetworking.UserId);
         Assert.NotNull(user.storeInfo);
         Assert.NotEmpty(user.levelGameRoleVO_Role);
-        Assert.NotNull(user.luckyDrawPanelData);
+        Assert.NotEmpty(user.luckyDrawPanelData!.luckyDrawItems);
+        // The prize icons came from the server and now sit in the cache.
+        Assert.All(user.luckyDrawPanelData.luckyDrawItems, i => Assert.NotNull(i.sprite));
+        Assert.All(user.luckyDrawPanelData.luckyDrawItems, i => Assert.True(File.Exists(_host.Device.PersistentDataPath + NetManager.ImageDir + i.itemId + ".jpg")));
         Assert.NotNull(user.allTask);
-        Assert.True(Until(() => SceneManager.GetActiveScene().name == (SceneManager.IsRegistered(Splash.HomeScene) ? Splash.HomeScene : Splash.SceneName), 3000));
+        Assert.True(Until(() => SceneManager.GetActiveScene().name == Splash.HomeScene, 3000));
 
+        // Play the reached level and win it: the level scene claims the reward from the server.
+        // The doubling is the request the victory popup sends after its rewarded ad.
         int gold = user.goldNum, level = user.passLevel;
-        (int Coins, int Diamonds)? won = null;
-        NetManager.ReqClearanceReward((c, d) => won = (c, d), null);
-        Assert.True(Until(() => won != null));
+        Assert.NotNull(Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance);
+        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance!.OnPlayBtn();
+        Assert.True(Until(() => LevelManager.Instance is { CurrentState: LevelManager.State.Playing }, 600));
+        LevelManager.Instance!.OverTheGame();
+        var victory = GameObject.FindObjectOfType<Kelvastrom.Game.Puzzle.Game.GameVictoryPopup>(includeInactive: true)!;
+        Assert.True(Until(() => victory.gameObject.activeSelf, 600));
         Assert.Equal(level + 1, user.passLevel);
-        Assert.Equal(gold + won!.Value.Coins, user.goldNum);
+        Assert.True(user.goldNum > gold);
+        int coins = user.goldNum - gold;
 
         int doubled = -1, refused = 0;
         NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
         Assert.True(Until(() => doubled >= 0));
-        Assert.Equal(gold + 2 * won.Value.Coins, user.goldNum);
+        Assert.Equal(gold + 2 * coins, user.goldNum);
         NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
         Assert.True(Until(() => refused == 1));
-        Assert.Equal(gold + 2 * won.Value.Coins, user.goldNum);
+        Assert.Equal(gold + 2 * coins, user.goldNum);
         Assert.False(_host.Logged(NQVNetworking.Token!));
     }
 }
