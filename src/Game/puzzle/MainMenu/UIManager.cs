@@ -43,9 +43,9 @@ public sealed class UIManager : Component
     public void ShowLuckUI()
     {
         SoundControl.PlayClick();
-        var template = LuckUI ?? Resources.Load<GameObject>(MainSceneUI.LuckUIPath);
-        if (template == null) return;
-        GameObject.Instantiate(template, transform).transform.SetSiblingIndex(5);
+        LuckUI ??= Resources.Load<GameObject>(MainSceneUI.LuckUIPath);
+        if (LuckUI == null) return;
+        GameObject.Instantiate(LuckUI, transform).transform.SetSiblingIndex(5);
     }
 
     public void Policy() => Application.OpenURL(AppSettings.Current.PrivacyPolicyUrl);
