@@ -1,26 +1,8 @@
 namespace Kelvastrom.Game;
 
 /// <summary>The developer panel ("TestPanel") that exercises the panel framework.</summary>
-public sealed class TestPanel : BasePanel
+public sealed class TestPanel : LoggingPanel
 {
-    public override void ShowMe(Action? afterAnim = null)
-    {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void ShowAnim(Action? afterAnim)
-    {
-        Log.Info("动画!");
-        base.ShowAnim(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
-    }
-
     public override void OnClick(string btnName)
     {
         switch (btnName)
