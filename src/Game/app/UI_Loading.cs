@@ -1,14 +1,6 @@
 namespace Kelvastrom.Game;
 
 /// <summary>A loading label that cycles the text of key 2065 with zero to three dots every 500 ms.</summary>
-public sealed class UI_Loading : Component
+public sealed class UI_Loading : LoadingLabel
 {
-    public Text? loadingTxt;
-    public int index;
-
-    protected override void Start()
-    {
-        index = 0;
-        StartCoroutine(LoadingDots.Cycle(this));
-    }
 }
