@@ -5,9 +5,8 @@ public static class PolicyPopupTemplate
 {
     public static GameObject Build()
     {
-        var root = UiBuild.PopupRoot("PolicyPopup", out var popup);
         var size = new Vector2(940, 920);
-        var panel = UiBuild.Card("panel", root.transform, size, new Vector2(0, 20));
+        var root = UiBuild.CardPopup("PolicyPopup", size, 20, out var popup, out var panel);
         var title = UiBuild.Label("txtTitle", panel.transform, "", new Vector2(760, 100), new Vector2(0, size.Y / 2 - 90), 64, UiBuild.Header, bold: true);
         var tip = UiBuild.Label("txtTip", panel.transform, "", new Vector2(800, 360), new Vector2(0, 80), 46, UiBuild.Ink, TextAnchor.UpperCenter);
         var link = UiBuild.Button("btnPolicy", panel.transform, I18N.Instance.GetString(2142), new Vector2(520, 90), new Vector2(0, -150), new Color(0, 0, 0, 0), 44);

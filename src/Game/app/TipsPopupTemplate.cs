@@ -9,17 +9,16 @@ public static class TipsPopupTemplate
 
     static GameObject Make(string name, bool energyIcon)
     {
-        var root = UiBuild.PopupRoot(name, out var popup);
         var size = new Vector2(900, energyIcon ? 760 : 640);
-        var panel = UiBuild.Card("panel", root.transform, size, new Vector2(0, 40));
-        UiBuild.Label("txtTitle", panel.transform, I18N.Instance.GetString(2162), new Vector2(700, 90), new Vector2(0, size.Y / 2 - 80), 60, UiBuild.Header, bold: true);
+        var root = UiBuild.CardPopup(name, size, 40, out var popup, out var panel);
+        UiBuild.CardTitle(panel.transform, size, I18N.Instance.GetString(2162));
         if (energyIcon)
         {
             var icon = UiBuild.Panel("ImgEnergy", panel.transform, new Vector2(150, 150), new Vector2(0, 110), UiBuild.Gold, "energy");
             icon.GetComponent<Image>()!.raycastTarget = false;
         }
         var txt = UiBuild.Label("txtCont", panel.transform, "", new Vector2(760, 220), new Vector2(0, energyIcon ? -60 : 20), 48, UiBuild.Ink);
-        var ok = UiBuild.Button("btnOK", panel.transform, I18N.Instance.GetString(2116), new Vector2(420, 130), new Vector2(0, -size.Y / 2 + 110), UiBuild.OkGreen);
+        var ok = UiBuild.OkButton(panel.transform, size, I18N.Instance.GetString(2116), UiBuild.OkGreen);
         var c = root.AddComponent<TipsPopup>();
         c.popup = popup;
         c.panel = panel;

@@ -110,6 +110,22 @@ internal static class UiBuild
         return root;
     }
 
+    /// <summary>A popup root with its dim ("popup") and a card "panel" of the given size, centred <paramref name="cardY"/> above the middle.</summary>
+    public static GameObject CardPopup(string name, Vector2 size, float cardY, out GameObject popup, out GameObject panel)
+    {
+        var root = PopupRoot(name, out popup);
+        panel = Card("panel", root.transform, size, new Vector2(0, cardY));
+        return root;
+    }
+
+    /// <summary>The bold title "txtTitle" along the top of a card.</summary>
+    public static Text CardTitle(Transform card, Vector2 cardSize, string text) =>
+        Label("txtTitle", card, text, new Vector2(700, 90), new Vector2(0, cardSize.Y / 2 - 80), 60, Header, bold: true);
+
+    /// <summary>The wide "btnOK" centred near the bottom of a card.</summary>
+    public static Button OkButton(Transform card, Vector2 cardSize, string label, Color color) =>
+        Button("btnOK", card, label, new Vector2(420, 130), new Vector2(0, -cardSize.Y / 2 + 110), color);
+
     /// <summary>A card with a coloured frame and a header band for the title.</summary>
     public static GameObject Card(string name, Transform parent, Vector2 size, Vector2 pos)
     {
