@@ -15,27 +15,9 @@ public static class CharaTween
         return Value!.transform.ScaleTo(endValue, time).SetLoops(loopTimes, LoopType.Yoyo).SetEase(Ease.OutSine);
     }
 
-    public static void ShowView(GameObject? go, float time, Action? cb = null)
-    {
-        if (!go.Alive()) return;
-        go!.SetActive(true);
-        go.transform.localScale = Vector3.Zero;
-        var g = TQTween.Group(go);
-        g.alpha = 0;
-        go.transform.ScaleTo(1f, time).SetEase(Ease.OutBack);
-        g.FadeTo(1f, Math.Max(0f, time - 0.1f)).SetDelay(0.1f).SetEase(Ease.Linear).OnComplete(() => cb?.Invoke());
-    }
+    public static void ShowView(GameObject? go, float time, Action? cb = null) => TQTween.PopIn(go, time, Math.Max(0f, time - 0.1f), cb);
 
-    public static void HideView(GameObject? go, float time, Action? CB = null)
-    {
-        if (!go.Alive()) return;
-        go!.SetActive(true);
-        go.transform.localScale = Vector3.One;
-        var g = TQTween.Group(go);
-        g.alpha = 1;
-        go.transform.ScaleTo(0f, time).SetEase(Ease.InExpo);
-        g.FadeTo(0f, Math.Max(0f, time - 0.1f)).SetDelay(0.1f).SetEase(Ease.Linear).OnComplete(() => CB?.Invoke());
-    }
+    public static void HideView(GameObject? go, float time, Action? CB = null) => TQTween.PopOut(go, time, Math.Max(0f, time - 0.1f), CB);
 
     /// <summary>Counts the label from its current integer text to <paramref name="End"/>.</summary>
     public static Tween? NumToEnd(Text? txtValue, float time, int End, string? Prefix = null, string? Suffix = null, Action? CB = null)

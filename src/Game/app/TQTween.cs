@@ -10,27 +10,9 @@ public static class TQTween
 {
     internal static CanvasGroup Group(GameObject go) => go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
 
-    public static void ShowView(GameObject? go, Action? cb = null)
-    {
-        if (!go.Alive()) return;
-        go!.SetActive(true);
-        go.transform.localScale = Vector3.Zero;
-        var g = Group(go);
-        g.alpha = 0;
-        go.transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
-        g.FadeTo(1f, 0.4f).SetDelay(0.1f).SetEase(Ease.Linear).OnComplete(() => cb?.Invoke());
-    }
+    public static void ShowView(GameObject? go, Action? cb = null) => PopIn(go, 0.5f, 0.4f, cb);
 
-    public static void HideView(GameObject? go, Action? CB = null)
-    {
-        if (!go.Alive()) return;
-        go!.SetActive(true);
-        go.transform.localScale = Vector3.One;
-        var g = Group(go);
-        g.alpha = 1;
-        go.transform.ScaleTo(0f, 0.5f).SetEase(Ease.InExpo);
-        g.FadeTo(0f, 0.4f).SetDelay(0.1f).SetEase(Ease.Linear).OnComplete(() => CB?.Invoke());
-    }
+    public static void HideView(GameObject? go, Action? CB = null) => PopOut(go, 0.5f, 0.4f, CB);
 
     public static void ShowViewRuler(GameObject? go, Action? cb = null)
     {
@@ -38,7 +20,7 @@ public static class TQTween
         go!.SetActive(true);
         var g = Group(go);
         g.alpha = 0;
-        g.FadeTo(1f, 0.4f).SetDelay(0.1f).SetEase(Ease.Linear).OnComplete(() => cb?.Invoke());
+        Fade(g, 1f, 0.4f, cb);
     }
 
     public static void HideViewRuler(GameObject? go, Action? CB = null)
@@ -47,8 +29,36 @@ public static class TQTween
         go!.SetActive(true);
         var g = Group(go);
         g.alpha = 1;
-        g.FadeTo(0f, 0.4f).SetDelay(0.1f).SetEase(Ease.Linear).OnComplete(() => CB?.Invoke());
+        Fade(g, 0f, 0.4f, CB);
     }
+
+    /// <summary>Scales up from nothing over <paramref name="scaleTime"/> while fading in, 0.1 s late, over <paramref name="fadeTime"/>.</summary>
+    internal static void PopIn(GameObject? go, float scaleTime, float fadeTime, Action? cb)
+    {
+        if (!go.Alive()) return;
+        go!.SetActive(true);
+        go.transform.localScale = Vector3.Zero;
+        var g = Group(go);
+        g.alpha = 0;
+        go.transform.ScaleTo(1f, scaleTime).SetEase(Ease.OutBack);
+        Fade(g, 1f, fadeTime, cb);
+    }
+
+    /// <summary>The reverse of <see cref="PopIn"/>: from full size and opaque to nothing.</summary>
+    internal static void PopOut(GameObject? go, float scaleTime, float fadeTime, Action? cb)
+    {
+        if (!go.Alive()) return;
+        go!.SetActive(true);
+        go.transform.localScale = Vector3.One;
+        var g = Group(go);
+        g.alpha = 1;
+        go.transform.ScaleTo(0f, scaleTime).SetEase(Ease.InExpo);
+        Fade(g, 0f, fadeTime, cb);
+    }
+
+    /// <summary>The presets' fade: linear, starting 0.1 s late, the callback at its end.</summary>
+    static void Fade(CanvasGroup g, float to, float time, Action? cb) =>
+        g.FadeTo(to, time).SetDelay(0.1f).SetEase(Ease.Linear).OnComplete(() => cb?.Invoke());
 
     /// <summary>Pops the button in, then bounces it from <paramref name="StarValue"/> back to its scale.</summary>
     public static void ReboundOnButton(GameObject? Value, float StarValue, float time, int loopTimes, Action? cb = null)
