@@ -15,12 +15,7 @@ public sealed class FullCirclePanel : Component
 
     public static FullCirclePanel? instance
     {
-        get
-        {
-            if (_instance.Alive()) return _instance;
-            _instance = GameObject.FindObjectOfType<FullCirclePanel>(includeInactive: true);
-            return _instance;
-        }
+        get => SceneLookup.Cached(ref _instance);
         set => _instance = value;
     }
 

@@ -43,17 +43,7 @@ public sealed partial class GameRoot : Component
 
     /// <summary>The root object: the cached one, else the first found among the loaded objects.</summary>
     public static GameRoot? Instance
-    {
-        get
-        {
-            if (instance.Alive()) return instance;
-            lock (Gate)
-            {
-                instance = GameObject.FindObjectOfType<GameRoot>(includeInactive: true);
-                return instance;
-            }
-        }
-    }
+        => SceneLookup.Cached(ref instance, Gate);
 
     /// <summary>Time the app-open wait gives the start-up app-open ad.</summary>
     internal static readonly TimeSpan AppOpenWait = TimeSpan.FromSeconds(6);

@@ -14,12 +14,7 @@ public sealed class GlobalUI : Component
 
     public static GlobalUI? instance
     {
-        get
-        {
-            if (_instance.Alive()) return _instance;
-            _instance = GameObject.FindObjectOfType<GlobalUI>(includeInactive: true);
-            return _instance;
-        }
+        get => SceneLookup.Cached(ref _instance);
         set => _instance = value;
     }
 

@@ -42,17 +42,7 @@ public sealed class TimeManager : Component
 
     /// <summary>The cached service, else the first one found among the loaded objects.</summary>
     public static TimeManager? Instance
-    {
-        get
-        {
-            if (instance.Alive()) return instance;
-            lock (Gate)
-            {
-                instance = GameObject.FindObjectOfType<TimeManager>(includeInactive: true);
-                return instance;
-            }
-        }
-    }
+        => SceneLookup.Cached(ref instance, Gate);
 
     protected override void Awake()
     {
