@@ -98,4 +98,57 @@ public static class CharaTween
     }
 
     public static void StampDown(Image? Value, float time, Action? cb = null) => TQTween.StampDown(Value, time, cb);
+
+    public static void StampDownonLoop(Image? Value, float scaleinit, float scaleEnd, float time, Action? cb = null) => TQTween.StampDown(Value, time, cb);
+
+    /// <summary>An endless breathe: to <paramref name="endValue"/>, a pause, back to 1.</summary>
+    public static Sequence? Zoom_Stop_Zoom(GameObject? Value, float endValue, float stopTime, float time)
+    {
+        if (!Value.Alive()) return null;
+        TQTween.Group(Value!);
+        var t = Value!.transform;
+        return Tweens.Sequence()
+            .Append(t.ScaleTo(endValue, time))
+            .AppendInterval(stopTime)
+            .Append(t.ScaleTo(1f, time))
+            .SetLoops(-1, LoopType.Restart);
+    }
+
+    public static Tween? Zoom_JC(GameObject? Value, int loopTimes, float endValue, float time)
+    {
+        if (!Value.Alive()) return null;
+        TQTween.Group(Value!);
+        return Value!.transform.ScaleTo(endValue, time).SetLoops(-1).SetEase(Ease.OutSine);
+    }
+
+    /// <summary>Rises to <paramref name="endValue"/> while popping in and out, then returns to where it was.</summary>
+    public static void Toast(GameObject? Value, float time, float endValue, Action? cb = null)
+    {
+        if (!Value.Alive()) return;
+        TQTween.Group(Value!);
+        var t = Value!.transform;
+        var start = t.localPosition;
+        Value.SetActive(true);
+        t.LocalMoveYTo(endValue, time);
+        ShowView(Value, time * 0.5f, () => HideView(Value, time * 0.5f, () =>
+        {
+            if (Value.Alive()) t.localPosition = start;
+            cb?.Invoke();
+        }));
+    }
+
+    public static void Toast_DontHive(GameObject? Value, float time, float endValue, Action? cb = null)
+    {
+        if (!Value.Alive()) return;
+        TQTween.Group(Value!);
+        var t = Value!.transform;
+        var start = t.localPosition;
+        Value.SetActive(true);
+        t.LocalMoveYTo(endValue, time).SetLoops(-1, LoopType.Restart).SetEase(Ease.OutCubic);
+        ShowView(Value, time * 0.5f, () =>
+        {
+            if (Value.Alive()) t.localPosition = start;
+            cb?.Invoke();
+        });
+    }
 }

@@ -32,7 +32,9 @@ public sealed class FullCirclePanel : Component
 
     protected override void Awake()
     {
-        _instance ??= this;
+        // Kept from creation: the first scene is replaced before any object of it starts.
+        _instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnDestroy()

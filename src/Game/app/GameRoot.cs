@@ -61,6 +61,8 @@ public sealed partial class GameRoot : Component
     protected override void Awake()
     {
         Application.targetFrameRate = Application.vSyncCount >= 1 ? 60 : -1;
+        // The language choice asks the server client for the system language.
+        ResolveSeams();
         I18N.Instance.Init();
         LanguageMgr.Instance.InitMgr();
         // The game runs in English; the stored choice is read but not applied.
@@ -68,7 +70,6 @@ public sealed partial class GameRoot : Component
         instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         if (userManager == null) userManager = GetComponent<UserManager>() ?? gameObject.AddComponent<UserManager>();
-        ResolveSeams();
         ApplySettings();
         netStartup?.SetPublicKey(Encryptionkey);
 

@@ -9,8 +9,7 @@ internal static class LoadPanelScene
         var root = canvas.transform;
         var bg = UiBuild.Full("Background", root);
         UiBuild.Fill(bg, Color.FromHex("#1B2340"), null);
-        UiBuild.Label("Title", root, "Kelvastrom", new Vector2(1000, 200), new Vector2(0, 420), 120, Color.FromHex("#FFD23F"), bold: true);
-        Tubes(root);
+        Logo(root, 180);
 
         var barGo = UiBuild.Rect("LoadingFillBar", root, new Vector2(820, 70), new Vector2(0, -520));
         var back = UiBuild.Panel("BarBack", barGo.transform, new Vector2(820, 70), Vector2.Zero, Color.FromHex("#2C3A66"));
@@ -31,19 +30,15 @@ internal static class LoadPanelScene
         SystemUI.Create();
     }
 
-    /// <summary>Three glass tubes with colour bands: what the game is about, at a glance.</summary>
-    static void Tubes(Transform root)
+    /// <summary>The game's logo above its name, as the home screen shows them.</summary>
+    internal static void Logo(Transform root, float y)
     {
-        var colors = new[] { "#F2484B", "#3D8BF2", "#FFD23F", "#3FC56B", "#9B5CF0", "#FF9A2E" };
-        for (int i = 0; i < 3; i++)
+        var logo = AppLook.Sprite("logo");
+        if (logo != null)
         {
-            var tube = UiBuild.Panel("Tube" + i, root, new Vector2(150, 460), new Vector2((i - 1) * 220, -40), new Color(1, 1, 1, 0.18f));
-            tube.GetComponent<Image>()!.raycastTarget = false;
-            for (int k = 0; k < 3; k++)
-            {
-                var band = UiBuild.Panel("Band" + k, tube.transform, new Vector2(120, 120), new Vector2(0, -160 + k * 125), Color.FromHex(colors[(i * 2 + k) % colors.Length]));
-                band.GetComponent<Image>()!.raycastTarget = false;
-            }
+            var img = UiBuild.Fill(UiBuild.Rect("Logo", root, new Vector2(480, 300), new Vector2(0, y + 200)), Color.white, "logo");
+            img.raycastTarget = false;
         }
+        UiBuild.Label("Title", root, "Kelvastrom", new Vector2(1000, 180), new Vector2(0, y - 60), 120, Color.white, bold: true);
     }
 }

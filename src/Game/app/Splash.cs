@@ -19,7 +19,7 @@ public sealed class Splash : Component
         var canvas = Canvas.Create("SplashCanvas", "Bot");
         var bg = UiBuild.Full("Background", canvas.transform);
         UiBuild.Fill(bg, Color.FromHex("#1B2340"), null);
-        UiBuild.Label("Title", canvas.transform, "Kelvastrom", new Vector2(1000, 200), new Vector2(0, 120), 120, Color.FromHex("#FFD23F"), bold: true);
+        LoadPanelScene.Logo(canvas.transform, 180);
         var loading = UiBuild.Label("txtLoading", canvas.transform, "", new Vector2(600, 80), new Vector2(0, -120), 52, Color.white);
         loading.gameObject.AddComponent<UI_Loading>().loadingTxt = loading;
         SystemUI.Create();

@@ -94,6 +94,12 @@ public sealed class HomeUIPanel : BasePanel
     {
         if (GlobalState.shopstate == ShopState.InShop) return;
         SoundControl.PlayClick();
+        // Without its screen the gate would stay closed and lock the shop button too.
+        if (!Runtime.Current.Resources.Has("UI/TaskPopup"))
+        {
+            Log.Warning("the task popup is not part of this build");
+            return;
+        }
         GlobalState.shopstate = ShopState.InShop;
         UIMgr.GetInstance().ShowPanel<BasePanel>("TaskPopup", E_UI_Layer.Mid);
     }

@@ -4,7 +4,7 @@ namespace Kelvastrom.Game.Meta;
 
 /// <summary>
 /// A developer scene that shows the home screen and top bar over sample player values, without
-/// a server; the setting "meta.preview" (or the environment variable KELVASTROM_META_PREVIEW) adds one screen on top: "shop", "settings" or "reward".
+/// a server; the setting "meta.preview" (or the environment variable KELVASTROM_META_PREVIEW) adds one screen on top: "shop", "settings", "settings-level" (as inside a level) or "reward".
 /// No player flow loads it.
 /// </summary>
 public static class MetaPreview
@@ -34,8 +34,11 @@ public static class MetaPreview
         GlobalState.shopstate = ShopState.Null;
 
         var ui = UIMgr.GetInstance();
-        ui.ShowPanel<HomeUIPanel>(HomeUIPanel.PanelName, E_UI_Layer.Mid);
-        ui.ShowPanel<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top);
+        if (Choice() != "settings-level")
+        {
+            ui.ShowPanel<HomeUIPanel>(HomeUIPanel.PanelName, E_UI_Layer.Mid);
+            ui.ShowPanel<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top);
+        }
         switch (Choice())
         {
             case "shop":
@@ -43,6 +46,8 @@ public static class MetaPreview
                 ui.ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid);
                 break;
             case "settings":
+            case "settings-level":
+                if (Choice() == "settings-level") GlobalState.gameState = GameState.GAME;
                 ui.ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
                 break;
             case "reward":

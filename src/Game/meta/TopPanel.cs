@@ -127,19 +127,19 @@ public sealed class TopPanel : BasePanel
         var t = button!.transform;
         var p = t.localPosition;
         float from = m.Axis == 'x' ? p.X : p.Y;
-        Remember(m.Button, m.Axis, from);
+        if (m.Remembered) Remember(m.Button, from);
         if (m.Axis == 'x') t.LocalMoveXTo(from + m.Amount, m.Time);
         else t.LocalMoveYTo(from + m.Amount, m.Time);
     }
 
-    void Remember(TopBarButton button, char axis, float from)
+    void Remember(TopBarButton button, float from)
     {
         switch (button)
         {
             case TopBarButton.btnSetting: posbtnsetting = from; break;
-            case TopBarButton.btnAddCoin when axis == 'x': posbtncoin = from; break;
-            case TopBarButton.btnAddDiamond when axis == 'y': posbtndiamond = from; break;
-            case TopBarButton.btnAddPhy when axis == 'y': posbtnphy = from; break;
+            case TopBarButton.btnAddCoin: posbtncoin = from; break;
+            case TopBarButton.btnAddDiamond: posbtndiamond = from; break;
+            case TopBarButton.btnAddPhy: posbtnphy = from; break;
         }
     }
 }

@@ -22,7 +22,7 @@ public static class MainSceneUI
         managerGo.SetActive(false);
         var manager = managerGo.AddComponent<Game.UIManager>();
         manager.GameVictoryPopup = Game.GameVictoryPopupTemplate.Build(managerGo.transform);
-        manager.LuckUI = Resources.Load<GameObject>(LuckUIPath);
+        if (Runtime.Current.Resources.Has(LuckUIPath)) manager.LuckUI = Resources.Load<GameObject>(LuckUIPath);
         manager.ShowLuckBtn = panel.LuckButton;
         manager.ISQV = UiBuild.Rect("ISQV", managerGo.transform, new Vector2(10, 10), new Vector2(0, 0));
         manager.ISQV.SetActive(false);

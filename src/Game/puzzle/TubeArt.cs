@@ -7,7 +7,7 @@ namespace Kelvastrom.Game.Puzzle;
 /// </summary>
 public static class TubeArt
 {
-    static Sprite? _back, _front, _body, _cap, _stream, _hand, _glow;
+    static Sprite? _back, _front, _body, _cap, _stream, _hand, _glow, _backdrop;
 
     public static Sprite GlassBack => _back ??= Glass(front: false);
     public static Sprite GlassFront => _front ??= Glass(front: true);
@@ -16,6 +16,7 @@ public static class TubeArt
     public static Sprite Stream => _stream ??= MakeStream();
     public static Sprite Hand => _hand ??= MakeHand();
     public static Sprite Glow => _glow ??= MakeGlow();
+    public static Sprite Backdrop => _backdrop ??= MakeBackdrop();
 
     const float Ppu = TubeGeometry.PixelsPerUnit;
 
@@ -156,6 +157,22 @@ public static class TubeArt
             }
         // One unit tall, hanging down from its pivot at the spout.
         return Make("stream", c, new Vector2(0.5f, 1f));
+    }
+
+    static Sprite MakeBackdrop()
+    {
+        // A deep blue that lightens towards the board, with a soft light behind the upper rows.
+        int w = 90, h = 160;
+        var c = new Canvas(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float u = (x + 0.5f) / w - 0.5f, v = (y + 0.5f) / h;
+                float light = MathF.Exp(-(u * u * 6 + (v - 0.58f) * (v - 0.58f) * 5)) * 0.55f;
+                float r = 0.075f + 0.06f * light + 0.02f * v, g = 0.10f + 0.08f * light + 0.03f * v, b = 0.20f + 0.12f * light + 0.05f * v;
+                c.Blend(x, y, r, g, b, 1);
+            }
+        return Make("backdrop", c, new Vector2(0.5f, 0.5f));
     }
 
     static Sprite MakeGlow()

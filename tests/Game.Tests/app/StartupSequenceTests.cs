@@ -38,6 +38,8 @@ public class StartupSequenceTests
         var net = RunToAuthentication(host);
 
         Assert.Equal(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
+        // The long-lived services of the first scene outlive it.
+        Assert.True(FullCirclePanel.instance.Alive() && GlobalUI.instance.Alive() && SoundControl.Instance.Alive() && TimeManager.Instance.Alive());
         Assert.Equal(new[] { "SetPublicKey", "Deeplink.Init", "InitPlatformManagers", "init", "AuthDevice" }, net.Calls);
         Assert.Equal(InLoadingPopup.InPopup, GlobalState.InLoadingpopup);
         Assert.Equal(GameRoot.UIState.Loading, GameRoot.Instance!.uiState);
@@ -163,6 +165,18 @@ public class StartupSequenceTests
         second.StepSeconds(1);
         Assert.True(second.Click("disagreeBtn"));
         Assert.True(second.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void Without_a_stored_choice_the_system_language_comes_from_the_server_client()
+    {
+        using var host = new GameHost(h => { h.Prefs.SetInt("PressKey", 1); ScriptedNet.Install(); });
+        var seen = new List<Language>();
+        EvtSvc.AddListener(EvtID.ChangeLanguage, () => seen.Add(LanguageMgr.CurLanguage));
+        StartScene.AddPart("test.lang", root => root.GetComponent<ScriptedNet>()!.SysLanguage = 1);
+        host.Start();
+        Assert.Equal(new[] { Language.Traditional }, seen);
+        Assert.Equal(Language.English, LanguageMgr.CurLanguage);
     }
 
     [Fact]

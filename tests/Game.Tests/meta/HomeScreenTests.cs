@@ -38,6 +38,10 @@ public class HomeScreenTests : IDisposable
         _rig.Seconds(0.5f);
         Assert.NotNull(UIMgr.GetInstance().GetPanel<ShopPopup>(ShopPopup.PanelName));
 
+        UIMgr.GetInstance().HidePanel(ShopPopup.PanelName);
+        GlobalState.shopstate = ShopState.Null;
+        home.OnClick("btnTask"); // a missing task popup must not leave the shop gate closed
+        Assert.Equal(Runtime.Current.Resources.Has("UI/TaskPopup") ? ShopState.InShop : ShopState.Null, GlobalState.shopstate);
         home.OnClick("btnSpin"); // the spin popup of another screen set may be missing: nothing happens
         home.OnClick(null!);
         _rig.Seconds(0.5f);
@@ -88,5 +92,44 @@ public class HomeScreenTests : IDisposable
         EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Store, false);
         Assert.True(dot.activeSelf);
         Assert.False(skins.hanon);
+    }
+
+    [Fact]
+    public void Moves_are_relative_so_two_opens_without_a_close_add_up()
+    {
+        var top = _rig.Show<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top);
+        var setting = top.btnSetting!.transform.localPosition;
+        var coin = top.btnAddCoin!.transform.localPosition;
+        top.AfterTouch();
+        _rig.Seconds(0.5f);
+        top.AfterTouch();
+        _rig.Seconds(0.5f);
+        Assert.Equal(setting.Y + 660, top.btnSetting.transform.localPosition.Y, 0.01);
+        Assert.Equal(coin.X - 152, top.btnAddCoin.transform.localPosition.X, 0.01);
+        Assert.Equal(setting.Y + 330, top.posbtnsetting, 0.01); // where the second move started
+    }
+}
+
+public class HomeSteadyFrameTests : IDisposable
+{
+    readonly MetaRig _rig = new();
+    public void Dispose() => _rig.Dispose();
+
+    long Allocated(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _rig.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Home_screen_and_top_bar_add_no_allocation_per_frame_once_shown()
+    {
+        _rig.Seconds(1f);
+        long host = Allocated(30); // what the test host itself allocates per 30 frames
+        _rig.Show<HomeUIPanel>(HomeUIPanel.PanelName, E_UI_Layer.Mid);
+        _rig.Show<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top);
+        _rig.Seconds(2f);
+        Assert.Equal(host, Allocated(30)); // the play button and badge pulses run, the count-down is off
     }
 }

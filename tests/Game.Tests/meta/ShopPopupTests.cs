@@ -139,4 +139,23 @@ public class ShopPopupTests : IDisposable
         Assert.True(row.okBtn.interactable);
         Assert.Equal(1, _rig.Paths.Count(p => p == Buy));
     }
+
+    [Fact]
+    public void Wide_prop_row_paid_with_ad_views_shows_its_views_and_asks_for_an_ad()
+    {
+        var store = new StoreInfo();
+        store.newPropDic["20002"] = G("20002", 7, 1, "2", 1);
+        _rig.User.storeInfo = store;
+        var shop = _rig.Show<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid);
+        var row = shop.Item_newPropList.Single();
+        Assert.Equal("0/2", row.txtPrice!.text);
+        Assert.Equal("+1", row.txtPhyCount!.text);
+        Assert.True(row.btnOK!.interactable);
+
+        row.ClickBtnOK(); // no ad network has an ad here: the no-ad tip, nothing bought
+        _rig.Seconds(0.5f);
+        Assert.Empty(_rig.Paths);
+        Assert.Equal(1, _rig.Count<TipsPopup>());
+        Assert.True(row.btnOK.interactable);
+    }
 }

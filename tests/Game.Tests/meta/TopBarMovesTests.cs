@@ -25,7 +25,7 @@ public class TopBarMovesTests
     [Fact]
     public void Shop_slide_moves_settings_up_and_add_buttons_left()
     {
-        Assert.Contains(new TopBarMove(0.01f, TopBarButton.btnSetting, 'y', 330, 0.2f), TopBarMoves.AfterTouch);
+        Assert.Contains(new TopBarMove(0.01f, TopBarButton.btnSetting, 'y', 330, 0.2f, Remembered: true), TopBarMoves.AfterTouch);
         Assert.All(TopBarMoves.AfterTouch.Where(m => m.Button != TopBarButton.btnSetting), m => Assert.Equal(('x', -76f), (m.Axis, m.Amount)));
     }
 

@@ -45,6 +45,21 @@ public class LevelScreenTests
         Assert.False(tube.IsPending);
         notice.Hide(false, null);
 
+        // A stand-in for the prize wheel: a full-screen panel made under the scene manager.
+        Resources.RegisterTemplate(MainSceneUI.LuckUIPath, () =>
+        {
+            var wheel = GameObject.CreateUI("LuckUI");
+            wheel.rectTransform!.Stretch();
+            wheel.AddComponent<Image>().color = new Color(0, 0, 0, 0.5f);
+            return wheel;
+        });
+        Kelvastrom.Game.Puzzle.Game.UIManager.Instance!.OpenLuckUI();
+        h.Runtime.Step(PuzzleHarness.Frame);
+        h.Tap(tube);
+        Assert.False(tube.IsPending);
+        GameObject.Destroy(GameObject.Find("LuckUI(Clone)"));
+        h.Runtime.Step(PuzzleHarness.Frame);
+
         h.Tap(tube);
         Assert.True(tube.IsPending);
     }
@@ -217,5 +232,81 @@ public class GameTipsPanelTests
         Assert.Equal(1, PlayerPrefs.GetInt(GameTipsPanel.NoTipsKey));
         h.Runtime.StepFrames(10, PuzzleHarness.Frame);
         Assert.False(UIMgr.GetInstance().IsShown(GameTipsPanel.PanelName));
+    }
+}
+
+public class RewardedLevelButtonTests
+{
+    static LevelColumn C(params int[] v) => new(v.ToList());
+
+    static LevelManager LoadScene(PuzzleHarness h, GameMode mode, Level level)
+    {
+        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(mode, level);
+        SceneManager.LoadScene(PuzzleScenes.Main);
+        h.Runtime.StepFrames(3, PuzzleHarness.Frame);
+        return LevelManager.Instance!;
+    }
+
+    [Fact]
+    public void A_watched_ad_restarts_the_same_level_from_its_start()
+    {
+        using var h = new PuzzleHarness();
+        var sim = h.EnableAds();
+        var level = ResourceManager.GetLevel(GameMode.Normal, 30);
+        var board = LoadScene(h, GameMode.Normal, level);
+        var first = ResourceManager.GetLevel(GameMode.Normal, 30).map![0].values;
+        h.Pour(level.map!.FindIndex(c => c.Count > 0), level.map.FindIndex(c => c.Count == 0));
+        GameObject.FindObjectOfType<GamePlayPanel>()!.OnClickRestart();
+        Assert.Same(board, LevelManager.Instance);
+        h.WatchAd(sim);
+        var again = LevelManager.Instance!;
+        Assert.NotSame(board, again);
+        Assert.Equal(30, again.Level.no);
+        Assert.Equal(first.Count, LevelManager.holesH[0].Liquids.Sum(l => (int)l.Value));
+        Assert.Equal(Kelvastrom.Game.Ads.ADShow.NoADShow, Kelvastrom.Game.Ads.QVAdsManager.ADShow);
+    }
+
+    [Fact]
+    public void A_watched_ad_skips_to_the_next_level()
+    {
+        using var h = new PuzzleHarness();
+        var sim = h.EnableAds();
+        LoadScene(h, GameMode.Normal, ResourceManager.GetLevel(GameMode.Normal, 41));
+        GameObject.FindObjectOfType<GamePlayPanel>()!.OnClickSkip();
+        h.WatchAd(sim);
+        Assert.Equal(42, LevelManager.Instance!.Level.no);
+        Assert.Equal(41, ResourceManager.GetCompletedLevel(GameMode.Normal));
+        Assert.False(Generalinformation.IsLuckUIOpenNoads);
+    }
+
+    [Fact]
+    public void A_watched_ad_doubles_the_coin_reward()
+    {
+        using var h = new PuzzleHarness();
+        h.PassLevel = 4;
+        var http = h.ScriptServer();
+        http.Answer = r => Kelvastrom.Game.Tests.Server.ScriptedHttp.Ok(
+            r.Url.EndsWith("/level2/playLog/getReward")
+                ? "{\"code\":1,\"message\":\"ok\",\"data\":{\"aSign\":77,\"reward\":30,\"diamondNum\":2,\"nextLevel\":5}}"
+                : r.Url.EndsWith("/level2/playLog/getDoubleReward")
+                    ? "{\"code\":1,\"message\":\"ok\",\"data\":{\"doubleReward\":60}}"
+                    : "{\"code\":1,\"message\":\"ok\",\"data\":{}}");
+        var sim = h.EnableAds();
+        LoadScene(h, GameMode.Normal, new Level { no = 4, map = new() { C(0, 0, 0), C(0), C(1, 1, 1, 1) } });
+        var popup = GameObject.FindObjectOfType<Kelvastrom.Game.Puzzle.Game.GameVictoryPopup>(includeInactive: true)!;
+        h.Pour(1, 0);
+        h.StepWhile(() => !popup.gameObject.activeSelf, 200);
+        h.Runtime.StepFrames(120, PuzzleHarness.Frame);
+        // From the fifth level on an interstitial comes up at 1.2 s; the player closes it first.
+        Assert.Equal(Kelvastrom.Platform.Sdk.Ads.AdKind.Interstitial, sim.Showing!.Kind);
+        sim.Showing.Close();
+        h.Runtime.StepFrames(80, 0.01f);
+        popup.TouchX2();
+        h.WatchAd(sim);
+        h.Runtime.StepFrames(60, PuzzleHarness.Frame);
+        Assert.Contains(http.Requests, r => r.Url.EndsWith("/level2/playLog/getDoubleReward"));
+        Assert.Equal("+60", popup.txtCoin.text);
+        Assert.False(popup.btnX2.gameObject.activeSelf);
+        Assert.True(popup.isX2AD);
     }
 }

@@ -24,6 +24,7 @@ sealed class PuzzleHarness : IDisposable
 
     public PuzzleHarness()
     {
+        AppStatics.ResetAll();
         Runtime = new Runtime(new FakeClock(new DateTime(2026, 1, 1)), Path.Combine(Root, "assets"));
         Runtime.Services.Screen.Width = 1080;
         Runtime.Services.Screen.Height = 1920;
@@ -125,10 +126,39 @@ sealed class PuzzleHarness : IDisposable
         return http;
     }
 
+    /// <summary>The ad facade over one simulated network that fills every request; ads stay up until the test closes them.</summary>
+    public Kelvastrom.Platform.Sdk.Ads.AdSimulator EnableAds()
+    {
+        Kelvastrom.Game.Ads.AdsDataHelper.Settings = EngineSettings.Empty;
+        var sim = Kelvastrom.Platform.Sdk.Ads.AdSimulator.Current;
+        sim.Settings = new Kelvastrom.Platform.Sdk.Ads.AdSimSettings
+        {
+            autoCloseMs = 0,
+            defaults = new Kelvastrom.Platform.Sdk.Ads.AdFormatSim { fill = 1, loadDelayMs = 100 },
+        };
+        foreach (var n in Enum.GetValues<Kelvastrom.Platform.Sdk.Ads.AdNetwork>()) sim.Settings.For(n).startupDelayMs = 100;
+        var data = Kelvastrom.Game.Tests.Ads.AdsHarness.Data(Kelvastrom.Game.Tests.Ads.AdsHarness.Entry(Kelvastrom.Game.Ads.AdsPlatform.Google));
+        Runtime.Resources.RegisterAsset(Kelvastrom.Game.Ads.AdsDataHelper.AssetPath, () => data);
+        new GameObject("QVAdsManager").AddComponent<Kelvastrom.Game.Ads.QVAdsManager>();
+        Assert.True(Runtime.StepUntil(() => Kelvastrom.Game.Ads.QVAdsManager.ADState == Kelvastrom.Game.Ads.ADState.Inited, 2000, 0.01f));
+        Runtime.StepFrames(60, 0.01f);
+        return sim;
+    }
+
+    /// <summary>Watches the ad on screen to its end and lets the close callbacks run.</summary>
+    public void WatchAd(Kelvastrom.Platform.Sdk.Ads.AdSimulator sim)
+    {
+        Assert.NotNull(sim.Showing);
+        sim.Showing!.EarnReward();
+        sim.Showing!.Close();
+        Runtime.StepFrames(80, 0.01f);
+    }
+
     public void Dispose()
     {
         if (_user != null) GameRoot.ResetStatics();
         LevelManager.LevelCompleted -= OnCompleted;
+        Kelvastrom.Game.Ads.AdsDataHelper.Settings = null;
         LevelManager.ResetStatics();
         Generalinformation.ResetStatics();
         Runtime.Dispose();

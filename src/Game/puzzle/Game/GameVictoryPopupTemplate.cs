@@ -21,18 +21,18 @@ public static class GameVictoryPopupTemplate
         var title = UiBuild.Panel("Title", root.transform, new Vector2(700, 170), new Vector2(0, 400), Color.FromHex("#F2484B"));
         UiBuild.Label("Text", title.transform, "LEVEL COMPLETE", new Vector2(660, 150), Vector2.Zero, 66, Color.white, bold: true);
         popup.Title = title;
-        popup.txtLevelTitle = UiBuild.Label("txtLevelTitle", card.transform, "LEVEL 1", new Vector2(700, 100), new Vector2(0, 220), 64, UiBuild.Ink, bold: true);
+        popup.txtLevelTitle = UiBuild.Label("txtLevelTitle", card.transform, "LEVEL 1", new Vector2(700, 100), new Vector2(0, 240), 64, UiBuild.Ink, bold: true);
 
-        var coinRow = UiBuild.Rect("CoinRow", card.transform, new Vector2(700, 120), new Vector2(0, 70));
+        var coinRow = UiBuild.Rect("CoinRow", card.transform, new Vector2(700, 120), new Vector2(0, 110));
         Icon(coinRow.transform, Kelvastrom.Game.Art.Art.Sprite("coin"), Color.white);
         popup.txtCoin = UiBuild.Label("txtCoin", coinRow.transform, "+0", new Vector2(360, 110), new Vector2(70, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
-        var diamondRow = UiBuild.Rect("DiamondRow", card.transform, new Vector2(700, 120), new Vector2(0, -60));
+        var diamondRow = UiBuild.Rect("DiamondRow", card.transform, new Vector2(700, 120), new Vector2(0, -10));
         Icon(diamondRow.transform, Kelvastrom.Game.Art.Art.Sprite("diamond"), Color.white);
         popup.txtDiamond = UiBuild.Label("txtDiamond", diamondRow.transform, "+0", new Vector2(360, 110), new Vector2(70, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
 
-        popup.btnX2 = UiBuild.Button("btnX2", card.transform, "x2 REWARD", new Vector2(560, 130), new Vector2(0, -210), UiBuild.OkGreen, 54);
+        popup.btnX2 = UiBuild.Button("btnX2", card.transform, "x2 REWARD", new Vector2(560, 130), new Vector2(0, -160), UiBuild.OkGreen, 54);
         MainSceneUI.AdBadge(popup.btnX2.transform, new Vector2(250, 60));
-        popup.btnHome = UiBuild.Button("btnHome", card.transform, "HOME", new Vector2(400, 120), new Vector2(0, -350), UiBuild.Blue, 52);
+        popup.btnHome = UiBuild.Button("btnHome", card.transform, "HOME", new Vector2(400, 120), new Vector2(0, -300), UiBuild.Blue, 52);
         popup._winEffect = null;
         return popup;
     }

@@ -71,6 +71,8 @@ public sealed class UIManager : Component
     public void OpenLuckUI()
     {
         SoundControl.PlayClick();
+        // The wheel's template comes from the reward features; it may be registered after this scene was built.
+        LuckUI ??= Resources.Load<GameObject>(MainSceneUI.LuckUIPath);
         if (LuckUI == null) return;
         var wheel = GameObject.Instantiate(LuckUI, transform);
         wheel.transform.SetSiblingIndex(3);

@@ -38,7 +38,7 @@ public sealed class MenuPanel : Component
     }
 
     /// <summary>Template home: shows the level grid for set 3.</summary>
-    public void OnClickPlay() { }
+    public void OnClickPlay() => UIManager.Instance?.ShowLevels((GameMode)3);
 
     public void OnClickExit() { }
 

@@ -1,0 +1,4 @@
+namespace Kelvastrom.Game.Puzzle;
+
+/// <summary>A level screen with no behaviour of its own.</summary>
+public sealed class TutorialPanel : ShowHidable { }

@@ -1,0 +1,86 @@
+using System.Collections;
+using Kelvastrom.Game.Ads;
+using Kelvastrom.Game.Server;
+
+namespace Kelvastrom.Game.Puzzle;
+
+/// <summary>The older victory popup: the reward with a doubling after a rewarded ad; OK leads to the scene "Home".</summary>
+public sealed class VictoryPopup : Component
+{
+    public const string Path = "UI/VictoryPopup";
+
+    public GameObject popup = null!, bg1 = null!, Panel = null!, bg2 = null!;
+    public Text txtCoin = null!;
+    public Button btnX2 = null!, btnOK = null!;
+    public Action? OK_CB, OK_Anim_CB;
+
+    protected override void Start()
+    {
+        btnOK.onClick.AddListener(TouchOK);
+        btnX2.onClick.AddListener(TouchX2);
+    }
+
+    public void OpenPopup(int Reward, Action? ok_cb, Action? OK_Anim_CB)
+    {
+        txtCoin.text = "+" + Reward;
+        OK_CB = ok_cb;
+        this.OK_Anim_CB = OK_Anim_CB;
+        gameObject.SetActive(true);
+        TemplateReveal.Hide(popup, bg1, Panel, bg2, btnX2.gameObject, btnOK.gameObject);
+        txtCoin.gameObject.SetActive(false);
+        LogManager.Log_Detail(string.Format("[test][txtCoin]-1::{0}", txtCoin.gameObject.activeSelf));
+        TemplateReveal.Run(
+            (0.01f, TemplateReveal.Show(popup)),
+            (0.1f, TemplateReveal.Show(bg1)),
+            (0.2f, TemplateReveal.Show(Panel)),
+            (0.3f, TemplateReveal.Show(bg2)),
+            (0.4f, () =>
+            {
+                txtCoin.gameObject.SetActive(true);
+                LogManager.Log_Detail(string.Format("[test][txtCoin]0::{0}", txtCoin.gameObject.activeSelf));
+            }),
+            (0.4f, () => this.OK_Anim_CB?.Invoke()),
+            (0.5f, TemplateReveal.Show(btnX2.gameObject)),
+            (0.6f, TemplateReveal.Show(btnOK.gameObject)));
+    }
+
+    public void TouchOK()
+    {
+        OK_CB?.Invoke();
+        SceneManager.LoadScene(PuzzleScenes.Home);
+    }
+
+    public void TouchX2()
+    {
+        QVAdsManager.ShowRewardAd(() =>
+        {
+            TemplateReveal.NoAdShow();
+            Busy(true);
+            var user = GameRoot.Instance?.userManager;
+            NetManager.GetDoubleReward2(user?.passLevel ?? 0, user?.aSign ?? 0, doubled =>
+            {
+                btnX2.interactable = false;
+                Busy(false);
+                StartCoroutine(ShowDoubled(doubled));
+            }, () => Busy(false));
+        }, _ =>
+        {
+            TemplateReveal.NoAdShow();
+            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(2064));
+        });
+    }
+
+    IEnumerator ShowDoubled(int doubled)
+    {
+        yield return new WaitUntil(() => !txtCoin.gameObject.activeSelf);
+        txtCoin.gameObject.SetActive(true);
+        txtCoin.text = "+" + doubled;
+        btnX2.gameObject.SetActive(false);
+    }
+
+    static void Busy(bool on)
+    {
+        var busy = ReqLoading.instance;
+        if (busy != null) busy.isShow = on;
+    }
+}
