@@ -30,6 +30,7 @@ public sealed partial class NetManager : Component, INetStartup
 
     protected override void Awake()
     {
+        LogRedaction.InstallEngineHook();
         ServerSettings.ApplyKeyMaterial();
     }
 
