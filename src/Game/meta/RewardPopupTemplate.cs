@@ -18,6 +18,7 @@ static class RewardPopupTemplate
         Dim("Dim", popup.transform, 0.7f);
         var panel = Image("Panel", popup.transform, Center, new Vector2(0, 40), new Vector2(800, 860), "popup_frame").gameObject;
         var pt = panel.transform;
+        Icon("Star", pt, new Vector2(0, -50), new Vector2(110, 110), "star", Top);
         var bg2 = Image("bg2", pt, Center, new Vector2(0, 120), new Vector2(500, 500), "glow", new Color(1f, 0.92f, 0.55f, 0.9f)).gameObject;
         var reward = Node("Reward", pt, Center, new Vector2(0, 120), new Vector2(500, 500));
         var img = Icon("imgReward", reward.transform, new Vector2(0, 0), new Vector2(250, 250), "coin");

@@ -18,7 +18,8 @@ public static class ServerSettings
 
     static EngineSettings? _settings;
 
-    /// <summary>The settings in force; hosts and tests replace them.</summary>
+    /// <summary>The settings in force; hosts and tests replace them (null: read the settings file again on next use).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static EngineSettings Settings
     {
         get => _settings ??= LoadDefault();

@@ -57,7 +57,7 @@ public sealed class EndToEndTests : IAsyncLifetime
     {
         _host.Dispose();
         _http.Dispose();
-        ServerSettings.Settings = EngineSettings.Empty;
+        ServerSettings.Settings = null;
         NQVNetworking.ResetForTests();
         await _server.DisposeAsync();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }

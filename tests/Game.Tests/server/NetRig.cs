@@ -81,7 +81,7 @@ public sealed class NetRig : IDisposable
     public void Dispose()
     {
         NQVNetworking.ResetForTests();
-        ServerSettings.Settings = EngineSettings.Empty;
+        ServerSettings.Settings = null;
         Host.Dispose();
     }
 }

@@ -25,6 +25,6 @@ public class SharedSettingsTests
         using var rig = new ClientRig();
         ServerSettings.Settings = game;
         try { Assert.True(ServerSettings.ApplyKeyMaterial()); }
-        finally { ServerSettings.Settings = EngineSettings.Empty; }
+        finally { ServerSettings.Settings = null; }
     }
 }

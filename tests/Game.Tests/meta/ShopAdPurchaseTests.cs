@@ -1,0 +1,74 @@
+using Kelvastrom.Game.Ads;
+using Kelvastrom.Game.Meta;
+using Kelvastrom.Game.Server;
+using Kelvastrom.Platform.Sdk.Ads;
+
+namespace Kelvastrom.Game.Tests.Meta;
+
+public class ShopAdPurchaseTests : IDisposable
+{
+    const string Buy = "/level2/shop/buyGoods";
+    readonly MetaRig _rig = new();
+    readonly AdSimulator _sim;
+
+    public ShopAdPurchaseTests()
+    {
+        QVAdsManager.ResetStatics();
+        AdsDataHelper.Settings = EngineSettings.Empty;
+        _sim = AdSimulator.Current;
+        _sim.Settings = new AdSimSettings { autoCloseMs = 0, defaults = new AdFormatSim { fill = 1, loadDelayMs = 100 } };
+        foreach (AdNetwork n in Enum.GetValues<AdNetwork>()) _sim.Settings.For(n).startupDelayMs = 100;
+        var config = new QVAdsData
+        {
+            weightMode = false,
+            debugMode = true,
+            androidAdsConfigs = new List<AdsConfig>
+            {
+                new() { platform = AdsPlatform.Google, platformId = "g", bannerId = "gb", interstitialId = "gi", rewardId = "gr", appOpenId = "ga", weight = 1, active = true },
+            },
+        };
+        Runtime.Current.Resources.RegisterAsset(AdsDataHelper.AssetPath, () => config);
+        new GameObject("QVAdsManager").AddComponent<QVAdsManager>();
+        Assert.True(_rig.Host.StepUntil(() => QVAdsManager.ADState == ADState.Inited));
+        _rig.Seconds(1f); // the networks load their ads
+    }
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        QVAdsManager.ResetStatics();
+    }
+
+    [Theory]
+    [InlineData(2, false, true)]
+    [InlineData(3, false, false)] // an odd view count: no interstitial
+    [InlineData(2, true, false)]  // a player without ads never gets one
+    public void Earned_ad_buys_the_good_and_ok_may_lead_to_an_interstitial(int viewsAfter, bool noAds, bool interstitial)
+    {
+        _rig.User.isNoAds = noAds;
+        var store = new StoreInfo();
+        store.goldDic["1001"] = new GoodsItemData { goodsId = "1001", goodsType = 1, goodsNum = 100, goodsPrice = "5", goodsUseType = 1, currentVodNum = viewsAfter - 1 };
+        _rig.User.storeInfo = store;
+        _rig.Answers[Buy] = "{\"code\":1,\"message\":\"ok\",\"data\":{\"assetsVO\":{\"goldNum\":300,\"diamondNum\":4},\"vdoNum\":" + viewsAfter + "}}";
+        var shop = _rig.Show<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid);
+        var row = shop.Item_coinADList.Single();
+
+        row.ClickBtnOK();
+        _rig.Step(2);
+        var ad = _sim.Showing!;
+        Assert.Equal(AdKind.Rewarded, ad.Kind);
+        ad.EarnReward();
+        ad.Close();
+        _rig.Seconds(1f);
+
+        Assert.Equal(new[] { Buy }, _rig.Paths);
+        Assert.Equal(300, _rig.User.goldNum);
+        Assert.Equal($"{viewsAfter}/5", row.txtOK!.text);
+        var reward = _rig.Find<ChestRewardPopup>()!;
+        Assert.Equal("+100", reward.txtCoin!.text);
+
+        reward.TouchOK();
+        _rig.Step(2);
+        Assert.Equal(interstitial, _sim.Showing?.Kind == AdKind.Interstitial);
+    }
+}
