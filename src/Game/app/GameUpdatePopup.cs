@@ -16,26 +16,17 @@ public sealed class GameUpdatePopup : Component, ITextPopup
 
     protected override void Start() => Bind();
 
-    void Bind()
-    {
-        if (_bound) return;
-        _bound = true;
-        btnOK?.onClick.AddListener(TouchOK);
-        btnClose?.onClick.AddListener(TouchClose);
-    }
+    void Bind() => PopupKit.HookOnce(ref _bound, (btnOK, TouchOK), (btnClose, TouchClose));
 
     public void OpenPopup(string cont, Action? cb_ok, Action? CB_Close)
     {
         Bind();
         CB_OK = cb_ok;
         this.CB_Close = CB_Close;
-        gameObject.SetActive(true);
-        if (txtCont != null) txtCont.text = cont ?? "";
-        PopupReveal.Run(this, new (float, GameObject?, bool)[]
-        {
-            (0.01f, popup, false), (0.1f, panel, false), (0.1f, btnClose?.gameObject, false), (0.2f, bg2, false),
-            (0.25f, txtCont?.gameObject, false), (0.3f, btnOK?.gameObject, false),
-        });
+        PopupKit.Show(this, txtCont, cont);
+        PopupReveal.Fade(this,
+            (0.01f, popup), (0.1f, panel), (0.1f, btnClose?.gameObject), (0.2f, bg2),
+            (0.25f, txtCont?.gameObject), (0.3f, btnOK?.gameObject));
     }
 
     public void TouchOK()
@@ -50,6 +41,7 @@ public sealed class GameUpdatePopup : Component, ITextPopup
         if (CB_Close != null) { CB_Close(); return; }
         if (_closing) return;
         _closing = true;
+        // Destroyed while still active, unlike the popups that go through PopupKit.Remove.
         if (popup == null) { GameObject.Destroy(gameObject); return; }
         TQTween.HideViewRuler(popup, () => { if (IsAlive) GameObject.Destroy(gameObject); });
     }

@@ -16,26 +16,17 @@ public sealed class NetErrorPopup : BasePanel, ITextPopup
 
     protected override void Start() => Bind();
 
-    void Bind()
-    {
-        if (_bound) return;
-        _bound = true;
-        btnOK?.onClick.AddListener(TouchOK);
-        btnClose?.onClick.AddListener(TouchClose);
-    }
+    void Bind() => PopupKit.HookOnce(ref _bound, (btnOK, TouchOK), (btnClose, TouchClose));
 
     public void OpenPopup(string cont, Action? cb_ok, Action? CB_Close)
     {
         Bind();
         CB_OK = cb_ok;
         this.CB_Close = CB_Close ?? cb_ok;
-        gameObject.SetActive(true);
-        if (txtCont != null) txtCont.text = cont ?? "";
-        PopupReveal.Run(this, new (float, GameObject?, bool)[]
-        {
-            (0.01f, popup, false), (0.1f, btnClose?.gameObject, false), (0.1f, panel, false), (0.2f, ErrorBack, false),
-            (0.35f, txtCont?.gameObject, false), (0.4f, btnOK?.gameObject, false),
-        });
+        PopupKit.Show(this, txtCont, cont);
+        PopupReveal.Fade(this,
+            (0.01f, popup), (0.1f, btnClose?.gameObject), (0.1f, panel), (0.2f, ErrorBack),
+            (0.35f, txtCont?.gameObject), (0.4f, btnOK?.gameObject));
     }
 
     public void TouchOK() => Finish(CB_OK);
@@ -44,18 +35,8 @@ public sealed class NetErrorPopup : BasePanel, ITextPopup
 
     void Finish(Action? callback)
     {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
+        if (!PopupKit.BeginClose(ref _closing)) return;
         callback?.Invoke();
-        if (popup == null) { Close(); return; }
-        TQTween.HideViewRuler(popup, Close);
-    }
-
-    void Close()
-    {
-        if (!IsAlive) return;
-        gameObject.SetActive(false);
-        GameObject.Destroy(gameObject);
+        PopupKit.FadeOut(popup, () => PopupKit.Remove(this));
     }
 }

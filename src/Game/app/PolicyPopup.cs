@@ -14,15 +14,8 @@ public sealed class PolicyPopup : Component
 
     protected override void Start() => Bind();
 
-    void Bind()
-    {
-        if (_bound) return;
-        _bound = true;
-        agreeBtn?.onClick.AddListener(TouchAgree);
-        disagreeBtn?.onClick.AddListener(TouchDisAgree);
-        btnClose?.onClick.AddListener(TouchDisAgree);
-        btnPolicy?.onClick.AddListener(TouchPolicy);
-    }
+    void Bind() => PopupKit.HookOnce(ref _bound,
+        (agreeBtn, TouchAgree), (disagreeBtn, TouchDisAgree), (btnClose, TouchDisAgree), (btnPolicy, TouchPolicy));
 
     public void OpenPopup(Action? cb_ok)
     {
@@ -30,11 +23,9 @@ public sealed class PolicyPopup : Component
         CB_OK = cb_ok;
         gameObject.SetActive(true);
         updateText();
-        PopupReveal.Run(this, new (float, GameObject?, bool)[]
-        {
-            (0.01f, popup, true), (0.1f, panel, true), (0.2f, btnPolicy?.gameObject, true),
-            (0.3f, agreeBtn?.gameObject, true), (0.4f, disagreeBtn?.gameObject, true),
-        });
+        PopupReveal.Pop(this,
+            (0.01f, popup), (0.1f, panel), (0.2f, btnPolicy?.gameObject),
+            (0.3f, agreeBtn?.gameObject), (0.4f, disagreeBtn?.gameObject));
     }
 
     void updateText()

@@ -6,7 +6,7 @@ namespace Kelvastrom.Game;
 /// </summary>
 internal static class PopupReveal
 {
-    public static Sequence Run(Component owner, (float at, GameObject? part, bool pop)[] steps)
+    static Sequence Run(Component owner, (float at, GameObject? part, bool pop)[] steps)
     {
         foreach (var s in steps) s.part?.SetActive(false);
         var seq = Tweens.Sequence().SetTarget(owner);
@@ -17,4 +17,12 @@ internal static class PopupReveal
         }
         return seq;
     }
+
+    /// <summary>Every part fades in at its offset.</summary>
+    public static Sequence Fade(Component owner, params (float at, GameObject? part)[] steps) =>
+        Run(owner, Array.ConvertAll(steps, s => (s.at, s.part, false)));
+
+    /// <summary>Every part pops in (scale and fade) at its offset.</summary>
+    public static Sequence Pop(Component owner, params (float at, GameObject? part)[] steps) =>
+        Run(owner, Array.ConvertAll(steps, s => (s.at, s.part, true)));
 }

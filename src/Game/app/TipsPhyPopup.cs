@@ -15,13 +15,7 @@ public sealed class TipsPhyPopup : BasePanel, ITextPopup
 
     protected override void Start() => Bind();
 
-    void Bind()
-    {
-        if (_bound) return;
-        _bound = true;
-        btnOK?.onClick.AddListener(TouchOK);
-        btnClose?.onClick.AddListener(TouchClose);
-    }
+    void Bind() => PopupKit.HookOnce(ref _bound, (btnOK, TouchOK), (btnClose, TouchClose));
 
     public void OpenPopup(string cont, Action? cb_ok, Action? CB_Close)
     {
@@ -35,45 +29,27 @@ public sealed class TipsPhyPopup : BasePanel, ITextPopup
     void InitViews()
     {
         LogManager.Log("到这了哥");
-        PopupReveal.Run(this, new (float, GameObject?, bool)[]
-        {
-            (0.01f, popup, false), (0.1f, panel, false), (0.2f, ImageReward, false), (0.25f, Phyback, false),
-            (0.3f, txtCount?.gameObject, false), (0.3f, btnOK?.gameObject, false),
-        });
+        PopupReveal.Fade(this,
+            (0.01f, popup), (0.1f, panel), (0.2f, ImageReward), (0.25f, Phyback),
+            (0.3f, txtCount?.gameObject), (0.3f, btnOK?.gameObject));
     }
 
     public void TouchOK()
     {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
-        Fade(() =>
+        if (!PopupKit.BeginClose(ref _closing)) return;
+        // The shop state and the OK callback wait for the fade.
+        PopupKit.FadeOut(popup, () =>
         {
             GlobalState.shopstate = ShopState.InShop;
             CB_OK?.Invoke();
-            Close();
+            PopupKit.Remove(this);
         });
     }
 
     public void TouchClose()
     {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
-        Fade(Close);
-    }
-
-    void Fade(Action then)
-    {
-        if (popup == null) { then(); return; }
-        TQTween.HideViewRuler(popup, then);
-    }
-
-    void Close()
-    {
-        if (!IsAlive) return;
-        gameObject.SetActive(false);
-        GameObject.Destroy(gameObject);
+        if (!PopupKit.BeginClose(ref _closing)) return;
+        PopupKit.FadeOut(popup, () => PopupKit.Remove(this));
     }
 
     public void ChangeScene() => SceneManager.LoadScene("Home");

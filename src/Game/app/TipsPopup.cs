@@ -17,50 +17,32 @@ public sealed class TipsPopup : Component, ITextPopup
 
     protected override void Start() => Bind();
 
-    void Bind()
-    {
-        if (_bound) return;
-        _bound = true;
-        btnOK?.onClick.AddListener(TouchOK);
-    }
+    void Bind() => PopupKit.HookOnce(ref _bound, (btnOK, TouchOK));
 
     public void OpenPopup(string cont, Action? cb_ok, Action? CB_Close)
     {
         Bind();
         CB_OK = cb_ok;
         this.CB_Close = CB_Close;
-        gameObject.SetActive(true);
-        if (txtCont != null) txtCont.text = cont ?? "";
+        PopupKit.Show(this, txtCont, cont);
         InitViews();
     }
 
     void InitViews()
     {
         LogManager.Log("到这了哥");
-        PopupReveal.Run(this, new (float, GameObject?, bool)[]
-        {
-            (0.01f, popup, false), (0.1f, panel, false), (0.2f, txtCont?.gameObject, false), (0.3f, btnOK?.gameObject, false),
-        });
+        PopupReveal.Fade(this, (0.01f, popup), (0.1f, panel), (0.2f, txtCont?.gameObject), (0.3f, btnOK?.gameObject));
     }
 
     public void TouchOK()
     {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
+        if (!PopupKit.BeginClose(ref _closing)) return;
+        // Unlike the energy tips, the callback runs before the fade.
         CB_OK?.Invoke();
-        TQTween.HideViewRuler(popup, Close);
-        if (popup == null) Close();
+        PopupKit.FadeOut(popup, () => PopupKit.Remove(this));
     }
 
     public void TouchClose() => TouchOK();
-
-    void Close()
-    {
-        if (!IsAlive) return;
-        gameObject.SetActive(false);
-        GameObject.Destroy(gameObject);
-    }
 
     public void ChangeScene() => SceneManager.LoadScene("Home");
 }
