@@ -199,7 +199,7 @@ public sealed class GameService
         if (string.IsNullOrEmpty(_cfg.activation.imgUrl)) return Answer.Ok(new JsonObject { ["webGift"] = null });
         return Answer.Ok(new JsonObject
         {
-            ["webGift"] = new JsonObject { ["isActivation"] = GiftEarned(p), ["imgUrl"] = _cfg.activation.imgUrl, ["webViewType"] = _cfg.activation.webViewType },
+            ["webGift"] = new JsonObject { ["isActivation"] = GiftEarned(p), ["imgUrl"] = IconUrl(_cfg.activation.imgUrl), ["webViewType"] = _cfg.activation.webViewType },
         });
     }
 

@@ -51,6 +51,13 @@ public static class Program
 
         if (opts.Headless) return RunHeadless(runtime, device, opts, Start);
 
+        void StartInWindow()
+        {
+            // In a window, simulated ads are shown as a card the player closes.
+            Kelvastrom.Platform.Sdk.Ads.AdPlaceholderView.Install();
+            Start();
+        }
+
         return RaylibHost.Run(runtime, new WindowOptions
         {
             Title = device.ProductName,
@@ -60,7 +67,7 @@ public static class Program
             ScreenshotPath = opts.ScreenshotPath,
             Audio = !opts.Mute,
             FixedDelta = opts.FixedDelta ? 1f / 60f : null,
-        }, Start);
+        }, StartInWindow);
     }
 
     static int RunHeadless(Runtime runtime, DesktopDeviceServices device, DesktopArgs opts, Action start)

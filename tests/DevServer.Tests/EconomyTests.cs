@@ -67,6 +67,11 @@ public class EconomyTests
         var png = await s.Http.GetByteArrayAsync(uri.AbsolutePath);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
         Assert.Equal(IconImages.Size, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+
+        // The web gift shows one too, and is earned by spins and a linked account.
+        var gift = (await s.Call(me, "/level2/user/getWebgf")).Data().GetProperty("webGift");
+        Assert.StartsWith("http://", gift.GetProperty("imgUrl").GetString());
+        Assert.False(gift.GetProperty("isActivation").GetBoolean());
     }
 
     [Fact]

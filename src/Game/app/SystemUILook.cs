@@ -7,6 +7,8 @@ internal static class SystemUILook
     {
         var c = go.AddComponent<Canvas>();
         c.sortingLayerName = "System";
-        c.sortingOrder = 10;
+        // Above the input lock (System/100): a request that fails in transport leaves the lock on
+        // while its retry popup waits for a tap.
+        c.sortingOrder = 200;
     }
 }

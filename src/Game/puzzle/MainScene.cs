@@ -14,13 +14,6 @@ public static class MainScene
         camGo.transform.position = CameraPosition;
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = Background;
-        var backdrop = new GameObject("Backdrop");
-        backdrop.transform.SetParent(camGo.transform, false);
-        backdrop.transform.localPosition = new Vector3(0, 0, 10);
-        var r = backdrop.AddComponent<SpriteRenderer>();
-        r.sprite = TubeArt.Backdrop;
-        r.sortingOrder = -100;
-        backdrop.AddComponent<FillScreen>();
         CreateBoard(cam);
         MainSceneUI.Build(CreateHand());
     }

@@ -7,16 +7,14 @@ namespace Kelvastrom.Game.Puzzle;
 /// </summary>
 public static class TubeArt
 {
-    static Sprite? _back, _front, _body, _cap, _stream, _hand, _glow, _backdrop;
+    static Sprite? _back, _front, _body, _cap, _stream, _hand;
 
     public static Sprite GlassBack => _back ??= Glass(front: false);
     public static Sprite GlassFront => _front ??= Glass(front: true);
-    public static Sprite LiquidBody => _body ??= Liquid(cap: false);
-    public static Sprite LiquidCap => _cap ??= Liquid(cap: true);
+    public static Sprite LiquidBody { get { if (_body == null) MakeLiquid(); return _body!; } }
+    public static Sprite LiquidCap { get { if (_cap == null) MakeLiquid(); return _cap!; } }
     public static Sprite Stream => _stream ??= MakeStream();
     public static Sprite Hand => _hand ??= MakeHand();
-    public static Sprite Glow => _glow ??= MakeGlow();
-    public static Sprite Backdrop => _backdrop ??= MakeBackdrop();
 
     const float Ppu = TubeGeometry.PixelsPerUnit;
 
@@ -118,28 +116,34 @@ public static class TubeArt
         return Make(front ? "tube_front" : "tube_back", c, new Vector2(0.5f, originY / h));
     }
 
-    static Sprite Liquid(bool cap)
+    // Body and cap share one texture, so the segments of all tubes draw in one batch.
+    static void MakeLiquid()
     {
         float halfInner = TubeGeometry.InnerWidth * 0.5f * Ppu;
         int w = (int)MathF.Ceiling(halfInner * 2);
-        int h = cap ? (int)MathF.Ceiling(TubeGeometry.CapSize * Ppu) : (int)Ppu;
+        int bodyH = (int)Ppu, capH = (int)MathF.Ceiling(TubeGeometry.CapSize * Ppu);
+        int gap = 2, h = bodyH + gap + capH;
         float cx = w / 2f;
         var c = new Canvas(w, h);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
                 float px = x + 0.5f, py = y + 0.5f;
-                float cover = 1f;
-                if (cap) cover = Smooth(TubeDistance(px, py, cx, halfInner, 0, h, h + 10));
+                float cover;
+                if (y < capH) cover = Smooth(TubeDistance(px, py, cx, halfInner, 0, capH, capH + 10));
+                else if (y < capH + gap) continue;
+                else cover = 1f;
                 float u = (px - cx) / halfInner;
-                // White body, tinted by the renderer; shade towards the walls for a rounded look.
+                // White, tinted by the renderer; shaded towards the walls for a rounded look.
                 float shade = 1f - 0.28f * u * u * u * u - (u > 0 ? 0.10f * u : 0);
                 float shine = MathF.Exp(-MathF.Pow((u + 0.5f) / 0.12f, 2)) * 0.35f;
                 float v = Math.Clamp(shade + shine, 0, 1);
                 c.Blend(x, y, v, v, v, cover);
             }
-        // The body is one unit tall before scaling, so its vertical scale is its height in units.
-        return Make(cap ? "liquid_cap" : "liquid_body", c, new Vector2(0.5f, 0f));
+        // Rows of the texture run top down: the body is at the top, the cap at the bottom.
+        var tex = new Texture2D(w, h, c.ToRgba(), "liquid");
+        _body = new Sprite(tex, new Rect(0, 0, w, bodyH), new Vector2(0.5f, 0f), Ppu, default, "liquid_body");
+        _cap = new Sprite(tex, new Rect(0, h - capH, w, capH), new Vector2(0.5f, 0f), Ppu, default, "liquid_cap");
     }
 
     static Sprite MakeStream()
@@ -157,36 +161,6 @@ public static class TubeArt
             }
         // One unit tall, hanging down from its pivot at the spout.
         return Make("stream", c, new Vector2(0.5f, 1f));
-    }
-
-    static Sprite MakeBackdrop()
-    {
-        // A deep blue that lightens towards the board, with a soft light behind the upper rows.
-        int w = 90, h = 160;
-        var c = new Canvas(w, h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                float u = (x + 0.5f) / w - 0.5f, v = (y + 0.5f) / h;
-                float light = MathF.Exp(-(u * u * 6 + (v - 0.58f) * (v - 0.58f) * 5)) * 0.55f;
-                float r = 0.075f + 0.06f * light + 0.02f * v, g = 0.10f + 0.08f * light + 0.03f * v, b = 0.20f + 0.12f * light + 0.05f * v;
-                c.Blend(x, y, r, g, b, 1);
-            }
-        return Make("backdrop", c, new Vector2(0.5f, 0.5f));
-    }
-
-    static Sprite MakeGlow()
-    {
-        int s = 64;
-        var c = new Canvas(s, s);
-        for (int y = 0; y < s; y++)
-            for (int x = 0; x < s; x++)
-            {
-                float dx = (x + 0.5f) / s * 2 - 1, dy = (y + 0.5f) / s * 2 - 1;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                c.Blend(x, y, 1, 1, 1, MathF.Max(0, 1 - r) * MathF.Max(0, 1 - r));
-            }
-        return Make("glow", c, new Vector2(0.5f, 0.5f));
     }
 
     static Sprite MakeHand()

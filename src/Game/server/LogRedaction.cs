@@ -16,6 +16,30 @@ public static partial class LogRedaction
 
     public static bool IsSecret(string key) => Secret.Contains(key);
 
+    static bool _hooked;
+
+    /// <summary>
+    /// Adds a last line of defence to the engine log: the live access token and device id are
+    /// cut out of every line, whoever writes it. Installed once; an earlier hook still runs first.
+    /// </summary>
+    public static void InstallEngineHook()
+    {
+        if (_hooked) return;
+        _hooked = true;
+        var previous = Log.Redact;
+        Log.Redact = line => StripLiveSecrets(previous != null ? previous(line) : line);
+    }
+
+    /// <summary>Replaces the current token and device id (when long enough to be meaningful) by "***".</summary>
+    public static string StripLiveSecrets(string line)
+    {
+        var token = NQVNetworking.Token;
+        if (token is { Length: >= 8 } && line.Contains(token, StringComparison.Ordinal)) line = line.Replace(token, Hidden, StringComparison.Ordinal);
+        var id = QVAndroidDevice.LastDeviceId;
+        if (id is { Length: >= 8 } && line.Contains(id, StringComparison.Ordinal)) line = line.Replace(id, Hidden, StringComparison.Ordinal);
+        return line;
+    }
+
     /// <summary>The text with every secret member value replaced by "***"; never throws.</summary>
     public static string Redact(string? text)
     {

@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Server;
 // Shop, energy and prop requests.
 public sealed partial class NetManager
 {
-    static readonly (string List, Func<StoreInfo, Dictionary<string, GoodsItemData>>? Target)[] Catalogue =
+    static readonly (string List, Func<StoreInfo, Dictionary<string, GoodsItemData>> Target)[] Catalogue =
     {
         ("physicalList", s => s.physicalDic),
         ("goldList", s => s.goldDic),
@@ -32,7 +32,7 @@ public sealed partial class NetManager
             {
                 var goods = r.data.SafeDeserializeOf<List<GoodsItemData>>(list);
                 if (goods == null) continue;
-                var dic = target!(store);
+                var dic = target(store);
                 foreach (var g in goods)
                 {
                     if (g == null) continue;
@@ -76,7 +76,7 @@ public sealed partial class NetManager
         }, failCallback), _ => Retry(() => BuyGoods(itemData, successCall, failCallback)));
     }
 
-    /// <summary>The first "userPropVO" entry sets the count of its prop; false without one.</summary>
+    /// <summary>The first "userPropVO" entry sets the count of its prop (the suggest prop under <paramref name="suggestId"/>); false without one.</summary>
     static bool ApplyFirstProp(Dictionary<string, object?>? data, int suggestId, Action<int, int>? taken = null)
     {
         var list = data.SafeDeserializeOf<List<PropData>>("userPropVO");

@@ -30,6 +30,7 @@ public sealed partial class NetManager : Component, INetStartup
 
     protected override void Awake()
     {
+        LogRedaction.InstallEngineHook();
         ServerSettings.ApplyKeyMaterial();
     }
 
@@ -126,7 +127,7 @@ public sealed partial class NetManager : Component, INetStartup
     static void Send(string path, IDictionary<string, object>? param, Action<NQVResponse> answer, Action<NQVReqError> failure) =>
         NQVNetworking.Post(URL + path, param, answer, failure);
 
-    /// <summary>Reads the energy record of an answer into the player state; false without one.</summary>
+    /// <summary>Reads an answer's energy record into the player state (energy, count-down in seconds) and stores it.</summary>
     static InfoFromBackEnd_PhysicalStrength ApplyEnergy(Dictionary<string, object?>? energy, bool takeLessPhysical)
     {
         var record = new InfoFromBackEnd_PhysicalStrength();

@@ -26,7 +26,15 @@ public static class QVAndroidDevice
         }
     }
 
-    public static string GetAndroidID() => Read(() => B.AndroidId, "androidId");
+    /// <summary>The device id of the last record built, so log lines can leave it out.</summary>
+    internal static string? LastDeviceId { get; private set; }
+
+    public static string GetAndroidID()
+    {
+        var id = Read(() => B.AndroidId, "androidId");
+        if (!string.IsNullOrWhiteSpace(id)) LastDeviceId = id;
+        return id;
+    }
     public static string GetAndroidBoard() => Read(() => B.Board, "board");
     public static string GetAndroidBootLoader() => Read(() => B.Bootloader, "bootloader");
     public static string GetAndroidBrand() => Read(() => B.Brand, "brand");

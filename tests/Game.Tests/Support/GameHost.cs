@@ -140,6 +140,26 @@ public sealed class GameHost : IDisposable
         return UiAccess.Click(target);
     }
 
+    /// <summary>
+    /// Taps the newest active object of that name through the real pointer path (hit testing,
+    /// overlays, blocking groups), pressing in one frame and releasing in the next. False when
+    /// there is no such object.
+    /// </summary>
+    public bool Tap(string name)
+    {
+        GameObject? target = null;
+        foreach (var go in FindAll(name)) target = go;
+        if (target == null) return false;
+        var point = HeadlessHost.ScreenPointOf(target);
+        if (point == null) return false;
+        Rt.Input.QueuePointerMove(point.Value);
+        Rt.Input.QueuePointerPress(point.Value);
+        Step();
+        Rt.Input.QueuePointerRelease(point.Value);
+        Step();
+        return true;
+    }
+
     /// <summary>The text shown by the newest active object of that name (its own text or its first child text).</summary>
     public string? TextOf(string name)
     {

@@ -21,8 +21,20 @@ public sealed class EndToEndTests : IAsyncLifetime
         public override DateTimeOffset GetUtcNow() => new(_clock.UtcNow);
     }
 
+    /// <summary>The puzzle's statics outlive a runtime; start and end without an earlier test's.</summary>
+    static void ResetPuzzleStatics()
+    {
+        LevelManager.ResetStatics();
+        Generalinformation.ResetStatics();
+        ResourceManager.Instance = null;
+        SharedUIManager.Instance = null;
+        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
+        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
+    }
+
     public async Task InitializeAsync()
     {
+        ResetPuzzleStatics();
         _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
         FakeClock? clock = null;
         _host = new GameHost(h =>
@@ -56,6 +68,7 @@ public sealed class EndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _host.Dispose();
+        ResetPuzzleStatics();
         _http.Dispose();
         ServerSettings.Settings = null;
         NQVNetworking.ResetForTests();

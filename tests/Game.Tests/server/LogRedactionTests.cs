@@ -25,4 +25,18 @@ public class LogRedactionTests
         Assert.Equal("[GetStoreInfo] result: code::1", LogRedaction.Redact("[GetStoreInfo] result: code::1"));
         Assert.Equal("", LogRedaction.Redact(null));
     }
+
+    [Fact]
+    public void The_engine_hook_cuts_the_live_token_out_of_any_line()
+    {
+        using var rig = new ClientRig();
+        NQVNetworking.Token = "live-token-0123456789";
+        var lines = new List<string>();
+        Action<Kelvastrom.Platform.LogLevel, string> sink = (_, m) => lines.Add(m);
+        LogRedaction.InstallEngineHook();
+        Kelvastrom.Platform.Log.AddSink(sink);
+        try { Kelvastrom.Platform.Log.Info("player token is live-token-0123456789 here"); }
+        finally { Kelvastrom.Platform.Log.RemoveSink(sink); }
+        Assert.Equal("player token is *** here", Assert.Single(lines));
+    }
 }
