@@ -56,7 +56,8 @@ public sealed partial class NetManager
             var dir = Path.GetDirectoryName(savePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var tmp = savePath + ".tmp";
-            await File.WriteAllBytesAsync(tmp, response.Bytes);
+            // A small file, written in place: only cache reads go to a worker thread.
+            File.WriteAllBytes(tmp, response.Bytes);
             File.Move(tmp, savePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
