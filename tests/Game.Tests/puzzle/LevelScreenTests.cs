@@ -310,3 +310,32 @@ public class RewardedLevelButtonTests
         Assert.True(popup.isX2AD);
     }
 }
+
+public class VictoryInterstitialTests
+{
+    static LevelColumn C(params int[] v) => new(v.ToList());
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void An_interstitial_follows_the_victory_from_the_fifth_level_on(int completed, bool expected)
+    {
+        using var h = new PuzzleHarness();
+        h.PassLevel = completed;
+        var http = h.ScriptServer();
+        http.Answer = r => Kelvastrom.Game.Tests.Server.ScriptedHttp.Ok(r.Url.EndsWith("/level2/playLog/getReward")
+            ? "{\"code\":1,\"message\":\"ok\",\"data\":{\"aSign\":1,\"reward\":10,\"diamondNum\":0,\"nextLevel\":" + (completed + 1) + "}}"
+            : "{\"code\":1,\"message\":\"ok\",\"data\":{}}");
+        var sim = h.EnableAds();
+        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(GameMode.Easy, new Level { no = completed, map = new() { C(0, 0, 0), C(0), C(1, 1, 1, 1) } });
+        SceneManager.LoadScene(PuzzleScenes.Main);
+        h.Runtime.StepFrames(3, PuzzleHarness.Frame);
+        var popup = GameObject.FindObjectOfType<Kelvastrom.Game.Puzzle.Game.GameVictoryPopup>(includeInactive: true)!;
+        h.Pour(1, 0);
+        h.StepWhile(() => !popup.gameObject.activeSelf, 200);
+        h.Runtime.StepFrames(66, PuzzleHarness.Frame);   // 1.1 s
+        Assert.Null(sim.Showing);
+        h.Runtime.StepFrames(12, PuzzleHarness.Frame);   // 1.3 s
+        Assert.Equal(expected, sim.Showing?.Kind == Kelvastrom.Platform.Sdk.Ads.AdKind.Interstitial);
+    }
+}
