@@ -8,7 +8,7 @@ namespace Kelvastrom.Game.Meta;
 /// shop, account, spin and chest, revealed in stages. Play is the one road into a level: the
 /// energy check, the server's entry request, then the level start.
 /// </summary>
-public sealed class HomeUIPanel : BasePanel
+public sealed class HomeUIPanel : LoggingPanel
 {
     public const string PanelName = "HomeUI";
 
@@ -23,21 +23,8 @@ public sealed class HomeUIPanel : BasePanel
         GlobalState.gameState = GameState.HOME;
     }
 
-    public override void ShowMe(Action? afterAnim)
+    protected override void RevealParts()
     {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
-    }
-
-    public override void ShowAnim(Action? afterAnim)
-    {
-        Log.Info("动画!");
         if (Logo != null) Logo.gameObject.SetActive(false);
         if (ButtonBack.Alive()) ButtonBack!.SetActive(false);
         foreach (var name in StagedButtons) SetActive(GetControl<Button>(name)?.gameObject, false);
@@ -64,7 +51,6 @@ public sealed class HomeUIPanel : BasePanel
         seq.InsertCallback(0.8f, () => Reveal("btnSpin"));
         seq.InsertCallback(0.8f, () => Reveal("btnChest"));
         seq.SetTarget(gameObject);
-        base.ShowAnim(afterAnim);
     }
 
     public override void HideAnim(Action? delPanel)

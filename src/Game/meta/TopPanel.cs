@@ -6,7 +6,7 @@ namespace Kelvastrom.Game.Meta;
 /// buttons that open the goods shop and the settings button. Covering popups slide its buttons
 /// out of the way and back by relative amounts (<see cref="TopBarMoves"/>).
 /// </summary>
-public sealed class TopPanel : BasePanel
+public sealed class TopPanel : LoggingPanel
 {
     public const string PanelName = "Top";
 
@@ -22,21 +22,8 @@ public sealed class TopPanel : BasePanel
         btnAddPhy?.onClick.AddListener(TouchShop);
     }
 
-    public override void ShowMe(Action? afterAnim)
+    protected override void RevealParts()
     {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
-    }
-
-    public override void ShowAnim(Action? afterAnim)
-    {
-        Log.Info("动画!");
         foreach (var b in new[] { btnAddCoin, btnAddDiamond, btnAddPhy, btnSetting })
             if (b.Alive()) b!.gameObject.SetActive(false);
         var seq = Tweens.Sequence();
@@ -45,7 +32,6 @@ public sealed class TopPanel : BasePanel
         seq.InsertCallback(0.2f, () => TQTween.ShowView(btnAddDiamond?.gameObject, null));
         seq.InsertCallback(0.3f, () => TQTween.ShowView(btnAddPhy?.gameObject, null));
         seq.SetTarget(gameObject);
-        base.ShowAnim(afterAnim);
     }
 
     public override void HideAnim(Action? delPanel)
