@@ -7,16 +7,13 @@ public static class ChestRewardTemplate
 
     public static GameObject Build()
     {
-        var p = RewardPopupTemplate.Build("ChestRewardPopup");
-        var c = p.Root.AddComponent<ChestRewardPopup>();
-        (c.popup, c.Panel, c.bg2, c.Reward, c.imgReward, c.txtCoin, c.txtBtnOK, c.btnOK) =
-            (p.Popup, p.Panel, p.Bg2, p.Reward, p.ImgReward, p.TxtCoin, p.TxtBtnOK, p.BtnOK);
+        var c = RewardPopupTemplate.Build<ChestRewardPopup>("ChestRewardPopup");
         c.sp_Coin = MetaArt.Sprite("coin");
         c.sp_Phy = MetaArt.Sprite("energy");
         c.sp_Diamond = MetaArt.Sprite("diamond");
         c.sp_Prop = MetaArt.Sprite("prop_hint");
         c.sp_Undo = MetaArt.Sprite("prop_undo");
         c.sp_Shuffle = MetaArt.Sprite("prop_shuffle");
-        return p.Root;
+        return c.gameObject;
     }
 }

@@ -27,4 +27,14 @@ static class RewardPopupTemplate
         var okText = Label("txtBtnOK", ok.transform, Center, new Vector2(0, 6), new Vector2(380, 110), "", 58, Color.white);
         return new Parts(root, popup, panel, bg2, reward, img, txt, okText, ok);
     }
+
+    /// <summary>The body with a <typeparamref name="T"/> added to its root and handed its parts.</summary>
+    public static T Build<T>(string name) where T : RewardPopup, new()
+    {
+        var p = Build(name);
+        var c = p.Root.AddComponent<T>();
+        (c.popup, c.Panel, c.bg2, c.Reward, c.imgReward, c.txtCoin, c.txtBtnOK, c.btnOK) =
+            (p.Popup, p.Panel, p.Bg2, p.Reward, p.ImgReward, p.TxtCoin, p.TxtBtnOK, p.BtnOK);
+        return c;
+    }
 }

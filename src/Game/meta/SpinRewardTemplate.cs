@@ -7,10 +7,7 @@ public static class SpinRewardTemplate
 
     public static GameObject Build()
     {
-        var p = RewardPopupTemplate.Build("SpinRewardPopup");
-        var c = p.Root.AddComponent<SpinRewardPopup>();
-        (c.popup, c.Panel, c.bg2, c.Reward, c.imgReward, c.txtCoin, c.txtBtnOK, c.btnOK) =
-            (p.Popup, p.Panel, p.Bg2, p.Reward, p.ImgReward, p.TxtCoin, p.TxtBtnOK, p.BtnOK);
+        var c = RewardPopupTemplate.Build<SpinRewardPopup>("SpinRewardPopup");
         c.sp_Coin = MetaArt.Sprite("coin");
         c.sp_Phy = MetaArt.Sprite("energy");
         c.sp_Diamond = MetaArt.Sprite("diamond");
@@ -19,6 +16,6 @@ public static class SpinRewardTemplate
         c.sp_Suggestion = MetaArt.Sprite("prop_hint");
         c.sp_Undo = MetaArt.Sprite("prop_undo");
         c.sp_Shuffle = MetaArt.Sprite("prop_shuffle");
-        return p.Root;
+        return c.gameObject;
     }
 }
