@@ -22,17 +22,10 @@ public sealed class PhyLongItem : Component, ShopItemProtocol
     protected override void Start()
     {
         btnOK?.onClick.AddListener(ClickBtnOK);
-        _redraw ??= SetData;
-        EvtSvc.AddListener(EvtID.DiamondNum_Changed, _redraw);
-        EvtSvc.AddListener(EvtID.Gold_Changed, _redraw);
+        ShopRow.ListenWallet(_redraw ??= SetData);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_redraw == null) return;
-        EvtSvc.RemoveListener(EvtID.DiamondNum_Changed, _redraw);
-        EvtSvc.RemoveListener(EvtID.Gold_Changed, _redraw);
-    }
+    protected override void OnDestroy() => ShopRow.UnlistenWallet(_redraw);
 
     public void Init(GoodsItemData good, ShopPopup? shop)
     {
@@ -50,14 +43,8 @@ public sealed class PhyLongItem : Component, ShopItemProtocol
     Sprite? IconFor(GoodsItemData good)
     {
         if (good.goodsType == (int)MoneyGoodsType.physical) return physicalSprite;
-        if (good.goodsType != (int)MoneyGoodsType.prop || !ShopRules.TryParseInt(good.goodsId, out int id)) return null;
-        return id switch
-        {
-            ShopRules.PropUndo => returnPropSprite,
-            ShopRules.PropShuffle => sufflePropSprite,
-            ShopRules.PropSuggest => suggestPropSprite,
-            _ => null,
-        };
+        if (good.goodsType != (int)MoneyGoodsType.prop) return null;
+        return ShopRow.PropIcon(good, returnPropSprite, sufflePropSprite, suggestPropSprite);
     }
 
     public void SetData()
@@ -114,7 +101,7 @@ public sealed class PhyLongItem : Component, ShopItemProtocol
                 LogManager.Log_Detail("[IAP] " + good.goodsId);
                 break;
             default:
-                LogManager.LogWarning($"shop good {good.goodsId} has an unreadable price '{good.goodsPrice}' or payment kind {good.goodsUseType}");
+                ShopRow.LogUnreadable(good);
                 break;
         }
         SetData(); // unlocks at once, pressable again only while the good can still be bought

@@ -26,18 +26,10 @@ public sealed class ShopItem : Component, ShopItemProtocol
     protected override void Start()
     {
         okBtn?.onClick.AddListener(ClickBtnOK);
-        _redraw ??= Redraw;
-        EvtSvc.AddListener(EvtID.DiamondNum_Changed, _redraw);
-        // Coin-priced rows follow the coin balance too.
-        EvtSvc.AddListener(EvtID.Gold_Changed, _redraw);
+        ShopRow.ListenWallet(_redraw ??= Redraw);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_redraw == null) return;
-        EvtSvc.RemoveListener(EvtID.DiamondNum_Changed, _redraw);
-        EvtSvc.RemoveListener(EvtID.Gold_Changed, _redraw);
-    }
+    protected override void OnDestroy() => ShopRow.UnlistenWallet(_redraw);
 
     void Redraw()
     {
@@ -103,13 +95,7 @@ public sealed class ShopItem : Component, ShopItemProtocol
         MoneyGoodsType.gold => coinSprite,
         MoneyGoodsType.diamond => diamondSprite,
         MoneyGoodsType.physical => physicalSprite,
-        MoneyGoodsType.prop => ShopRules.TryParseInt(good.goodsId, out int id) ? id switch
-        {
-            ShopRules.PropSuggest => suggestPropSprite,
-            ShopRules.PropShuffle => sufflePropSprite,
-            ShopRules.PropUndo => returnPropSprite,
-            _ => null,
-        } : null,
+        MoneyGoodsType.prop => ShopRow.PropIcon(good, returnPropSprite, sufflePropSprite, suggestPropSprite),
         _ => null,
     };
 
@@ -195,7 +181,7 @@ public sealed class ShopItem : Component, ShopItemProtocol
                 LogManager.Log_Detail("[IAP] 点击了购买钻石的按钮,下一步进入BuyProductByID函数 物品是::" + good.goodsId);
                 break;
             default:
-                LogManager.LogWarning($"shop good {good.goodsId} has an unreadable price '{good.goodsPrice}' or payment kind {good.goodsUseType}");
+                ShopRow.LogUnreadable(good);
                 break;
         }
         await GameTask.Delay((int)LockMs);
