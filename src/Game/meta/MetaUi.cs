@@ -60,6 +60,17 @@ static class MetaUi
         return t;
     }
 
+    /// <summary>The price on a shop row's buy button: white, shrinking down to 20 and wrapping so a long price still fits.</summary>
+    public static Text PriceLabel(string name, Transform parent, Vector2 pos, Vector2 size)
+    {
+        var t = Label(name, parent, Center, pos, size, "", 48, Color.white);
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 20;
+        t.resizeTextMaxSize = 48;
+        t.horizontalOverflow = HorizontalWrapMode.Wrap;
+        return t;
+    }
+
     public static Button Button(string name, Transform? parent, Vector2 anchor, Vector2 pos, Vector2 size, string? sprite, Color? color = null)
     {
         var img = Image(name, parent, anchor, pos, size, sprite, color);

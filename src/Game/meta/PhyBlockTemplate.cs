@@ -19,11 +19,7 @@ public static class PhyBlockTemplate
         row.btnOK = Button("btnOK", t, Center, new Vector2(255, 0), new Vector2(290, 130), "button_green");
         var bt = row.btnOK.transform;
         row.ImgOK = Icon("ImgOK", bt, new Vector2(-90, 6), new Vector2(72, 72), "diamond");
-        row.txtPrice = Label("txtPrice", bt, Center, new Vector2(36, 6), new Vector2(190, 90), "", 48, Color.white);
-        row.txtPrice.resizeTextForBestFit = true;
-        row.txtPrice.resizeTextMinSize = 20;
-        row.txtPrice.resizeTextMaxSize = 48;
-        row.txtPrice.horizontalOverflow = HorizontalWrapMode.Wrap;
+        row.txtPrice = PriceLabel("txtPrice", bt, new Vector2(36, 6), new Vector2(190, 90));
 
         row.on = MetaArt.Sprite("button_green");
         row.off = MetaArt.Sprite("button_gray");

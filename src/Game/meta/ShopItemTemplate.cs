@@ -20,11 +20,7 @@ public static class ShopItemTemplate
         row.okBtn = Button("okBtn", t, Center, new Vector2(255, 0), new Vector2(290, 124), "button_orange");
         var bt = row.okBtn.transform;
         row.ImgOK = Icon("ImgOK", bt, new Vector2(-90, 6), new Vector2(70, 70), "coin");
-        row.txtOK = Label("txtOK", bt, Center, new Vector2(42, 6), new Vector2(180, 90), "", 48, Color.white);
-        row.txtOK.resizeTextForBestFit = true;
-        row.txtOK.resizeTextMinSize = 20;
-        row.txtOK.resizeTextMaxSize = 48;
-        row.txtOK.horizontalOverflow = HorizontalWrapMode.Wrap;
+        row.txtOK = PriceLabel("txtOK", bt, new Vector2(42, 6), new Vector2(180, 90));
 
         ShopSprites.Fill(row);
         return plate.gameObject;

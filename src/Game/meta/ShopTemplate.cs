@@ -32,20 +32,14 @@ public static class ShopTemplate
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Elastic;
 
-        var content = GameObject.CreateUI("Content", view.transform);
-        var crt = content.rectTransform!;
-        crt.anchorMin = new Vector2(0, 1);
-        crt.anchorMax = new Vector2(1, 1);
-        crt.pivot = new Vector2(0.5f, 1);
-        crt.sizeDelta = new Vector2(0, 100);
-        Column(content, 0);
-        scroll.content = crt;
+        var content = List("Content", view.transform, 100, 0);
+        scroll.content = content.rectTransform!;
         scroll.viewport = view.rectTransform!;
         shop.scrollView = scroll;
         shop.Content = content.transform;
 
-        shop.coinContent = List("coinContent", content.transform).transform;
-        shop.diamondContent = List("diamondContent", content.transform).transform;
+        shop.coinContent = List("coinContent", content.transform, 0, 18).transform;
+        shop.diamondContent = List("diamondContent", content.transform, 0, 18).transform;
 
         var guard = Fill("lockGroup", root.transform).AddComponent<Image>();
         guard.color = new Color(0, 0, 0, 0);
@@ -54,15 +48,16 @@ public static class ShopTemplate
         return root;
     }
 
-    static GameObject List(string name, Transform parent)
+    /// <summary>A column as wide as its parent, hung from the top and growing down with its rows.</summary>
+    static GameObject List(string name, Transform parent, float height, float spacing)
     {
         var go = GameObject.CreateUI(name, parent);
         var rt = go.rectTransform!;
         rt.anchorMin = new Vector2(0, 1);
         rt.anchorMax = new Vector2(1, 1);
         rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(0, 0);
-        Column(go, 18);
+        rt.sizeDelta = new Vector2(0, height);
+        Column(go, spacing);
         return go;
     }
 
