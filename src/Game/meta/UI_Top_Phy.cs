@@ -6,17 +6,14 @@ namespace Kelvastrom.Game.Meta;
 /// change; the count-down shows "HH:MM:SS" while the timer service's energy count-down runs
 /// and hides otherwise.
 /// </summary>
-public sealed class UI_Top_Phy : Component
+public sealed class UI_Top_Phy : TopCounter
 {
     public Text? txt_Phy, txtCD;
-    EvtSvc.CallBack? _update;
     int _shownSeconds = -1;
 
-    protected override void Start() => EvtSvc.AddListener(EvtID.PhyNum_Changed, _update ??= UpdateData);
-    protected override void OnDestroy() { if (_update != null) EvtSvc.RemoveListener(EvtID.PhyNum_Changed, _update); }
-    protected override void OnEnable() => UpdateData();
+    protected override EvtID Changed => EvtID.PhyNum_Changed;
 
-    public void UpdateData()
+    public override void UpdateData()
     {
         if (txt_Phy != null) txt_Phy.text = (UserManager.instance?.phyNum ?? 0).ToString();
     }
