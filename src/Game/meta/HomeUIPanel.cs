@@ -90,13 +90,7 @@ public sealed class HomeUIPanel : LoggingPanel
         UIMgr.GetInstance().ShowPanel<BasePanel>("TaskPopup", E_UI_Layer.Mid);
     }
 
-    public void TouchShop()
-    {
-        if (GlobalState.shopstate == ShopState.InShop) return;
-        SoundControl.PlayClick();
-        GlobalState.shopstate = ShopState.InShop;
-        UIMgr.GetInstance().ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid);
-    }
+    public void TouchShop() => ShopPopup.OpenFromButton();
 
     public static void TouchLogin()
     {

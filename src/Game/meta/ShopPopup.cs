@@ -244,6 +244,15 @@ public sealed class ShopPopup : BasePanel
     public void My_sequenceFunc(Sequence seq, float time, GameObject go) =>
         seq.InsertCallback(time, () => { if (go.Alive()) TQTween.ShowViewRuler(go, null); });
 
+    /// <summary>Opens the shop from the home screen or the top bar; a press while it is open does nothing.</summary>
+    internal static void OpenFromButton()
+    {
+        if (GlobalState.shopstate == ShopState.InShop) return;
+        SoundControl.PlayClick();
+        GlobalState.shopstate = ShopState.InShop;
+        UIMgr.GetInstance().ShowPanel<ShopPopup>(PanelName, E_UI_Layer.Mid);
+    }
+
     public void TouchClose()
     {
         if (_closing) return;

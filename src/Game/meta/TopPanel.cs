@@ -63,13 +63,7 @@ public sealed class TopPanel : LoggingPanel
         UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
     }
 
-    public void TouchShop()
-    {
-        if (GlobalState.shopstate == ShopState.InShop) return;
-        SoundControl.PlayClick();
-        GlobalState.shopstate = ShopState.InShop;
-        UIMgr.GetInstance().ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid);
-    }
+    public void TouchShop() => ShopPopup.OpenFromButton();
 
     public void TouchLogin()
     {
