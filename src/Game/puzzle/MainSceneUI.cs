@@ -29,6 +29,8 @@ public static class MainSceneUI
         managerGo.SetActive(true);
     }
 
+    const float BottomRowY = -715;
+
     static GamePlayPanel BuildGamePlayPanel(Transform parent, TutorialHand hand)
     {
         var root = UiBuild.Full("GamePlayPanel", parent);
@@ -44,9 +46,10 @@ public static class MainSceneUI
         Wire(UiBuild.Button("MenuButton", root.transform, "II", new Vector2(140, 140), new Vector2(-440, 820), ButtonBlue, 60), panel.OnClickMenu);
         Wire(IconButton("SettingButton", root.transform, "gear", new Vector2(440, 820), ButtonBlue), panel.TouchGamePlayPanelSetting);
         panel.LuckButton = IconButton("LuckButton", root.transform, "wheel", new Vector2(290, 820), ButtonOrange);
-        Wire(UiBuild.Button("UndoButton", root.transform, "UNDO", new Vector2(280, 130), new Vector2(-340, -830), ButtonBlue, 48), panel.OnClickUndo);
-        Wire(AdButton("RestartButton", root.transform, "RESTART", new Vector2(0, -830)), panel.OnClickRestart);
-        Wire(AdButton("SkipButton", root.transform, "SKIP", new Vector2(340, -830)), panel.OnClickSkip);
+        // The bottom row sits above the banner strip (150 high at the bottom edge), which stays up in a level.
+        Wire(UiBuild.Button("UndoButton", root.transform, "UNDO", new Vector2(280, 130), new Vector2(-340, BottomRowY), ButtonBlue, 48), panel.OnClickUndo);
+        Wire(AdButton("RestartButton", root.transform, "RESTART", new Vector2(0, BottomRowY)), panel.OnClickRestart);
+        Wire(AdButton("SkipButton", root.transform, "SKIP", new Vector2(340, BottomRowY)), panel.OnClickSkip);
         root.SetActive(true);
         return panel;
     }
