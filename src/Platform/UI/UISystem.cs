@@ -8,6 +8,9 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
+    // A cached comparison: sorting with an IComparer would allocate a delegate every frame.
+    static readonly Comparison<Canvas> DrawOrder = CanvasOrder.Instance.Compare;
+
     static Runtime? _cachedRuntime;
     static UISystem? _cached;
 
@@ -80,7 +83,7 @@ public sealed class UISystem : IFrameSystem
             var c = _canvases[i];
             if (c.IsAlive && c.isActiveAndEnabled && c.drawsSeparately) _drawOrder.Add(c);
         }
-        _drawOrder.Sort(CanvasOrder.Instance);
+        _drawOrder.Sort(DrawOrder);
     }
 
     public void Tick()

@@ -9,6 +9,9 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public sealed class FrameRenderer
 {
+    // A cached comparison: sorting with an IComparer would allocate a delegate every frame.
+    static readonly Comparison<SpriteRenderer> SpriteOrder = SpriteRenderer.Order.Instance.Compare;
+
     readonly List<SpriteRenderer> _sprites = new();
     public static readonly Color DefaultBackground = new(0.08f, 0.09f, 0.13f, 1f);
 
@@ -40,7 +43,7 @@ public sealed class FrameRenderer
         _sprites.Clear();
         var all = ui.sprites;
         for (int i = 0; i < all.Count; i++) if (all[i].isActiveAndEnabled && all[i].sprite != null) _sprites.Add(all[i]);
-        _sprites.Sort(SpriteRenderer.Order.Instance);
+        _sprites.Sort(SpriteOrder);
         var area = new Rect(offset.X, offset.Y, CanvasMapping.ReferenceWidth * scale, CanvasMapping.ReferenceHeight * scale);
         float ppu = area.height / (2f * MathF.Max(0.0001f, cam.orthographicSize));
         var cp = cam.transform.position;
