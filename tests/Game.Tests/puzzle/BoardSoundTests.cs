@@ -1,5 +1,6 @@
 using Kelvastrom.Platform;
 using Kelvastrom.Game.Puzzle;
+using static Kelvastrom.Game.Tests.Puzzle.PuzzleHarness;
 
 namespace Kelvastrom.Game.Tests.Puzzle;
 
@@ -17,7 +18,6 @@ public class BoardSoundTests
         public void Update() { }
     }
 
-    static LevelColumn C(params int[] v) => new(v.ToList());
 
     [Theory]
     [InlineData(0, 1, "tube_pop tube_put tube_pop tube_pour win")]

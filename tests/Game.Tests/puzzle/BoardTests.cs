@@ -1,12 +1,12 @@
 using System.Numerics;
 using Kelvastrom.Platform;
 using Kelvastrom.Game.Puzzle;
+using static Kelvastrom.Game.Tests.Puzzle.PuzzleHarness;
 
 namespace Kelvastrom.Game.Tests.Puzzle;
 
 public class BoardTests
 {
-    static LevelColumn C(params int[] v) => new(v.ToList());
     static Level L(params LevelColumn[] columns) => new() { no = 7, map = columns.ToList() };
 
     static int[] Units(Holder h)

@@ -5,6 +5,7 @@ using Kelvastrom.Game.Server;
 using Kelvastrom.Game.Tests.Server;
 using Kelvastrom.Protocol;
 using VictoryPopup = Kelvastrom.Game.Puzzle.Game.GameVictoryPopup;
+using static Kelvastrom.Game.Tests.Puzzle.PuzzleHarness;
 
 namespace Kelvastrom.Game.Tests.Puzzle;
 
@@ -12,23 +13,14 @@ namespace Kelvastrom.Game.Tests.Puzzle;
 public class LevelScreenTests
 {
 
-    static LevelColumn C(params int[] v) => new(v.ToList());
     // Solved by pouring tube 1 onto tube 0.
     static readonly Level OnePour = new() { no = 4, map = new() { C(0, 0, 0), C(0), C(1, 1, 1, 1) } };
-
-    static LevelManager LoadScene(PuzzleHarness h, GameMode mode, Level level)
-    {
-        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(mode, level);
-        SceneManager.LoadScene(PuzzleScenes.Main);
-        h.Runtime.StepFrames(3, PuzzleHarness.Frame);
-        return LevelManager.Instance!;
-    }
 
     [Fact]
     public void Panels_over_the_board_take_the_taps_meant_for_the_tubes()
     {
         using var h = new PuzzleHarness();
-        LoadScene(h, GameMode.Normal, OnePour);
+        h.PlayInScene(GameMode.Normal, OnePour);
         var tube = LevelManager.holesH[1];
 
         var pause = SharedUIManager.PausePanel!;
@@ -68,7 +60,7 @@ public class LevelScreenTests
     public void A_skip_without_an_ad_shows_the_notice_and_keeps_the_level()
     {
         using var h = new PuzzleHarness();
-        var board = LoadScene(h, GameMode.Normal, ResourceManager.GetLevel(GameMode.Normal, 20));
+        var board = h.PlayInScene(GameMode.Normal, ResourceManager.GetLevel(GameMode.Normal, 20));
         GameObject.FindObjectOfType<GamePlayPanel>()!.OnClickSkip();
         var notice = SharedUIManager.PopUpPanel;
         Assert.NotNull(notice);
@@ -90,7 +82,7 @@ public class LevelScreenTests
         using var h = new PuzzleHarness();
         h.PassLevel = 40;
         Generalinformation.GetLastCuspattern();
-        LoadScene(h, (GameMode)set, ResourceManager.GetLevel((GameMode)set, no));
+        h.PlayInScene((GameMode)set, ResourceManager.GetLevel((GameMode)set, no));
         GamePlayPanel.SkipLevel();
         var board = LevelManager.Instance!;
         Assert.Equal((GameMode)nextSet, board.GameMode);
@@ -103,7 +95,7 @@ public class LevelScreenTests
     public void A_skip_past_the_last_level_file_stays_in_the_last_set()
     {
         using var h = new PuzzleHarness();
-        LoadScene(h, (GameMode)4, ResourceManager.GetLevel((GameMode)4, 100));
+        h.PlayInScene((GameMode)4, ResourceManager.GetLevel((GameMode)4, 100));
         GamePlayPanel.SkipLevel();
         var board = LevelManager.Instance!;
         Assert.Equal((GameMode)4, board.GameMode);
@@ -115,7 +107,7 @@ public class LevelScreenTests
     public void Every_second_or_third_skip_asks_for_an_interstitial()
     {
         using var h = new PuzzleHarness();
-        LoadScene(h, GameMode.Normal, ResourceManager.GetLevel(GameMode.Normal, 10));
+        h.PlayInScene(GameMode.Normal, ResourceManager.GetLevel(GameMode.Normal, 10));
         var counts = new List<int>();
         for (int i = 0; i < 40; i++)
         {
@@ -140,7 +132,7 @@ public class LevelScreenTests
         http.Answer = r => r.Url.EndsWith("/level2/playLog/getReward")
             ? ScriptedHttp.Ok("{\"code\":1,\"message\":\"ok\",\"data\":{\"aSign\":77,\"reward\":30,\"diamondNum\":2,\"nextLevel\":5,\"assetsVO\":{\"goldNum\":130}}}")
             : ScriptedHttp.Ok("{\"code\":1,\"message\":\"ok\",\"data\":{}}");
-        var board = LoadScene(h, GameMode.Normal, OnePour);
+        var board = h.PlayInScene(GameMode.Normal, OnePour);
         var popup = GameObject.FindObjectOfType<VictoryPopup>(includeInactive: true)!;
         board.OnClickHolder(LevelManager.holesH[1]);
         h.Runtime.StepFrames(15, PuzzleHarness.Frame);
@@ -176,7 +168,7 @@ public class LevelScreenTests
         h.PassLevel = 4;
         var http = h.ScriptServer();
         http.Answer = _ => ScriptedHttp.Ok("{\"code\":0,\"message\":\"no\",\"data\":{}}");
-        LoadScene(h, GameMode.Normal, OnePour);
+        h.PlayInScene(GameMode.Normal, OnePour);
         var popup = GameObject.FindObjectOfType<VictoryPopup>(includeInactive: true)!;
         h.Pour(1, 0);
         h.Runtime.StepFrames(120, PuzzleHarness.Frame);
@@ -189,7 +181,7 @@ public class LevelScreenTests
     public void The_back_home_popup_reveals_its_parts_each_time_it_opens()
     {
         using var h = new PuzzleHarness();
-        LoadScene(h, GameMode.Normal, OnePour);
+        h.PlayInScene(GameMode.Normal, OnePour);
         BackHomePopup? popup = null;
         for (int round = 0; round < 2; round++)
         {
@@ -237,15 +229,6 @@ public class GameTipsPanelTests
 
 public class RewardedLevelButtonTests
 {
-    static LevelColumn C(params int[] v) => new(v.ToList());
-
-    static LevelManager LoadScene(PuzzleHarness h, GameMode mode, Level level)
-    {
-        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(mode, level);
-        SceneManager.LoadScene(PuzzleScenes.Main);
-        h.Runtime.StepFrames(3, PuzzleHarness.Frame);
-        return LevelManager.Instance!;
-    }
 
     [Fact]
     public void A_watched_ad_restarts_the_same_level_from_its_start()
@@ -253,7 +236,7 @@ public class RewardedLevelButtonTests
         using var h = new PuzzleHarness();
         var sim = h.EnableAds();
         var level = ResourceManager.GetLevel(GameMode.Normal, 30);
-        var board = LoadScene(h, GameMode.Normal, level);
+        var board = h.PlayInScene(GameMode.Normal, level);
         var first = ResourceManager.GetLevel(GameMode.Normal, 30).map![0].values;
         h.Pour(level.map!.FindIndex(c => c.Count > 0), level.map.FindIndex(c => c.Count == 0));
         GameObject.FindObjectOfType<GamePlayPanel>()!.OnClickRestart();
@@ -271,7 +254,7 @@ public class RewardedLevelButtonTests
     {
         using var h = new PuzzleHarness();
         var sim = h.EnableAds();
-        LoadScene(h, GameMode.Normal, ResourceManager.GetLevel(GameMode.Normal, 41));
+        h.PlayInScene(GameMode.Normal, ResourceManager.GetLevel(GameMode.Normal, 41));
         GameObject.FindObjectOfType<GamePlayPanel>()!.OnClickSkip();
         h.WatchAd(sim);
         Assert.Equal(42, LevelManager.Instance!.Level.no);
@@ -292,7 +275,7 @@ public class RewardedLevelButtonTests
                     ? "{\"code\":1,\"message\":\"ok\",\"data\":{\"doubleReward\":60}}"
                     : "{\"code\":1,\"message\":\"ok\",\"data\":{}}");
         var sim = h.EnableAds();
-        LoadScene(h, GameMode.Normal, new Level { no = 4, map = new() { C(0, 0, 0), C(0), C(1, 1, 1, 1) } });
+        h.PlayInScene(GameMode.Normal, new Level { no = 4, map = new() { C(0, 0, 0), C(0), C(1, 1, 1, 1) } });
         var popup = GameObject.FindObjectOfType<Kelvastrom.Game.Puzzle.Game.GameVictoryPopup>(includeInactive: true)!;
         h.Pour(1, 0);
         h.StepWhile(() => !popup.gameObject.activeSelf, 200);
@@ -313,7 +296,6 @@ public class RewardedLevelButtonTests
 
 public class VictoryInterstitialTests
 {
-    static LevelColumn C(params int[] v) => new(v.ToList());
 
     [Theory]
     [InlineData(3, false)]

@@ -80,6 +80,18 @@ sealed class PuzzleHarness : IDisposable
         return Board;
     }
 
+    /// <summary>Loads the whole level scene "Main" (screens included) for the level, and returns its board.</summary>
+    public LevelManager PlayInScene(GameMode mode, Level level)
+    {
+        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(mode, level);
+        SceneManager.LoadScene(PuzzleScenes.Main);
+        Runtime.StepFrames(3, Frame);
+        return LevelManager.Instance!;
+    }
+
+    /// <summary>A tube of a hand-made level, bottom first.</summary>
+    public static LevelColumn C(params int[] v) => new(v.ToList());
+
     public Holder Tube(int i) => LevelManager.holesH[i];
 
     /// <summary>Taps two tubes and runs frames until the pour has finished.</summary>
