@@ -196,6 +196,18 @@ public class BoardTests
     }
 
     [Fact]
+    public void A_press_and_release_in_the_same_frame_pick_the_tube()
+    {
+        using var h = new PuzzleHarness();
+        h.Play(GameMode.Normal, L(C(0, 0, 0, 1), C(1, 1, 1, 0), C()));
+        var s = h.Camera.WorldToScreenPoint(h.Tube(1).transform.TransformPoint(new Vector3(0, 1.5f, 0)));
+        h.Runtime.Input.QueuePointerPress(new Vector2(s.X, s.Y));
+        h.Runtime.Input.QueuePointerRelease(new Vector2(s.X, s.Y));
+        h.Runtime.Step(PuzzleHarness.Frame);
+        Assert.True(h.Tube(1).IsPending);
+    }
+
+    [Fact]
     public void Hiding_the_tubes_mid_pour_neither_cuts_the_pour_short_nor_leaves_taps_blocked()
     {
         using var h = new PuzzleHarness();
