@@ -53,7 +53,7 @@ public class EconomyTests
         Assert.True(doubled.Data().TryGetProperty("doubleReward", out _));
         Assert.Equal(1, (await s.Call(me, "/level2/user/login", P(("account", "g-1"), ("device", TestServer.DeviceRecord("device-0001")), ("avatar", ""), ("mail", "a@b.c"), ("accountType", 2), ("name", "A"), ("idToken", "id-token")))).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/user/cancellation", P(("device", TestServer.DeviceRecord("device-0001"))))).Code());
-        foreach (var path in GameService.PlayerPaths) Assert.Contains(path, expected.Select(e => e.Path).Concat(new[] { "/level2/task/taskReward", "/level2/playLog/getDoubleReward", "/level2/user/login", "/level2/user/cancellation" }));
+        foreach (var path in s.App.Routes.Where(r => r.NeedsPlayer).Select(r => r.Path)) Assert.Contains(path, expected.Select(e => e.Path).Concat(new[] { "/level2/task/taskReward", "/level2/playLog/getDoubleReward", "/level2/user/login", "/level2/user/cancellation" }));
     }
 
     [Fact]
