@@ -7,7 +7,7 @@ namespace Kelvastrom.Platform.Raylib;
 /// font rasterised at the drawn size, and scissor rectangles. Screen coordinates arrive with
 /// y up and are flipped to raylib's y down here.
 /// </summary>
-public sealed unsafe class RaylibRenderer
+public sealed unsafe class RaylibRenderer : IDisposable
 {
     const int RlQuads = 0x0007;
     readonly RaylibTextures _textures;
@@ -23,6 +23,18 @@ public sealed unsafe class RaylibRenderer
             if (c.kind == DrawCommandKind.Text && c.text != null) any |= _fonts.Require(c.text, c.start, c.length);
         return any || _fonts.Dirty;
     }
+
+    /// <summary>Draws the whole list over the background colour into the current target.</summary>
+    public void Render(DrawList list)
+    {
+        var bg = list.Background;
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
+        Draw(list);
+    }
+
+    static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+
+    public void Dispose() { }
 
     public void Draw(DrawList list)
     {
