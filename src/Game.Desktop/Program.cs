@@ -10,7 +10,7 @@ namespace Kelvastrom.Desktop;
 public static class Program
 {
     /// <summary>The scene started when none is named; the test scene when empty or not registered.</summary>
-    public static string FirstScene { get; set; } = Kelvastrom.Game.StartScene.Name;
+    public static string FirstScene { get; set; } = StartScene.Name;
 
     public static int Main(string[] args)
     {
@@ -47,8 +47,8 @@ public static class Program
         if (!opts.IsSmokeRun && device.HandOverOrListen()) return 0;
 
         Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
-        Kelvastrom.Game.Server.ServerSettings.Settings = settings;
-        Kelvastrom.Game.ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
+        ServerSettings.Settings = settings;
+        ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
         ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
 
         TestScene.Register();
