@@ -39,7 +39,7 @@ public static class Program
         using var http = new DesktopHttpClient(runtime.Context);
         runtime.Services.Http = http;
         // Tokens and the device id are cut from every line before the log file sees it.
-        Kelvastrom.Game.Server.LogRedaction.InstallEngineHook();
+        LogRedaction.InstallEngineHook();
         if (useDataFolder) DesktopSetup.UseDataFolder(runtime, device.PersistentDataPath);
         else runtime.Services.Prefs = new MemoryPreferences();
 
