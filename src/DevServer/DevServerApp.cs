@@ -48,7 +48,8 @@ public sealed class DevServerApp : IAsyncDisposable
         var keys = ServerKeys.LoadOrCreate(options.DataDir);
         var store = new GameStore(Path.Combine(options.DataDir, "devserver.db"));
         var economy = EconomyConfig.Load(options.EconomyPath);
-        var verifier = new EnvelopeVerifier(options, keys.PrivateKey, clock ?? TimeProvider.System, new ReplayGuard(store));
+        var replay = new ReplayGuard(store);
+        var verifier = new EnvelopeVerifier(options, keys.PrivateKey, clock ?? TimeProvider.System, replay);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = Array.Empty<string>(), ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseUrls($"http://{options.Host}:{options.Port}");
@@ -57,8 +58,9 @@ public sealed class DevServerApp : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Kelvastrom", LogLevel.Information);
         configure?.Invoke(builder);
         var web = builder.Build();
+        web.Lifetime.ApplicationStarted.Register(keys.PublishPublicKey);
 
-        var routes = new FeatureRoutes(web, new RequestPipeline(verifier, store, options, web.Logger));
+        var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, options, web.Logger));
         var energy = new EnergyMeter(economy, time);
         var tasks = new TaskService(store, economy, time);
         var gift = new WebGiftService(economy);

@@ -47,7 +47,7 @@ public class EconomyTests
         Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 102), ("currentNum", 0)))).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/bigTurntable/reward", P(("frequency", 1)))).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 102), ("currentNum", 0)))).Code());
-        var sign = (await s.Call(me, "/level2/playLog/getReward", P(("playLevel", 2), ("num", me.Uid + "#0")))).Data().Int("aSign");
+        var sign = (await s.WinLevel(me)).Int("aSign");
         var doubled = await s.Call(me, "/level2/playLog/getDoubleReward", P(("playLevel", 2), ("aSign", sign)));
         Assert.Equal(1, doubled.Code());
         Assert.True(doubled.Data().TryGetProperty("doubleReward", out _));
@@ -80,7 +80,7 @@ public class EconomyTests
         await using var s = new TestServer();
         var me = await s.Login();
         int gold = me.Login.Data().GetProperty("userInfo").Int("goldNum");
-        var won = (await s.Call(me, "/level2/playLog/getReward", P(("playLevel", 1), ("num", me.Uid + "#0")))).Data();
+        var won = await s.WinLevel(me);
         Assert.Equal(2, won.Int("nextLevel"));
         Assert.Equal(gold + 20, won.GetProperty("assetsVO").Int("goldNum"));
 
@@ -174,8 +174,7 @@ public class EconomyTests
         await using var s = new TestServer();
         var me = await s.Login();
         Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)))).Code());
-        for (int level = 1; level <= 3; level++)
-            Assert.Equal(1, (await s.Call(me, "/level2/playLog/getReward", P(("playLevel", level), ("num", me.Uid + "#0")))).Code());
+        for (int level = 1; level <= 3; level++) await s.WinLevel(me);
         var claim = await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)));
         Assert.Equal(1, claim.Code());
         Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)))).Code());

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Kelvastrom.DevServer.Http;
 
@@ -21,11 +20,8 @@ public sealed class PlayerCall
         PublicBase = publicBase;
     }
 
-    static readonly JsonSerializerOptions RequestJson = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
-    };
+    // Strict kinds: a number sent as a text is a malformed request, not a number.
+    static readonly JsonSerializerOptions RequestJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>The parameters as the request record <typeparamref name="T"/>; throws <see cref="JsonException"/> on a member of the wrong kind.</summary>
     public T Read<T>() where T : class =>

@@ -7,18 +7,23 @@ namespace Kelvastrom.DevServer.Http;
 /// The way every request goes: read the envelope pieces, then, one request at a time, verify the
 /// envelope, find the player of the token, and run the feature's handler in one transaction.
 /// Every envelope or token failure gets the one uniform refusal; the reason goes to the log only.
+/// The answer of a request with parameters is stored in the same transaction as its effect, so
+/// an unchanged retry (the game resends the envelope after a lost answer) gets the first answer
+/// and is never carried out twice, whatever the request.
 /// </summary>
 public sealed class RequestPipeline
 {
     readonly EnvelopeVerifier _verifier;
+    readonly ReplayGuard _replay;
     readonly GameStore _store;
     readonly DevServerOptions _options;
     readonly ILogger _log;
     readonly SemaphoreSlim _gate = new(1, 1);
 
-    public RequestPipeline(EnvelopeVerifier verifier, GameStore store, DevServerOptions options, ILogger log)
+    public RequestPipeline(EnvelopeVerifier verifier, ReplayGuard replay, GameStore store, DevServerOptions options, ILogger log)
     {
         _verifier = verifier;
+        _replay = replay;
         _store = store;
         _options = options;
         _log = log;
@@ -36,15 +41,13 @@ public sealed class RequestPipeline
         catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
         {
             _log.LogInformation("{Path}: refused (unreadable body)", path);
-            return Json(Answer.Refusal());
+            return Results.Text(Answer.Refusal().ToJson(), "application/json");
         }
 
         await _gate.WaitAsync(ctx.RequestAborted);
         try
         {
-            var answer = Run(path, input, needsPlayer, PublicBase(ctx), handle);
-            _log.LogInformation("{Path}: code {Code} {Message}", path, answer.Code, answer.Message);
-            return Json(answer);
+            return Results.Text(Run(path, input, needsPlayer, PublicBase(ctx), handle), "application/json");
         }
         finally
         {
@@ -52,12 +55,14 @@ public sealed class RequestPipeline
         }
     }
 
-    Answer Run(string path, EnvelopeInput input, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle)
+    string Run(string path, EnvelopeInput input, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle)
     {
+        // The replay record and the request's effect commit together, or neither does.
+        using var tx = _store.Begin();
         if (!_verifier.TryVerify(input, out var req, out var reason))
         {
             _log.LogInformation("{Path}: refused ({Reason})", path, reason);
-            return Answer.Refusal();
+            return req.StoredAnswer ?? Answer.Refusal().ToJson();
         }
         Player? player = null;
         if (needsPlayer)
@@ -67,15 +72,14 @@ public sealed class RequestPipeline
             if (player == null || (req.HasParams && req.SignUserId != player.Uid))
             {
                 _log.LogInformation("{Path}: refused (token)", path);
-                return Answer.Refusal();
+                return Answer.Refusal().ToJson();
             }
         }
         else if (!req.HasParams)
         {
-            return Answer.Fail("device record missing");
+            return Answer.Fail("device record missing").ToJson();
         }
 
-        using var tx = _store.Begin();
         Answer answer;
         try
         {
@@ -84,10 +88,13 @@ public sealed class RequestPipeline
         catch (JsonException e)
         {
             _log.LogInformation("{Path}: malformed parameters ({Error})", path, e.Message);
-            return Answer.Fail("malformed request");
+            return Answer.Fail("malformed request").ToJson();
         }
+        _log.LogInformation("{Path}: code {Code} {Message}", path, answer.Code, answer.Message);
+        var json = answer.ToJson();
+        if (req.RequestKey != null) _replay.Remember(req.RequestKey, json);
         tx.Commit();
-        return answer;
+        return json;
     }
 
     /// <summary>This server's address as the connection reached it (never the client's Host header).</summary>
@@ -98,8 +105,6 @@ public sealed class RequestPipeline
         var host = ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{ip}]" : ip.ToString();
         return $"http://{host}:{ctx.Connection.LocalPort}";
     }
-
-    internal static IResult Json(Answer a) => Results.Text(a.ToJson(), "application/json");
 
     static async Task<EnvelopeInput> ReadInput(HttpRequest r)
     {
@@ -133,6 +138,7 @@ public sealed class RequestPipeline
         {
             Token = H(EnvelopeNames.Token), Platform = H(EnvelopeNames.Platform), Rcs = H(EnvelopeNames.Rcs),
             ReqTag = H(EnvelopeNames.ReqTag), ReqId = H(EnvelopeNames.ReqId), ReqBody = body, HasOtherContent = other,
+            Path = r.Path.Value ?? "",
         };
     }
 }

@@ -3,7 +3,7 @@ using Kelvastrom.DevServer.Http;
 
 namespace Kelvastrom.DevServer.Features.Levels;
 
-/// <summary>Level entry for energy, energy recovery, the reward of a won level and its single doubling.</summary>
+/// <summary>Level entry for energy, energy recovery, the reward of an entered and won level and its single doubling.</summary>
 public sealed class LevelService
 {
     readonly GameStore _db;
@@ -25,6 +25,7 @@ public sealed class LevelService
     {
         if (rq.PlayLevel is not > 0) return Answer.Fail("playLevel missing");
         if (!_energy.TrySpend(p)) return Answer.Fail("not enough energy", new EnergyAnswerData(_energy.Info(p)));
+        p.EnteredLevel = rq.PlayLevel.Value;
         _db.Save(p);
         return Answer.Ok(new EnergyAnswerData(_energy.Info(p)));
     }
@@ -40,6 +41,8 @@ public sealed class LevelService
     {
         if (rq.PlayLevel != p.PassLevel || rq.Num != p.Uid + "#0")
             return Answer.Fail("level progress differs", new LevelProgressData(p.PassLevel), code: 5);
+        // A reward pays for one paid entry of the same level.
+        if (p.EnteredLevel != p.PassLevel) return Answer.Fail("level not entered");
         int coins = _cfg.coins;
         int diamonds = _cfg.diamondsEvery > 0 && p.PassLevel % _cfg.diamondsEvery == 0 ? _cfg.diamonds : 0;
         int sign = _random(1, int.MaxValue);
@@ -47,6 +50,7 @@ public sealed class LevelService
         p.Gold += coins;
         p.Diamond += diamonds;
         p.PassLevel++;
+        p.EnteredLevel = 0;
         p.PlaysTotal++;
         _tasks.Count(p, TaskService.Play);
         _db.Save(p);

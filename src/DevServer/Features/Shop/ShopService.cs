@@ -7,6 +7,8 @@ namespace Kelvastrom.DevServer.Features.Shop;
 /// <summary>The goods shop (paid in ad views, coins or diamonds; money purchases are not offered) and the prop counts.</summary>
 public sealed class ShopService
 {
+    const int NoAds = 3;
+
     readonly GameStore _db;
     readonly List<EconomyConfig.GoodsConfig> _goods;
     readonly EnergyMeter _energy;
@@ -37,6 +39,7 @@ public sealed class ShopService
     {
         var g = _goods.FirstOrDefault(x => x.goodsId == rq.GoodsId);
         if (g == null) return Answer.Fail("unknown goods");
+        if (g.goodsType == NoAds && p.IsNoAd) return Answer.Fail("already owned");
         int.TryParse(g.goodsPrice, NumberStyles.None, CultureInfo.InvariantCulture, out var price);
         int views = 0;
         switch (g.goodsUseType)
@@ -62,18 +65,26 @@ public sealed class ShopService
             default:
                 return Answer.Fail("purchases with money are not available here");
         }
-        List<PropAnswer>? props = null;
-        switch (g.goodsType)
-        {
-            case 1: p.Gold += g.goodsNum; break;
-            case 3: p.IsNoAd = true; break;
-            case 4: p.Ticket += g.goodsNum; break;
-            case 5 or 8: p.Diamond += g.goodsNum; break;
-            case 6: _energy.Add(p, g.goodsNum); break;
-            case 7: props = PropCounts.AddAndList(p, int.Parse(g.goodsId, CultureInfo.InvariantCulture), g.goodsNum); break;
-        }
+        // The no-ads good is earned by its full count of ad views; every other ad-view good pays per view.
+        bool earned = !(g.goodsUseType == 1 && g.goodsType == NoAds && views < price);
+        var props = earned ? Grant(p, g) : null;
         _energy.Settle(p);
         _db.Save(p);
         return Answer.Ok(new BuyGoodsAnswer(props, ShopWalletAnswer.Of(p), _energy.Info(p), views));
+    }
+
+    /// <summary>Hands the good over; returns the changed prop count for a prop.</summary>
+    List<PropAnswer>? Grant(Player p, EconomyConfig.GoodsConfig g)
+    {
+        switch (g.goodsType)
+        {
+            case 1: p.Gold += g.goodsNum; break;
+            case NoAds: p.IsNoAd = true; break;
+            case 4: p.Ticket += g.goodsNum; break;
+            case 5 or 8: p.Diamond += g.goodsNum; break;
+            case 6: _energy.Add(p, g.goodsNum); break;
+            case 7: return PropCounts.AddAndList(p, int.Parse(g.goodsId, CultureInfo.InvariantCulture), g.goodsNum);
+        }
+        return null;
     }
 }
