@@ -49,6 +49,7 @@ public static class WindowTable
             var f = line.Split(' ').Select(double.Parse).ToArray(); // game median, bare median, then pop-in and count-up maxima
             string label = screen switch { "home" => "steady frame, home", "shop" => "steady frame, shop open", _ => "steady frame, 14 tubes pouring" };
             rows.Add((label, f[0], f[1], "ms", "1.5x"));
+            extra.Add($"{label}: {f[4]:0.00} of the window redrawn per frame");
             if (screen == "home")
             {
                 extra.Add($"longest frame of a popup pop-in: {f[2]:0.00} ms = {f[2] / f[0]:0.0}x the steady median (goal < 2x)");
@@ -259,9 +260,10 @@ public static class WindowTable
         for (int i = 0; i < 240; i++) game(); // pop-ins, glyphs and layouts settle
 
         var g = new List<double>(); var b = new List<double>();
+        double redrawn = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            for (int i = 0; i < Block; i++) g.Add(Time(game));
+            for (int i = 0; i < Block; i++) { g.Add(Time(game)); redrawn += frame.Renderer.RedrawnPixels / (double)(W * H); }
             for (int i = 0; i < Block; i++) b.Add(Time(BareFrame));
         }
         double popIn = 0, countUp = 0;
@@ -274,7 +276,7 @@ public static class WindowTable
             GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 120, null);
             for (int i = 0; i < 180; i++) countUp = Math.Max(countUp, Time(game));
         }
-        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000}");
+        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000} {redrawn / (Rounds * Block):0.000}");
         frame.Dispose(); // GPU objects go before the window
         R.CloseWindow();
         Backend.UseHeadless();
