@@ -128,4 +128,40 @@ public class LayoutTests
         Assert.Equal("<x>!", pieces[^1].Item1);
         Assert.Equal("Get 50 coins now <x>!", RichTextParser.Strip(s));
     }
+
+    [Fact]
+    public void Character_boxes_cover_the_drawn_glyphs_of_a_range_one_box_per_line()
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var rt = UiFixture.Element("T", canvas.transform, Vector2.Zero, new Vector2(330, 400));
+        var t = rt.gameObject.AddComponent<RichText>();
+        t.fontSize = 40;
+        t.alignment = TextAnchor.UpperCenter;
+        const string s = "Read the <color=#0000FF>terms of use</color> now";
+        t.text = s;
+        var m = Backend.TextMetrics;
+        float Width(string w) { float x = 0; foreach (var ch in w) x += m.Advance(ch, false) * 40; return x; }
+        var r = rt.rect;
+        var runs = t.Layout().Runs;
+        var link = runs.Single(run => run.hasColor && s.Substring(run.start, run.length) == "terms");
+
+        var boxes = new List<Rect>();
+        int open = s.IndexOf("<color", StringComparison.Ordinal), close = s.IndexOf("</color>", StringComparison.Ordinal) + "</color>".Length;
+        t.GetCharacterBoxes(open, close, boxes); // the tags themselves add nothing
+        // "Read the terms" fits the first line, "of use now" wraps to the second: one box on each.
+        Assert.Equal(2, boxes.Count);
+        Assert.Equal(r.xMin + link.x, boxes[0].x, 2);
+        Assert.Equal(Width("terms"), boxes[0].width, 2);
+        Assert.Equal(Width("of use"), boxes[1].width, 2);
+        Assert.Equal(40 * m.LineHeight, boxes[0].height, 2);
+        Assert.InRange(r.yMin + link.baseline, boxes[0].yMin, boxes[0].yMax);
+        Assert.Equal(r.yMax, boxes[0].yMax, 2);
+        Assert.Equal(boxes[0].yMin, boxes[1].yMax, 2);
+        Assert.Equal(r.center.X - Width("of use now") / 2, boxes[1].x, 2); // centred second line
+
+        boxes.Clear();
+        t.GetCharacterBoxes(0, 0, boxes);
+        Assert.Empty(boxes);
+    }
 }
