@@ -73,6 +73,35 @@ public class LayoutTests
         Assert.Equal(1920 - 20 - 100 - 10 - 100, c[0].Y);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nested_groups_settle_in_one_pass_and_a_disabled_group_leaves_its_children_alone(bool innerEnabled)
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var outer = UiFixture.Element("Outer", canvas.transform, Vector2.Zero, new Vector2(400, 1000));
+        outer.pivot = new Vector2(0.5f, 1);
+        outer.gameObject.AddComponent<VerticalLayoutGroup>();
+        // The first row takes its height from its own two children (2 x 40 + 10); the second sits below it.
+        var row = UiFixture.Element("Row", outer, Vector2.Zero, new Vector2(400, 0));
+        var inner = row.gameObject.AddComponent<VerticalLayoutGroup>();
+        inner.spacing = 10;
+        inner.enabled = innerEnabled;
+        row.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var a = UiFixture.Element("A", row, new Vector2(7, 7), new Vector2(100, 40));
+        UiFixture.Element("B", row, new Vector2(7, 7), new Vector2(100, 40));
+        var next = UiFixture.Element("Next", outer, Vector2.Zero, new Vector2(400, 50));
+        f.Host.Step(); // one layout pass
+
+        float top = outer.TransformPoint(new Vector3(0, outer.rect.yMax, 0)).Y;
+        float Top(RectTransform r) => r.TransformPoint(new Vector3(0, r.rect.yMax, 0)).Y;
+        Assert.Equal(innerEnabled ? 90 : 0, row.rect.height);
+        Assert.Equal(top - row.rect.height, Top(next));
+        if (innerEnabled) Assert.Equal(top, Top(a));
+        else Assert.Equal(new Vector2(7, 7), a.anchoredPosition); // not placed by the disabled group
+    }
+
     [Fact]
     public void Grid_places_cells_row_by_row_and_reports_its_height()
     {
