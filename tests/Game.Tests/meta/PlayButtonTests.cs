@@ -76,7 +76,7 @@ public class PlayButtonTests : IDisposable
     public void Energy_tips_ok_opens_the_shop()
     {
         _rig.User.phyNum = 0;
-        _rig.User.storeInfo = new Kelvastrom.Game.Server.StoreInfo();
+        _rig.User.storeInfo = new StoreInfo();
         HomeUIPanel.TouchPlay();
         _rig.Seconds(1f);
         _rig.Find<TipsPhyPopup>()!.TouchOK();

@@ -1,6 +1,6 @@
 using Kelvastrom.Game.Ads;
 
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older fail popup: a six-second count-down before continuing (after a rewarded ad) is allowed.</summary>
 public sealed class FailPopup : Component

@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older level-complete panel: slides its parts in, paces interstitials like the skip, and leads on or home.</summary>
 public sealed class LevelCompletePanel : ShowHidable

@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>Template "UI/LevelCompletePanel": content, continue and menu plates that slide in from the right.</summary>
 public static class LevelCompletePanelTemplate

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older level-up popup: a burst effect, a fading backdrop, then its parts one by one. Its buttons do nothing.</summary>
 public sealed class LevelUpPopup : Component

@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>Template "UI/LevelUpPopup", with its spark burst.</summary>
 public static class LevelUpPopupTemplate

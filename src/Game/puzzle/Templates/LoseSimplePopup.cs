@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older simple loss popup: fail sound, reveal, an interstitial, and a hopping home button to the scene "Home".</summary>
 public sealed class LoseSimplePopup : Component

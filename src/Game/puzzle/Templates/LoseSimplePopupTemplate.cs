@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>Template "UI/LoseSimplePopup".</summary>
 public static class LoseSimplePopupTemplate

@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The reveal of the older level screens: parts hidden, then shown one by one by callbacks on one sequence.</summary>
 static class TemplateReveal

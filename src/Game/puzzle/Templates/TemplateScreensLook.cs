@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>Shared pieces of the older screens' templates.</summary>
 static class TemplateScreensLook

@@ -2,7 +2,7 @@ using System.Collections;
 using Kelvastrom.Game.Ads;
 using Kelvastrom.Game.Server;
 
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older victory popup: the reward with a doubling after a rewarded ad; OK leads to the scene "Home".</summary>
 public sealed class VictoryPopup : Component
@@ -80,7 +80,7 @@ public sealed class VictoryPopup : Component
 
     static void Busy(bool on)
     {
-        var busy = ReqLoading.instance;
+        var busy = Kelvastrom.Game.App.Loading.ReqLoading.instance;
         if (busy != null) busy.isShow = on;
     }
 }

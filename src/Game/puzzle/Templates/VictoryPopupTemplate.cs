@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>Template "UI/VictoryPopup".</summary>
 public static class VictoryPopupTemplate

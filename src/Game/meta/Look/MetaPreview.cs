@@ -1,0 +1,85 @@
+using Kelvastrom.Game.Server;
+
+namespace Kelvastrom.Game.Meta.Look;
+
+/// <summary>
+/// A developer scene that shows the home screen and top bar over sample player values, without
+/// a server; the setting "meta.preview" (or the environment variable KELVASTROM_META_PREVIEW) adds one screen on top: "shop", "settings", "settings-level" (as inside a level) or "reward".
+/// No player flow loads it.
+/// </summary>
+public static class MetaPreview
+{
+    public const string SceneName = "MetaPreview";
+
+    public static void Build()
+    {
+        I18N.Instance.Init();
+        SystemUI.Create();
+        new GameObject("GlobalUI").AddComponent<GlobalUI>();
+        new GameObject("TimeManager").AddComponent<TimeManager>().StartPhyCDTimer(299);
+        SoundControl.Create();
+        FullCirclePanelTemplate.Create();
+        var user = new GameObject("UserManager").AddComponent<UserManager>();
+        var badges = new GameObject("RedPointMgr").AddComponent<RedPointMgr>();
+        UserManager.instance = user;
+        user.goldNum = 1250;
+        user.diamondNum = 36;
+        user.phyNum = 25;
+        user.passLevel = 12;
+        user.infoFromBackEnd_PhysicalStrength = new InfoFromBackEnd_PhysicalStrength { currentNum = 25, lessPhysical = 5 };
+        user.storeInfo = SampleCatalogue();
+        user.status = 0;
+        badges.Init();
+        GlobalState.gameState = GameState.HOME;
+        GlobalState.shopstate = ShopState.Null;
+
+        var ui = UIMgr.GetInstance();
+        if (Choice() != "settings-level")
+        {
+            ui.ShowPanel<HomeUIPanel>(HomeUIPanel.PanelName, E_UI_Layer.Mid);
+            ui.ShowPanel<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top);
+        }
+        switch (Choice())
+        {
+            case "shop":
+                GlobalState.shopstate = ShopState.InShop;
+                ui.ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid);
+                break;
+            case "settings":
+            case "settings-level":
+                if (Choice() == "settings-level") GlobalState.gameState = GameState.GAME;
+                ui.ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
+                break;
+            case "reward":
+                GameTask.Run(async () =>
+                {
+                    await GameTask.NextFrame();
+                    GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 10, null);
+                }, "preview reward");
+                break;
+        }
+    }
+
+    static string Choice()
+    {
+        var set = Runtime.Current.Services.Settings.GetString("meta.preview");
+        return set.Length > 0 ? set : Environment.GetEnvironmentVariable("KELVASTROM_META_PREVIEW") ?? "";
+    }
+
+    static StoreInfo SampleCatalogue()
+    {
+        var s = new StoreInfo();
+        void Add(Dictionary<string, GoodsItemData> d, string id, int type, int num, string price, int use, int vod = 0) =>
+            d[id] = new GoodsItemData { goodsId = id, goodsType = type, goodsNum = num, goodsPrice = price, goodsUseType = use, currentVodNum = vod };
+        Add(s.goldDic, "1001", 1, 100, "3", 1, 1);
+        Add(s.diamondDic, "2001", 5, 10, "500", 2);
+        Add(s.diamondDic, "2002", 5, 5, "5", 1, 5);
+        Add(s.diamondDic, "2003", 5, 100, "1.99", 3);
+        Add(s.physicalDic, "3001", 6, 10, "2", 1);
+        Add(s.physicalDic, "3002", 6, 30, "10", 4);
+        Add(s.newPropDic, "10001", 7, 1, "100", 2);
+        Add(s.newPropDic, "10003", 7, 1, "2000", 2);
+        Add(s.newPropDic, "20002", 7, 1, "2", 1);
+        return s;
+    }
+}

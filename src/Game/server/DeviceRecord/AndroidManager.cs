@@ -1,0 +1,32 @@
+namespace Kelvastrom.Game.Server.DeviceRecord;
+
+/// <summary>The platform manager the root object creates at start-up; hands out the device record text.</summary>
+public sealed class AndroidManager
+{
+    public void Init()
+    {
+    }
+
+    /// <summary>The device record text, or "" when it cannot be built (both failures logged).</summary>
+    public string GetDevice()
+    {
+        try
+        {
+            var text = QVAndroidDevice.DeviceInfo();
+            Log.Info("设备信息 AutoDeviceId:" + LogRedaction.Redact(text));
+            return text;
+        }
+        catch (Exception e)
+        {
+            Log.Error("AutoDevice失败:" + e.Message);
+            Log.Error("AutoDevice失败:" + e.StackTrace);
+            return "";
+        }
+    }
+
+    /// <summary>Opens the app's page in a store app on a phone; a desktop has none, so this only logs.</summary>
+    public void JumpAndroidMarketShop(string appPackage, string marketPackage)
+    {
+        Log.Info($"store page of {appPackage} in {marketPackage} is not available on the desktop");
+    }
+}
