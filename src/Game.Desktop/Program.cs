@@ -49,12 +49,11 @@ public static class Program
         Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
         ServerSettings.Settings = settings;
         ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
-        ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
-
-        TestScene.Register();
-
         void Start()
         {
+            // Registered here, after the window's first frame: reflecting over the game takes a while.
+            ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
+            TestScene.Register();
             var scene = opts.Scene ?? (settings.Has("firstScene") ? settings.GetString("firstScene") : FirstScene);
             if (!string.IsNullOrEmpty(scene) && SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
             else
@@ -82,6 +81,7 @@ public static class Program
             ScreenshotPath = opts.ScreenshotPath,
             Audio = !opts.Mute,
             FixedDelta = opts.FixedDelta ? 1f / 60f : null,
+            Opened = Kelvastrom.Game.Art.Art.Prepare, // the sprite atlas is drawn while the fonts load
         }, StartInWindow);
     }
 
