@@ -54,6 +54,8 @@ public sealed class HostileStartupTests : IAsyncLifetime
         _host = new GameHost(h =>
         {
             h.Prefs.SetInt("PressKey", 1);
+            // The second level set's file is damaged on disk, as a broken install leaves it.
+            h.Rt.Resources.RegisterAsset(ResourceManager.LevelAssetPath(1), static () => new TextAsset("levels/Level1", "{\"levels\":[{\"no\":1,\"map\":"u8.ToArray()));
             h.Device.BundleIdentifier = ClientRig.Bundle;
             var options = new DevServerOptions
             {
@@ -139,5 +141,41 @@ public sealed class HostileStartupTests : IAsyncLifetime
         Assert.Equal(1, _proxy.Struck);
         Assert.True(pressed >= 1, $"{mode} on {target}: no popup told the player");
         Assert.False(string.IsNullOrEmpty(NQVNetworking.Token));
+    }
+
+    [Fact]
+    public void A_damaged_level_file_costs_no_energy_and_the_other_sets_play()
+    {
+        _proxy.Shots = 0;
+        Assert.True(StartThroughPopups(out var stuck) == 0, "start-up stuck " + stuck);
+        var user = UserManager.instance!;
+        int energy = user.phyNum, cost = user.infoFromBackEnd_PhysicalStrength!.lessPhysical;
+        Assert.True(energy >= 2 * cost);
+        Assert.True(_host.Logged("level file 'levels/Level1' of set 1 is unusable", LogLevel.Error));
+
+        // Past level 15 the game plays from the damaged set: refused at home, nothing sent, nothing spent.
+        int reached = user.passLevel;
+        user.passLevel = 20;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            HomeUIPanel.TouchPlay();
+            for (int i = 0; i < 30; i++) Frame();
+        }
+        Assert.DoesNotContain(_proxy.Paths, p => p.Contains("entranceByPhysical", StringComparison.Ordinal));
+        Assert.Contains(_host.Texts(), t => t.Contains("no energy was used", StringComparison.Ordinal));
+        int recoveries = _proxy.Paths.Count(p => p.Contains("/physical/recovery", StringComparison.Ordinal));
+        NetManager.NetPhyStrengthRecovery(null, null);
+        for (int i = 0; i < 600 && _proxy.Paths.Count(p => p.Contains("/physical/recovery", StringComparison.Ordinal)) == recoveries; i++) Frame();
+        for (int i = 0; i < 30; i++) Frame();
+        Assert.Equal(energy, user.phyNum);
+
+        // The first set still plays, for its usual cost.
+        user.passLevel = reached;
+        for (int i = 0; i < 60; i++) Frame(); // the refusal tips close
+        HomeUIPanel.TouchPlay();
+        for (int i = 0; i < 600 && LevelManager.Instance is not { CurrentState: LevelManager.State.Playing }; i++) Frame();
+        Assert.Equal(GameMode.Easy, LevelManager.Instance!.GameMode);
+        for (int i = 0; i < 600 && user.phyNum == energy; i++) Frame(); // the energy refresh after the entry
+        Assert.Equal(energy - cost, user.phyNum);
     }
 }
