@@ -161,7 +161,9 @@ public static class NQVNetworking
         }
         if (response.Bytes.Length == 0)
         {
-            success?.Invoke(NQVResponse.Empty());
+            // No answer object at all: a failed request (its caller offers a retry), not an answer to act on.
+            Log.Error("[JN]: the server's answer is empty");
+            failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
         string text;
