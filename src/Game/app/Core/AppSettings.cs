@@ -16,6 +16,8 @@ public sealed class AppSettings
     public string PrivacyPolicyUrl = "https://kelvastrom.example/privacy";
     public string TermsOfServiceUrl = "https://kelvastrom.example/terms";
     public string StorePageUrl = "https://kelvastrom.example/store/com.kelvastrom.game";
+    /// <summary>The web client id Google sign-in asks tokens for; the server checks it as the tokens' audience.</summary>
+    public string GoogleWebClientId = "kelvastrom-desktop.apps.example";
 
     /// <summary>Reads the "app.*" keys of the engine settings; absent keys keep their defaults.</summary>
     public static AppSettings From(EngineSettings s)
@@ -33,6 +35,7 @@ public sealed class AppSettings
             PrivacyPolicyUrl = s.GetString("app.privacyPolicyUrl", d.PrivacyPolicyUrl),
             TermsOfServiceUrl = s.GetString("app.termsOfServiceUrl", d.TermsOfServiceUrl),
             StorePageUrl = s.GetString("app.storePageUrl", d.StorePageUrl),
+            GoogleWebClientId = s.GetString("signin.webClientId", d.GoogleWebClientId),
         };
     }
 
