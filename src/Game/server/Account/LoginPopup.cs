@@ -27,12 +27,14 @@ public sealed class LoginPopup : BasePanel
     public GameObject? Title;
 
     bool _watchSignOut, _cancelling, _closing;
+    Sprite? _placeholderAvatar;
     EvtSvc.CallBack? _uidUpdate;
     Action? _policy, _service, _close, _google, _apple, _signOut, _next, _sureSignOut;
 
     protected override void Awake()
     {
         base.Awake();
+        _placeholderAvatar = ImgAvatar2?.sprite;
         _policy = TouchPolicy;
         _service = TouchService;
         _close = ClosePopup;
@@ -285,7 +287,8 @@ public sealed class LoginPopup : BasePanel
     public void SetUserUIData()
     {
         var user = UserManager.instance;
-        if (ImgAvatar2 != null) ImgAvatar2.sprite = user?.spriteAcatar;
+        // Until the account's picture has been downloaded (or when it has none) the template's picture stays.
+        if (ImgAvatar2 != null) ImgAvatar2.sprite = user?.spriteAcatar ?? _placeholderAvatar;
         UpdateUIDUI();
         SetText(txtName, I18N.Instance.GetString(2048) + ":" + (user?.userName ?? ""));
     }

@@ -13,6 +13,7 @@ public sealed class AccountChooserView : Component
     const int MaxRows = 5;
 
     GameObject _card = null!;
+    RectTransform _panel = null!;
     Text _title = null!, _subtitle = null!;
     readonly Button[] _rows = new Button[MaxRows];
     readonly Text[] _names = new Text[MaxRows], _mails = new Text[MaxRows];
@@ -52,18 +53,17 @@ public sealed class AccountChooserView : Component
         _card.AddComponent<Image>().color = new Color(0.05f, 0.05f, 0.08f, 0.9f);   // blocks every hit below
 
         var panel = GameObject.CreateUI("Panel", _card.transform);
-        panel.rectTransform!.sizeDelta = new Vector2(880, 1240);
+        _panel = panel.rectTransform!;
         panel.AddComponent<Image>().color = new Color(0.97f, 0.97f, 0.99f, 1f);
 
-        _title = Label(panel.transform, "Title", "", 60, new Vector2(0, 530), 820, bold: true);
-        _subtitle = Label(panel.transform, "Subtitle", "", 38, new Vector2(0, 440), 820);
+        _title = Label(panel.transform, "Title", "", 60, Vector2.Zero, 820, bold: true);
+        _subtitle = Label(panel.transform, "Subtitle", "", 38, Vector2.Zero, 820);
         _subtitle.color = new Color(0.35f, 0.37f, 0.45f, 1f);
 
         for (int i = 0; i < MaxRows; i++)
         {
             var row = GameObject.CreateUI("Account" + i, panel.transform);
             row.rectTransform!.sizeDelta = new Vector2(800, 140);
-            row.rectTransform.anchoredPosition = new Vector2(0, 300 - i * 160);
             row.AddComponent<Image>().color = new Color(0.9f, 0.92f, 0.97f, 1f);
             var b = row.AddComponent<Button>();
             int index = i;
@@ -82,9 +82,9 @@ public sealed class AccountChooserView : Component
             _mails[i].color = new Color(0.35f, 0.37f, 0.45f, 1f);
         }
 
-        _cancel = Action(panel.transform, "Cancel", "Cancel", new Vector2(-200, -520), new Color(0.2f, 0.45f, 0.9f, 1f));
+        _cancel = Action(panel.transform, "Cancel", "Cancel", new Vector2(-200, 0), new Color(0.2f, 0.45f, 0.9f, 1f));
         _cancel.onClick.AddListener(() => _shown?.Cancel());
-        _fail = Action(panel.transform, "Fail", "Fail sign-in", new Vector2(200, -520), new Color(0.75f, 0.3f, 0.3f, 1f));
+        _fail = Action(panel.transform, "Fail", "Fail sign-in", new Vector2(200, 0), new Color(0.75f, 0.3f, 0.3f, 1f));
         _fail.onClick.AddListener(() => _shown?.Fail());
         _card.SetActive(false);
     }
@@ -113,6 +113,20 @@ public sealed class AccountChooserView : Component
         t.color = new Color(0.15f, 0.16f, 0.22f, 1f);
         t.raycastTarget = false;
         return t;
+    }
+
+    // The card grows with the number of accounts: title and subtitle, the rows, then the two buttons.
+    void Layout(int rows)
+    {
+        float height = 300 + rows * 160 + 220;
+        _panel.sizeDelta = new Vector2(880, height);
+        float top = height / 2;
+        _title.rectTransform!.anchoredPosition = new Vector2(0, top - 90);
+        _subtitle.rectTransform!.anchoredPosition = new Vector2(0, top - 175);
+        for (int i = 0; i < rows; i++) _rows[i].rectTransform!.anchoredPosition = new Vector2(0, top - 300 - i * 160);
+        float buttons = -height / 2 + 120;
+        _cancel.rectTransform!.anchoredPosition = new Vector2(-200, buttons);
+        _fail.rectTransform!.anchoredPosition = new Vector2(200, buttons);
     }
 
     // A white disc, tinted per account.
@@ -147,6 +161,7 @@ public sealed class AccountChooserView : Component
         bool apple = pending.Provider == "apple";
         _title.text = apple ? "Sign in with Apple" : "Choose an account";
         _subtitle.text = "to continue to " + (Runtime.Current.Services.Device?.ProductName ?? "the game");
+        Layout(Math.Min(pending.Accounts.Count, MaxRows));
         for (int i = 0; i < MaxRows; i++)
         {
             bool has = i < pending.Accounts.Count;
