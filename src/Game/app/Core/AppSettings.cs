@@ -18,6 +18,8 @@ public sealed class AppSettings
     public string StorePageUrl = "https://kelvastrom.example/store/com.kelvastrom.game";
     /// <summary>Why the settings file could not be used (file and line), or null; the start-up stops on it.</summary>
     public string? SettingsError;
+    /// <summary>The web client id Google sign-in asks tokens for; the server checks it as the tokens' audience.</summary>
+    public string GoogleWebClientId = "kelvastrom-desktop.apps.example";
 
     /// <summary>Reads the "app.*" keys of the engine settings; absent keys keep their defaults.</summary>
     public static AppSettings From(EngineSettings s)
@@ -36,6 +38,7 @@ public sealed class AppSettings
             TermsOfServiceUrl = s.GetString("app.termsOfServiceUrl", d.TermsOfServiceUrl),
             StorePageUrl = s.GetString("app.storePageUrl", d.StorePageUrl),
             SettingsError = s.Error,
+            GoogleWebClientId = s.GetString("signin.webClientId", d.GoogleWebClientId),
         };
     }
 
