@@ -16,6 +16,8 @@ public sealed class AppSettings
     public string PrivacyPolicyUrl = "https://kelvastrom.example/privacy";
     public string TermsOfServiceUrl = "https://kelvastrom.example/terms";
     public string StorePageUrl = "https://kelvastrom.example/store/com.kelvastrom.game";
+    public string DevServerUrl = "http://127.0.0.1:8848";
+    public string ProdServerUrl = "";
 
     /// <summary>Reads the "app.*" keys of the engine settings; absent keys keep their defaults.</summary>
     public static AppSettings From(EngineSettings s)
@@ -33,6 +35,8 @@ public sealed class AppSettings
             PrivacyPolicyUrl = s.GetString("app.privacyPolicyUrl", d.PrivacyPolicyUrl),
             TermsOfServiceUrl = s.GetString("app.termsOfServiceUrl", d.TermsOfServiceUrl),
             StorePageUrl = s.GetString("app.storePageUrl", d.StorePageUrl),
+            DevServerUrl = s.GetString("server.devUrl", d.DevServerUrl),
+            ProdServerUrl = s.GetString("server.prodUrl", d.ProdServerUrl),
         };
     }
 

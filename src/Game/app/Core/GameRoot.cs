@@ -169,9 +169,6 @@ public sealed partial class GameRoot : Component
 
     public string GetDevice() => netStartup?.GetDevice() ?? "";
 
-    /// <summary>Opens this application's store page; nothing calls it.</summary>
-    public void SetLike() => Application.OpenURL(AppSettings.Current.StorePageUrl);
-
     public bool isGame => startGameLoadCount > 6;
 
     public void IOSATT_Show() { }
