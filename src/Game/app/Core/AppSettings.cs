@@ -18,6 +18,8 @@ public sealed class AppSettings
     public string StorePageUrl = "https://kelvastrom.example/store/com.kelvastrom.game";
     public string DevServerUrl = "http://127.0.0.1:8848";
     public string ProdServerUrl = "";
+    /// <summary>The install-referrer text a phone's native side would hand over; empty for none.</summary>
+    public string InstallReferrer = "";
 
     /// <summary>Reads the "app.*" keys of the engine settings; absent keys keep their defaults.</summary>
     public static AppSettings From(EngineSettings s)
@@ -37,6 +39,7 @@ public sealed class AppSettings
             StorePageUrl = s.GetString("app.storePageUrl", d.StorePageUrl),
             DevServerUrl = s.GetString("server.devUrl", d.DevServerUrl),
             ProdServerUrl = s.GetString("server.prodUrl", d.ProdServerUrl),
+            InstallReferrer = s.GetString("app.installReferrer", d.InstallReferrer),
         };
     }
 

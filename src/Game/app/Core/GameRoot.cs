@@ -63,6 +63,10 @@ public sealed partial class GameRoot : Component
         ApplySettings();
         netStartup?.SetPublicKey(Encryptionkey);
 
+        // The desktop has no native side: a launch setting stands in for its referrer hand-over.
+        var referrer = AppSettings.Current.InstallReferrer;
+        if (!string.IsNullOrEmpty(referrer)) DelayReqInstallReferrer(referrer);
+
         // Consent counts only on the value that agreeing stores.
         if (PlayerPrefs.GetInt("PressKey", 0) == 1) Init();
         else GlobalUI.instance?.ShowPolicy(Init);
