@@ -27,15 +27,9 @@ public static class RaylibHost
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
-        var fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));
-        fonts.Flush();
-        var textures = new RaylibTextures();
-        var renderer = new RaylibRenderer(textures, fonts);
-        var frame = new FrameRenderer();
-        var list = new DrawList();
+        var frame = new RaylibFrame();
         var input = new RaylibInput();
         RaylibAudioOutput? audio = null;
-        Backend.TextMetrics = fonts;
         Backend.ImageDecoder = new RaylibImageDecoder();
         if (options.Audio) audio = OpenAudio();
         if (audio != null) Backend.Audio = audio;
@@ -65,24 +59,15 @@ public static class RaylibHost
                 runtime.Step(dt);
                 try { Backend.Audio.Update(); } catch (Exception e) { Log.Warning("audio: " + e.Message); }
 
-                frame.Build(list, w, h);
-                if (renderer.NeedsGlyphs(list))
-                {
-                    fonts.Flush();
-                    frame.Build(list, w, h); // layouts are redone with the new glyph metrics
-                }
-
-                Raylib_cs.Raylib.BeginDrawing();
-                var bg = list.Background;
-                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
-                renderer.Draw(list);
                 frames++;
-                options.AfterFrame?.Invoke(frames);
                 bool last = options.Frames.HasValue && frames >= options.Frames.Value;
+                frame.Draw(w, h);
+                options.AfterFrame?.Invoke(frames);
                 if (last && options.ScreenshotPath != null) SaveNow(options.ScreenshotPath);
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
-                Raylib_cs.Raylib.EndDrawing();
+                frame.Show();
+                if (frames == 1) LogFirstFrame();
                 if (last) break;
             }
         }
@@ -95,12 +80,18 @@ public static class RaylibHost
         {
             audio?.Dispose();
             if (audio != null) Raylib_cs.Raylib.CloseAudioDevice();
-            fonts.Dispose();
-            textures.Dispose();
+            frame.Dispose();
             Raylib_cs.Raylib.CloseWindow();
             Backend.UseHeadless();
         }
         return exit;
+    }
+
+    /// <summary>The start-up figure the benchmarks read from the log.</summary>
+    static void LogFirstFrame()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame presented {since.TotalMilliseconds:0} ms after the process started");
     }
 
     static RaylibAudioOutput? OpenAudio()
@@ -163,5 +154,4 @@ public static class RaylibHost
         }
     }
 
-    static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 }

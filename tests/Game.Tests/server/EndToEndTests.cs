@@ -129,6 +129,10 @@ public sealed class EndToEndTests : IAsyncLifetime
         // The doubling is the request the victory popup sends after its rewarded ad.
         int gold = user.goldNum, level = user.passLevel;
         Assert.NotNull(Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance);
+        // The home screen's Play pays the level entry first; the server rewards only an entered level.
+        bool entered = false;
+        NetManager.GetphysicalStrength(() => entered = true, null);
+        Assert.True(Until(() => entered));
         Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance!.OnPlayBtn();
         Assert.True(Until(() => LevelManager.Instance is { CurrentState: LevelManager.State.Playing }, 600));
         LevelManager.Instance!.OverTheGame();

@@ -95,7 +95,7 @@ public sealed partial class NetManager
             if (!Directory.Exists(folder))
             {
                 LogManager.Log_Detail(" [Local Image postion] " + folder);
-                Directory.CreateDirectory(folder);
+                PrivateFiles.CreateFolder(folder);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
