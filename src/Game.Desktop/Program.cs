@@ -34,6 +34,7 @@ public static class Program
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var settings = EngineSettings.Load(assets, opts.Rest);
         using var runtime = new Runtime(null, assets);
+        runtime.Services.Settings = settings;
         using var device = new DesktopDeviceServices(settings, runtime.Context, dataFolder, assetsFolder: assets);
         runtime.Services.Device = device;
         using var http = new DesktopHttpClient(runtime.Context);
@@ -69,6 +70,8 @@ public static class Program
         {
             // In a window, simulated ads are shown as a card the player closes.
             Kelvastrom.Platform.Sdk.Ads.AdPlaceholderView.Install();
+            // Sign-ins show the stand-in's account chooser.
+            Kelvastrom.Platform.Sdk.Signin.AccountChooserView.Install();
             Start();
         }
 

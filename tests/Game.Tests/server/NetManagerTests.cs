@@ -181,7 +181,32 @@ public class NetManagerTests
         Assert.Equal(20, doubled);
         var p = NetRig.Params(rig.Sent("/level2/playLog/getDoubleReward").Single());
         Assert.Equal((9, 777), (p.GetProperty("playLevel").GetInt32(), p.GetProperty("aSign").GetInt32()));
-        Assert.Equal((0, 0, 0), (rig.User.goldNum, rig.User.diamondNum, rig.User.ticket));
+        // No "assetsVO": the wallet stays as the level reward left it.
+        Assert.Equal((140, 8, 3), (rig.User.goldNum, rig.User.diamondNum, rig.User.ticket));
+    }
+
+    [Fact]
+    public void Reward_answers_without_a_wallet_keep_it_and_a_refused_sign_in_runs_its_failure_callback()
+    {
+        using var rig = new NetRig();
+        rig.User.goldNum = 70;
+        rig.User.diamondNum = 6;
+        rig.User.ticket = 2;
+        rig.Answer("/level2/task/taskReward", NetRig.Ok("{}"));
+        rig.Answer("/level2/playLog/getReward", NetRig.Ok("{\"aSign\":5,\"reward\":20,\"nextLevel\":3}"));
+        int done = 0;
+        NetManager.GetTaskReward2(new TaskItemData { taskId = 7, taskType = 1 }, () => done++, null);
+        NetManager.ReqClearanceReward((_, _) => done++, null);
+        rig.Frames();
+        Assert.Equal(2, done);
+        Assert.Equal((70, 6, 2), (rig.User.goldNum, rig.User.diamondNum, rig.User.ticket));
+
+        rig.Answer("/level2/sign/signIn", NetRig.Ok("{}", 3, "already signed"));
+        int failed = 0, signed = 0;
+        NetManager.GetSignIn(new SignInConfigVOS(), _ => signed++, () => failed++);
+        rig.Frames();
+        Assert.Equal((0, 1), (signed, failed));
+        Assert.Equal(new[] { "already signed" }, rig.Tips());
     }
 
     [Fact]
