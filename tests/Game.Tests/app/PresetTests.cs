@@ -32,7 +32,7 @@ public class PresetTests : IDisposable
     public void Presets_on_an_absent_object_do_nothing()
     {
         int calls = 0;
-        TQTween.ShowView(null, () => calls++);
+        TQTween.ShowView((GameObject?)null, () => calls++);
         TQTween.HideView(null, () => calls++);
         TQTween.ShowViewRuler(null, () => calls++);
         TQTween.HideViewRuler(null, () => calls++);

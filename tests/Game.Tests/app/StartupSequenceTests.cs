@@ -111,11 +111,18 @@ public class StartupSequenceTests
     }
 
     [Fact]
-    public void The_install_referrer_waits_for_the_access_token()
+    public void The_install_referrer_from_the_launch_setting_waits_for_the_access_token()
     {
-        using var host = StartConsented();
+        using var host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            AppSettings.Current.InstallReferrer = "utm_source=test";
+            ScriptedNet.Install();
+            ScriptedDeeplink.Install();
+            Resources.RegisterAsset(AdsDataHelper.AssetPath, static () => null!);
+        });
+        host.Start();
         var net = RunToAuthentication(host);
-        GameRoot.Instance!.DelayReqInstallReferrer("utm_source=test");
         host.StepFrames(10);
         Assert.Empty(net.Referrers);
         UserManager.instance!.Token = "t";

@@ -73,6 +73,10 @@ public sealed partial class GameRoot : Component
         }
         netStartup?.SetPublicKey(Encryptionkey);
 
+        // The desktop has no native side: a launch setting stands in for its referrer hand-over.
+        var referrer = AppSettings.Current.InstallReferrer;
+        if (!string.IsNullOrEmpty(referrer)) DelayReqInstallReferrer(referrer);
+
         // Consent counts only on the value that agreeing stores.
         if (PlayerPrefs.GetInt("PressKey", 0) == 1) Init();
         else GlobalUI.instance?.ShowPolicy(Init);
@@ -178,9 +182,6 @@ public sealed partial class GameRoot : Component
     }
 
     public string GetDevice() => netStartup?.GetDevice() ?? "";
-
-    /// <summary>Opens this application's store page; nothing calls it.</summary>
-    public void SetLike() => Application.OpenURL(AppSettings.Current.StorePageUrl);
 
     public bool isGame => startGameLoadCount > 6;
 

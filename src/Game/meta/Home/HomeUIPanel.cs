@@ -8,7 +8,7 @@ namespace Kelvastrom.Game.Meta.Home;
 /// shop, account, spin and chest, revealed in stages. Play is the one road into a level: the
 /// energy check, the server's entry request, then the level start.
 /// </summary>
-public sealed class HomeUIPanel : LoggingPanel
+public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
 {
     public const string PanelName = "HomeUI";
 
@@ -97,6 +97,9 @@ public sealed class HomeUIPanel : LoggingPanel
         SoundControl.PlayClick();
         UIMgr.GetInstance().ShowPanel<BasePanel>("LoginPopup", E_UI_Layer.Top);
     }
+
+    void IDeeplinkHome.TouchLogin() => TouchLogin();
+    void IDeeplinkHome.TouchSpin() => TouchSpin();
 
     public static void TouchSpin()
     {

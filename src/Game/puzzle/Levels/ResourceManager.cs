@@ -102,4 +102,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         get => PlayerPrefs.GetInt("EnableAds", 1) == 1;
         set => PlayerPrefs.SetInt("EnableAds", value ? 1 : 0);
     }
+
+    /// <summary>The no-ads product id of the "GameSettings" asset.</summary>
+    public static string NoAdsProductId => GameSettings.Default.InAppSetting.removeAdsId;
 }

@@ -105,8 +105,11 @@ public sealed partial class NetManager
         }
     }
 
-    /// <summary>Signs a Google or Apple account in; the caller runs the device login again afterwards.</summary>
-    public void Login(RepLoginBodyInfo repLoginBodyInfo, Action<string?>? succ, Action? fail)
+    /// <summary>
+    /// Signs a Google or Apple account in; the caller runs the device login again afterwards.
+    /// <paramref name="transportFailed"/> runs before the retry popup opens after a transport failure.
+    /// </summary>
+    public void Login(RepLoginBodyInfo repLoginBodyInfo, Action<string?>? succ, Action? fail, Action? transportFailed = null)
     {
         var param = new Dictionary<string, object>
         {
@@ -126,7 +129,11 @@ public sealed partial class NetManager
             LogAnswer("[Login] code::{0} message::{1} data::{2}", r);
             if (r.code == 1) succ?.Invoke(null);
             else Tip(r, fail);
-        }, fail), _ => Retry(() => Login(repLoginBodyInfo, succ, fail)));
+        }, fail), _ =>
+        {
+            transportFailed?.Invoke();
+            Retry(() => Login(repLoginBodyInfo, succ, fail, transportFailed));
+        });
     }
 
     /// <summary>Cancels the account of this device.</summary>
