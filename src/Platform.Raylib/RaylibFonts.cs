@@ -62,10 +62,10 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         if (_regular == null) LoadFallback();
         else
         {
-            var img = Raylib_cs.Raylib.GenImageColor(AtlasSize, AtlasSize, Raylib_cs.Color.Blank);
-            Raylib_cs.Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
-            _atlas = Raylib_cs.Raylib.LoadTextureFromImage(img);
-            Raylib_cs.Raylib.UnloadImage(img);
+            // Two bytes a pixel (white with coverage as alpha), uploaded empty.
+            var empty = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(AtlasSize * AtlasSize * 2));
+            _atlas = Raylib_cs.Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = empty, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            System.Runtime.InteropServices.NativeMemory.Free(empty);
             Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
         }
     }
