@@ -156,8 +156,9 @@ internal static class SpriteShapes
             float d = MathF.Sqrt((x - m) * (x - m) + (y - m) * (y - m));
             return Subtract(d - tooth, Circle(x, y, m, m, s * 0.15f));
         };
-        c.Fill(gear, (x, y) => Vertical(y, 0, s, Tint(Palette.Steel, 0.3f), Palette.SteelDark));
-        c.Fill((x, y) => Ring(Circle(x, y, m, m, s * 0.25f), 5), new Color(1, 1, 1, 0.35f));
+        // Bright on the coloured buttons it sits on: a grey gear reads as a disabled button.
+        c.Fill(gear, (x, y) => Vertical(y, 0, s, Color.white, Tint(Palette.Steel, 0.5f)));
+        c.Fill((x, y) => Ring(Circle(x, y, m, m, s * 0.25f), 5), new Color(Palette.SteelDark.r, Palette.SteelDark.g, Palette.SteelDark.b, 0.45f));
         return c;
     }
 
