@@ -120,13 +120,20 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
     }
 
     /// <summary>
-    /// Play: with enough energy (or the test switch) the server takes the cost, then energy
+    /// Play: a level whose set did not load is refused with a message before anything is sent.
+    /// With enough energy (or the test switch) the server takes the cost, then energy
     /// recovery is asked for, the level starts, the home panels hide and the state becomes GAME;
     /// without, the energy tips lead to the shop. Needs no shown home panel.
     /// </summary>
     public static void TouchPlay()
     {
         SoundControl.PlayClick();
+        // A level that cannot be shown must cost nothing: check before the server takes the energy.
+        if (!Puzzle.MainMenu.MenuPanel.CanPlayCurrentLevel())
+        {
+            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(Puzzle.MainMenu.MenuPanel.TextLevelUnavailable));
+            return;
+        }
         var user = UserManager.instance;
         int cost = user?.infoFromBackEnd_PhysicalStrength?.lessPhysical ?? 0;
         bool enough = (GameRoot.Instance?.isTest ?? false) || (user?.phyNum ?? 0) >= cost;
