@@ -136,4 +136,26 @@ public sealed class DeeplinkTests
         Assert.Null(links.deferLink);
         Assert.False(UIMgr.GetInstance().IsShown(LoginPopup.PanelName));
     }
+
+    [Fact]
+    public void The_start_up_holds_the_launch_link_until_the_device_login_succeeds()
+    {
+        using var host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            h.Device.LaunchUrl = "kelvastrom://login";
+            ScriptedNet.Install();
+            Resources.RegisterAsset(Kelvastrom.Game.Ads.AdsDataHelper.AssetPath, static () => null!);
+        });
+        host.Start();
+        Assert.True(host.StepUntil(() => ScriptedNet.Current.Calls.Contains("AuthDevice"), 120));
+        var links = DeeplinkManager.Instance;
+        Assert.False(links.active);
+        Assert.Equal("kelvastrom://login", links.deferLink);
+
+        ScriptedNet.Current.Answer("AuthDevice");
+        Assert.True(links.active);
+        Assert.Null(links.deferLink);
+        Assert.True(host.Logged("进入到跳转"));   // the login route now waits for the home screen
+    }
 }
