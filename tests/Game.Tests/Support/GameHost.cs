@@ -23,7 +23,7 @@ public sealed class GameHost : IDisposable
     public GameHost(Action<GameHost>? setUp = null, string? assetsRoot = null)
     {
         Log.ConsoleEnabled = false;
-        AppStatics.ResetAll();
+        RunReset.All();
         Clock = new FakeClock(StartTime);
         var assets = assetsRoot ?? RepositoryAssets();
         Rt = new Runtime(Clock, assets) { InlineThreadPoolWork = true };
@@ -186,6 +186,6 @@ public sealed class GameHost : IDisposable
         Log.RemoveSink(_sink);
         Tweens.KillAll();
         Rt.Dispose();
-        AppStatics.ResetAll();
+        RunReset.All();
     }
 }

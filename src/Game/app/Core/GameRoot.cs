@@ -16,6 +16,7 @@ public sealed partial class GameRoot : Component
     public enum UIPopupState { Null = 0, Store = 1 }
 
     static GameRoot? instance;
+    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
     static readonly object Gate = new();
 
     public bool isOpenShop;
@@ -216,6 +217,4 @@ public sealed partial class GameRoot : Component
         }
         LogManager.Log_Detail("[AD] 广告显示横幅函数成功调用");
     }
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -15,6 +15,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     readonly Dictionary<GameMode, List<Level>> _modeAndLevels = new();
 
     public static event Action<int>? CoinsChanged;
+    static readonly RunReset.Registration Forget = RunReset.Register(static () => CoinsChanged = null);
 
     protected override void OnInit()
     {

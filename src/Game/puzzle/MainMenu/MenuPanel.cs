@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.Puzzle.MainMenu;
 public sealed class MenuPanel : Component
 {
     public static MenuPanel? instance { get; private set; }
+    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
 
     protected override void Awake()
     {
@@ -41,6 +42,4 @@ public sealed class MenuPanel : Component
     public void OnClickPlay() => UIManager.Instance?.ShowLevels((GameMode)3);
 
     public void OnClickExit() { }
-
-    internal static void ResetStatics() => instance = null;
 }
