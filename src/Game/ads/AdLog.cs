@@ -8,7 +8,7 @@ internal static class AdLog
 {
     /// <summary>Sees every line whatever the switches say (tests).</summary>
     internal static Action<string>? Tap;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => Tap = null);
+    static AdLog() => PerRun.Register(static () => Tap = null);
 
     public static void Log(string message)
     {

@@ -9,7 +9,7 @@ namespace Kelvastrom.Game.Ads;
 public sealed class QVAdsManager : Component
 {
     static QVAdsManager? _instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(ResetStatics);
+    static QVAdsManager() => PerRun.Register(ResetStatics);
 
     public bool weightMode = true;
     public readonly AdsInitManager initManager = new();

@@ -23,7 +23,7 @@ public sealed class GameHost : IDisposable
     public GameHost(Action<GameHost>? setUp = null, string? assetsRoot = null)
     {
         Log.ConsoleEnabled = false;
-        RunReset.All();
+        PerRun.ResetAll();
         Clock = new FakeClock(StartTime);
         var assets = assetsRoot ?? RepositoryAssets();
         Rt = new Runtime(Clock, assets) { InlineThreadPoolWork = true };
@@ -184,8 +184,8 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_sink);
-        Tweens.KillAll();
+        Rt.TweenManager.KillAll(); // this host's runtime, which need not be the current one
         Rt.Dispose();
-        RunReset.All();
+        PerRun.ResetAll();
     }
 }

@@ -19,7 +19,7 @@ sealed class AdsHarness : IDisposable
 
     public AdsHarness(QVAdsData? data)
     {
-        RunReset.All();
+        PerRun.ResetAll();
         Log.ConsoleEnabled = false;
         AdLog.Tap = line => Lines.Add($"{Rt!.TimeState.unscaledTime * 1000:0} {line}");
         var assets = Path.Combine(Path.GetTempPath(), "kelvastrom-ads-tests-empty");
@@ -84,6 +84,6 @@ sealed class AdsHarness : IDisposable
     {
         AdsDataHelper.Settings = null;
         Rt.Dispose();
-        RunReset.All();
+        PerRun.ResetAll();
     }
 }

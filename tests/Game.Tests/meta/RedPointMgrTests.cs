@@ -10,7 +10,7 @@ public class RedPointMgrTests : IDisposable
 
     public RedPointMgrTests()
     {
-        RunReset.All();
+        PerRun.ResetAll();
         foreach (var id in new[] { EvtID.UI_Menu_RedPointIcon_Login, EvtID.UI_Menu_RedPointIcon_Spin, EvtID.UI_Menu_RedPointIcon_Store,
                      EvtID.UI_Menu_RedPointIcon_Task, EvtID.UI_Menu_RedPointIcon_Chest, EvtID.UI_Menu_RedPointIcon_Sign })
         {
@@ -22,7 +22,7 @@ public class RedPointMgrTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        RunReset.All();
+        PerRun.ResetAll();
     }
 
     [Fact]

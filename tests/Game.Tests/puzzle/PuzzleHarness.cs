@@ -24,7 +24,7 @@ sealed class PuzzleHarness : IDisposable
 
     public PuzzleHarness()
     {
-        RunReset.All();
+        PerRun.ResetAll();
         Runtime = new Runtime(new FakeClock(new DateTime(2026, 1, 1)), Path.Combine(Root, "assets"));
         Runtime.Services.Screen.Width = 1080;
         Runtime.Services.Screen.Height = 1920;
@@ -161,7 +161,7 @@ sealed class PuzzleHarness : IDisposable
         LevelManager.LevelCompleted -= OnCompleted;
         Kelvastrom.Game.Ads.AdsDataHelper.Settings = null;
         Runtime.Dispose();
-        RunReset.All();
+        PerRun.ResetAll();
     }
 
     static string FindRoot()

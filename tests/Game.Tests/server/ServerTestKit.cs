@@ -49,7 +49,7 @@ public sealed class ClientRig : IDisposable
 
     public ClientRig(string? bundle = Bundle)
     {
-        RunReset.All();
+        PerRun.ResetAll();
         Runtime = new Runtime(Clock);
         Device = new HeadlessDeviceServices
         {
@@ -88,7 +88,7 @@ public sealed class ClientRig : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        RunReset.All();
+        PerRun.ResetAll();
         try { Directory.Delete(Device.PersistentDataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

@@ -4,7 +4,7 @@ namespace Kelvastrom.Game.App.Bases;
 public abstract class AutoSceneSingleton<T> : Component where T : AutoSceneSingleton<T>, new()
 {
     protected static T? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static AutoSceneSingleton() => PerRun.Register(static () => instance = null);
 
     public static T GetInstance()
     {

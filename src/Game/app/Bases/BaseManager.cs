@@ -7,7 +7,7 @@ namespace Kelvastrom.Game.App.Bases;
 public abstract class BaseManager<T> where T : class, new()
 {
     static T? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static BaseManager() => PerRun.Register(static () => instance = null);
 
     public static T GetInstance() => instance ??= new T();
 }

@@ -4,7 +4,7 @@ namespace Kelvastrom.Game.App.Bases;
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
     protected static T? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static SceneSingleton() => PerRun.Register(static () => instance = null);
 
     public static T? GetInstance() => instance.Alive() ? instance : null;
 

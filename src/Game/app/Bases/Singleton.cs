@@ -8,7 +8,7 @@ namespace Kelvastrom.Game.App.Bases;
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     static T? _instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => _instance = null);
+    static Singleton() => PerRun.Register(static () => _instance = null);
 
     public static T? Instance
     {

@@ -10,7 +10,7 @@ public enum InLoadingPopup { NULL = 0, Not = 1, InPopup = 2 }
 public static class GlobalState
 {
     public static UIState uIState;
-    static readonly RunReset.Registration Forget = RunReset.Register(Reset);
+    static GlobalState() => PerRun.Register(Reset);
     public static GameState gameState;
     public static GamingState gamingState;
     /// <summary>While InShop, the home screen's shop and task buttons and the top bar's add buttons do nothing.</summary>

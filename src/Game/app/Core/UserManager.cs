@@ -9,7 +9,7 @@ namespace Kelvastrom.Game;
 public sealed partial class UserManager : Component
 {
     static UserManager? _instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => _instance = null);
+    static UserManager() => PerRun.Register(static () => _instance = null);
 
     /// <summary>The player state: the started instance, else the one the root object holds.</summary>
     public static UserManager? instance

@@ -22,7 +22,7 @@ public static class EvtSvc
 
     /// <summary>An entry exists only while it holds at least one listener.</summary>
     static readonly Dictionary<EvtID, Delegate?> m_EventTable = new();
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => m_EventTable.Clear());
+    static EvtSvc() => PerRun.Register(static () => m_EventTable.Clear());
 
     /// <summary>Whether an identifier has listeners (tests and diagnostics).</summary>
     public static bool HasListeners(EvtID id) => m_EventTable.TryGetValue(id, out var d) && d != null;

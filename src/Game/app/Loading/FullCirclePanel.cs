@@ -8,7 +8,7 @@ namespace Kelvastrom.Game.App.Loading;
 public sealed class FullCirclePanel : Component
 {
     static FullCirclePanel? _instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => _instance = null);
+    static FullCirclePanel() => PerRun.Register(static () => _instance = null);
 
     public Tween? t;
     public GameObject? LockUI;

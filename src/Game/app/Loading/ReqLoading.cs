@@ -4,7 +4,7 @@ namespace Kelvastrom.Game.App.Loading;
 public sealed class ReqLoading : Component
 {
     public static ReqLoading? instance { get; private set; }
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static ReqLoading() => PerRun.Register(static () => instance = null);
 
     public GameObject? LockUI;
     public GameObject? circle;

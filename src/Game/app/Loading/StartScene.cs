@@ -11,7 +11,7 @@ public static class StartScene
     public const string Name = "Start";
 
     static readonly Dictionary<string, Action<GameObject>> Parts = new(StringComparer.Ordinal);
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => Parts.Clear());
+    static StartScene() => PerRun.Register(static () => Parts.Clear());
 
     /// <summary>Registers (or replaces, by key) a builder that adds components to the root object.</summary>
     public static void AddPart(string key, Action<GameObject> part) => Parts[key] = part;

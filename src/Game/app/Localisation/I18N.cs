@@ -13,7 +13,7 @@ public sealed class I18N
     public const string FileName = "i18nAppStrings";
 
     static I18N? _instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(ResetStatics);
+    static I18N() => PerRun.Register(ResetStatics);
     static readonly object Gate = new();
 
     readonly Dictionary<int, I18NCfgItem> m_i18nCfg = new();

@@ -7,7 +7,7 @@ namespace Kelvastrom.Game.App.Localisation;
 public sealed class LanguageMgr
 {
     static LanguageMgr? _instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(ResetStatics);
+    static LanguageMgr() => PerRun.Register(ResetStatics);
     static readonly object Gate = new();
     static Language curLanguage = Language.English;
 

@@ -9,7 +9,7 @@ namespace Kelvastrom.Game.App.Popups;
 public sealed class GlobalUI : Component
 {
     static GlobalUI? _instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => _instance = null);
+    static GlobalUI() => PerRun.Register(static () => _instance = null);
 
     public const string SystemUIName = "systemUI";
 

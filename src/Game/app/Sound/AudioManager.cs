@@ -10,7 +10,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     public const string Key = "IsSoundEnable";
 
     public static event Action<bool>? SoundStateChanged;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => SoundStateChanged = null);
+    static AudioManager() => PerRun.Register(static () => SoundStateChanged = null);
 
     public static bool IsSoundEnable
     {

@@ -4,7 +4,7 @@ namespace Kelvastrom.Game.App.Sound;
 public static class MySoundCon
 {
     public static AudioSource? Sound;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => Sound = null);
+    static MySoundCon() => PerRun.Register(static () => Sound = null);
 
     public static void OnClickSound() => Sound?.Play();
 }

@@ -10,7 +10,7 @@ namespace Kelvastrom.Game.App.Sound;
 public sealed class SoundControl : Component
 {
     static SoundControl? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static SoundControl() => PerRun.Register(static () => instance = null);
 
     public AudioSource? AudSound;
     public AudioSource? AudMusic;

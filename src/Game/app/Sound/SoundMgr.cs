@@ -7,7 +7,7 @@ namespace Kelvastrom.Game.App.Sound;
 public sealed class SoundMgr : Component
 {
     public static SoundMgr? Instance { get; private set; }
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => Instance = null);
+    static SoundMgr() => PerRun.Register(static () => Instance = null);
 
     public AudioSource? soundAS, musicAS;
     readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);

@@ -9,7 +9,7 @@ namespace Kelvastrom.Game.App.Timing;
 public sealed class TimeManager : Component
 {
     static TimeManager? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static TimeManager() => PerRun.Register(static () => instance = null);
     static readonly object Gate = new();
 
     public PETimer? pt;

@@ -13,7 +13,7 @@ public sealed class ShopPopup : BasePanel
     public const string ItemTemplate = "UI/ShopItem", WideTemplate = "UI/PhyBlock";
 
     public static ShopPopup? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static ShopPopup() => PerRun.Register(static () => instance = null);
 
     public GameObject? popup, lockGroup;
     public ScrollRect? scrollView;

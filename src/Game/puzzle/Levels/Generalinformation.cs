@@ -13,7 +13,7 @@ public static class Generalinformation
     const string KeyMusic = "MyMusic";
 
     public static int HandCount;
-    static readonly RunReset.Registration Forget = RunReset.Register(ResetStatics);
+    static Generalinformation() => PerRun.Register(ResetStatics);
     public static event Action<int>? HandAction;
     public static event Action? MoneyAction;
     public static event Action<float>? MusicAction;

@@ -12,7 +12,7 @@ public sealed class LevelManager : Component
     public enum State { None = 0, Playing = 1, Over = 2 }
 
     public static LevelManager? Instance { get; private set; }
-    static readonly RunReset.Registration Forget = RunReset.Register(ResetStatics);
+    static LevelManager() => PerRun.Register(ResetStatics);
 
     /// <summary>Raised once when the level is solved, during the last pour's settle step.</summary>
     public static event Action? LevelCompleted;

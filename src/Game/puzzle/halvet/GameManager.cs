@@ -8,7 +8,7 @@ public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>The level handed from the home scene, a restart or a skip to the next level scene.</summary>
     public static LoadGameData LoadGameData;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => LoadGameData = default);
+    static GameManager() => PerRun.Register(static () => LoadGameData = default);
 
     public AudioSource? BGSounds;
     public AudioSource? ChildSound;

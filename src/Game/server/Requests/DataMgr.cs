@@ -9,7 +9,7 @@ namespace Kelvastrom.Game.Server;
 public sealed class DataMgr : Component
 {
     public static DataMgr? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static DataMgr() => PerRun.Register(static () => instance = null);
 
     public decimal money;
     public int maxBallNumLevel, damageLevel, tapDamageLevel, ballSpeedLevel, offlineLevel, fireRateLevel, destroyedBlocks, level;

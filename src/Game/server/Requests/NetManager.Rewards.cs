@@ -34,8 +34,8 @@ public sealed partial class NetManager
         Send("/level2/box/getReward", param, Guard("[GetBoxReward]", r =>
         {
             LogAnswer("[GetBoxReward] result::response.code::{0} message::{1} data::{2} ", r);
-            if (!r.isValid) { Tip(r); return; }
-            if (r.code != 1)
+            // An answer without data is a refusal too, so the caller's lock is not left on.
+            if (!r.isValid || r.code != 1)
             {
                 Tip(r);
                 failCall();
@@ -95,7 +95,7 @@ public sealed partial class NetManager
             if (!Directory.Exists(folder))
             {
                 LogManager.Log_Detail(" [Local Image postion] " + folder);
-                Directory.CreateDirectory(folder);
+                PrivateFiles.CreateFolder(folder);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -158,14 +158,14 @@ public sealed partial class NetManager
         if (user.luckyDrawPanelData == null)
         {
             GlobalUI.instance?.ShowTips(Text(2049));
+            failCall(null);
             return;
         }
         var param = new Dictionary<string, object> { ["frequency"] = user.luckyDrawPanelData.currentCount };
         Send("/level2/bigTurntable/reward", param, Guard("[ GetLuckyDrawReward ]", r =>
         {
             LogManager.Log(string.Format(CultureInfo.InvariantCulture, "[ GetLuckyDrawReward ] response.code message data:: {0} {1}  ", r.code, r.message) + LogRedaction.Redact(r.DataJson()));
-            if (!r.isValid) { Tip(r); return; }
-            if (r.code != 1)
+            if (!r.isValid || r.code != 1)
             {
                 Tip(r);
                 failCall(r.message);
@@ -220,26 +220,30 @@ public sealed partial class NetManager
         Send("/level2/task/taskReward", param, Guard("[ GetTaskReward2 ]", r =>
         {
             LogAnswer("[ GetTaskReward2 ] result: code::{0} message::{1} data::{2}", r);
-            if (!r.isValid) { Tip(r); return; }
-            if (r.code != 1)
+            if (!r.isValid || r.code != 1)
             {
                 Tip(r);
                 failCall?.Invoke();
                 return;
             }
-            ApplyWallet(r.data);
-            var tasks = User.allTask;
-            if (tasks != null)
-            {
-                var map = taskItem.taskType == 1 ? tasks.dayTasks : tasks.achiTasks;
-                map.Remove(taskItem.taskId);
-            }
+            ApplyWalletOrKeep(r.data, " GetTaskReward2 ");
+            RemoveTask(User.allTask, taskItem);
             successCall?.Invoke();
-        }, failCall), _ => Retry(() =>
-        {
-            GetTaskReward2(taskItem, successCall, failCall);
-            failCall?.Invoke();
-        }));
+            // A transport failure retries with the same callbacks and reports nothing: the
+            // claim stays in flight, so the caller's lock holds until the retry is answered.
+        }, failCall), _ => Retry(() => GetTaskReward2(taskItem, successCall, failCall)));
+    }
+
+    /// <summary>
+    /// Drops a claimed task from the list that holds it. The type says what a task counts, not
+    /// which list it is on, so both lists are searched; a list from a newer answer is searched by id.
+    /// </summary>
+    internal static void RemoveTask(AllTask? tasks, TaskItemData task)
+    {
+        if (tasks == null) return;
+        foreach (var map in new[] { tasks.dayTasks, tasks.achiTasks })
+            if (map.TryGetValue(task.taskId, out var held) && ReferenceEquals(held, task)) { map.Remove(task.taskId); return; }
+        if (!tasks.dayTasks.Remove(task.taskId)) tasks.achiTasks.Remove(task.taskId);
     }
 
     public static void GetSignInfo(Action? successCallball, Action? failCallball)
@@ -273,12 +277,14 @@ public sealed partial class NetManager
             {
                 if (r.isValid) LogManager.Log("获取签到奖励失败::" + r.message);
                 Tip(r);
+                failCallball?.Invoke();
                 return;
             }
             var assets = r.data.SafeDeserializeOf<Dictionary<string, object?>>("assetsVO");
-            User.goldNum = assets.SafeValueOf<int>("goldNum");
+            if (assets != null) User.goldNum = assets.SafeValueOf<int>("goldNum");
+            else LogManager.LogWarning("[GetSignIn] answer without assetsVO; the wallet is kept");
             successCallBall?.Invoke(data);
-        }, null), _ => Retry(() => GetSignIn(data, successCallBall, failCallball)));
+        }, failCallball), _ => Retry(() => GetSignIn(data, successCallBall, failCallball)));
     }
 
     public static void GetDoubleReward2(int playLevel, int aSign, Action<int>? successCall, Action? failCallback)
@@ -294,7 +300,7 @@ public sealed partial class NetManager
                 failCallback?.Invoke();
                 return;
             }
-            ApplyWallet(r.data);
+            ApplyWalletOrKeep(r.data, " GetDoubleReward2");
             successCall?.Invoke(r.data.SafeValueOf<int>("doubleReward"));
         }, failCallback), _ => Retry(() => GetDoubleReward2(playLevel, aSign, successCall, failCallback)));
     }
@@ -320,7 +326,7 @@ public sealed partial class NetManager
             int coins = d.SafeValueOf<int>("reward");
             int diamonds = d.SafeValueOf<int>("diamondNum");
             u.passLevel = d.SafeValueOf<int>("nextLevel");
-            ApplyWallet(d, "ticket");
+            ApplyWalletOrKeep(d, "Req][ReqClearanceReward", "ticket");
             successCall?.Invoke(coins, diamonds);
         }, failCB), _ => Retry(() => ReqClearanceReward(successCall, failCB)));
     }
@@ -348,7 +354,7 @@ public sealed partial class NetManager
             u.itemId3 = items.SafeValueOf<int>("itemId3");
             u.rewardNum3 = items.SafeValueOf<int>("rewardNum3");
             u.currentNum = d.SafeValueOf<int>("todayNum");
-            ApplyWallet(d, "ticket");
+            ApplyWalletOrKeep(d, "ReqKeyRewardByPaint", "ticket");
             succCB?.Invoke();
         }, failCB), e => RetryNamed(e, () => ReqKeyRewardByPaint(frequency, type, succCB, failCB)));
     }

@@ -19,7 +19,7 @@ public sealed partial class NetManager : Component, INetStartup
     /// <summary>Set by the failure branches of the older request path; nothing calls it.</summary>
     public Action? reconnectionCallback;
     public static bool isAuth;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => isAuth = false);
+    static NetManager() => PerRun.Register(static () => isAuth = false);
 
     /// <summary>The platform managers, made at start-up.</summary>
     public AndroidManager? androidManager;
@@ -141,6 +141,16 @@ public sealed partial class NetManager : Component, INetStartup
         if (takeLessPhysical) record.lessPhysical = energy.SafeValueOf<int>("lessPhysical");
         user.infoFromBackEnd_PhysicalStrength = record;
         return record;
+    }
+
+    /// <summary>
+    /// The wallet from "assetsVO" when the answer carries one; an answer without it keeps the
+    /// balances (a missing object is no evidence of an empty wallet) and logs a warning.
+    /// </summary>
+    static void ApplyWalletOrKeep(Dictionary<string, object?>? data, string tag, string ticketKey = "ticketNum")
+    {
+        if (data.SafeDeserializeOf<Dictionary<string, object?>>("assetsVO") != null) ApplyWallet(data, ticketKey);
+        else LogManager.LogWarning($"[{tag}] answer without assetsVO; the wallet is kept");
     }
 
     /// <summary>Wallet from "assetsVO": coins, diamonds, tickets (0 when absent).</summary>

@@ -4,7 +4,7 @@ namespace Kelvastrom.Game.Server;
 public sealed class ReqLoading : Component
 {
     public static ReqLoading? instance;
-    static readonly RunReset.Registration Forget = RunReset.Register(static () => instance = null);
+    static ReqLoading() => PerRun.Register(static () => instance = null);
     public Image? Image;
     public Tween? t;
     public GameObject? LockUI;

@@ -21,7 +21,7 @@ public static class NQVNetworking
     public static int TimeOut = 30;
 
     static string? _userId;
-    static readonly RunReset.Registration Forget = RunReset.Register(ResetRun);
+    static NQVNetworking() => PerRun.Register(ResetRun);
     /// <summary>User id of the request sign; "0" while none is set.</summary>
     public static string? UserId { get => _userId ?? "0"; set => _userId = value; }
     public static string? Token;
@@ -51,7 +51,14 @@ public static class NQVNetworking
         _iv = iv;
     }
 
-    /// <summary>Forgets the cached public key, token and user id (a fresh run); the key material is the host's setting and stays.</summary>
+    /// <summary>
+    /// Envelopes of requests whose answer never arrived, by what the call sends. The network-error
+    /// popup's retry makes the same call again; it goes out with the kept envelope unchanged, so
+    /// the server can tell a retry of a request it may have carried out from a new request.
+    /// </summary>
+    static readonly Dictionary<string, NQVRequestDO> _unanswered = new();
+
+    /// <summary>Forgets the cached public key, token, user id and unanswered envelopes (a fresh run); the key material is the host's setting and stays.</summary>
     static void ResetRun()
     {
         rsaKey = null;
@@ -60,7 +67,14 @@ public static class NQVNetworking
         _userId = null;
         _rsa = null;
         _rsaFor = null;
+        _unanswered.Clear();
     }
+
+    /// <summary>What makes two sends the same call: method, address, token, user id and parameters.</summary>
+    static string? CallKey(string method, string url, IDictionary<string, object>? param) =>
+        param == null || param.Count == 0 ? null
+            : string.Concat(method, " ", url, "\n", Token, "\n", UserId, "\n",
+                CompactJson.WriteObject(param.Select(kv => new KeyValuePair<string, object?>(kv.Key, kv.Value))));
 
     internal static string Iv => _iv;
 
@@ -107,9 +121,12 @@ public static class NQVNetworking
             return;
         }
         HttpRequest request;
+        string? callKey;
+        NQVRequestDO? reqDO;
         try
         {
-            var reqDO = NQVMakeRequestDO(param);
+            callKey = CallKey(method, url, param);
+            if (callKey == null || !_unanswered.Remove(callKey, out reqDO)) reqDO = NQVMakeRequestDO(param);
             request = method == "GET" ? NQVMakeGetRequest(url, reqDO) : NQVMakePostRequest(url, reqDO);
         }
         catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or FormatException or ArgumentException or System.Text.Json.JsonException)
@@ -126,10 +143,11 @@ public static class NQVNetworking
             failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
-        Complete(http, request, success, failure).Forget("server request");
+        Complete(http, request, callKey, reqDO, success, failure).Forget("server request");
     }
 
-    static async Task Complete(IHttpClient http, HttpRequest request, Action<NQVResponse>? success, Action<NQVReqError>? failure)
+    static async Task Complete(IHttpClient http, HttpRequest request, string? callKey, NQVRequestDO reqDO,
+        Action<NQVResponse>? success, Action<NQVReqError>? failure)
     {
         HttpResponse response;
         try
@@ -142,12 +160,16 @@ public static class NQVNetworking
         }
         if (!response.IsSuccess)
         {
+            // The server may have carried the request out; its retry must be the same request.
+            if (callKey != null && reqDO.tag != null) _unanswered[callKey] = reqDO;
             failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
         if (response.Bytes.Length == 0)
         {
-            success?.Invoke(NQVResponse.Empty());
+            // No answer object at all: a failed request (its caller offers a retry), not an answer to act on.
+            Log.Error("[JN]: the server's answer is empty");
+            failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
         string text;

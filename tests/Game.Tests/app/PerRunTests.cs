@@ -7,10 +7,10 @@ namespace Kelvastrom.Game.Tests.App;
 
 /// <summary>
 /// One run reset forgets every static of the game: each static field is given a stray value,
-/// and after <see cref="RunReset.All"/> none may still hold it. A static added without a
+/// and after <see cref="PerRun.ResetAll"/> none may still hold it. A static added without a
 /// registered reset (and not marked as kept across runs) fails here, not in some later test.
 /// </summary>
-public class RunResetTests
+public class PerRunTests
 {
     sealed class Probe : Singleton<Probe>;
     sealed class SceneProbe : SceneSingleton<SceneProbe>
@@ -26,7 +26,7 @@ public class RunResetTests
     [Fact]
     public void Every_static_of_the_game_is_reset_by_one_run_reset_or_says_why_it_is_kept()
     {
-        RunReset.All();
+        PerRun.ResetAll();
         var planted = new List<(FieldInfo field, object? fresh, object? stray)>();
         var unplantable = new List<string>();
         foreach (var f in GameStatics())
@@ -46,7 +46,7 @@ public class RunResetTests
             planted.Add((f, fresh, stray));
         }
 
-        RunReset.All();
+        PerRun.ResetAll();
 
         var leaks = new List<string>();
         foreach (var (f, fresh, stray) in planted)
@@ -73,7 +73,7 @@ public class RunResetTests
         Assert.Same(kept, Probe.Instance);
         Assert.Same(scene, SceneProbe.Current);
 
-        RunReset.All();
+        PerRun.ResetAll();
 
         Assert.Null(Probe.Instance);
         Assert.Null(SceneProbe.Current);
@@ -93,7 +93,7 @@ public class RunResetTests
             var props = t.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsLiteral || f.FieldType == typeof(RunReset.Registration)) continue;
+                if (f.IsLiteral) continue;
                 if (f.IsDefined(typeof(KeptAcrossRunsAttribute))) continue;
                 var backing = props.FirstOrDefault(p => f.Name == $"<{p.Name}>k__BackingField");
                 if (backing?.IsDefined(typeof(KeptAcrossRunsAttribute)) == true) continue;
