@@ -4,27 +4,41 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/prereqs.sh || exit 1
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# Under CI (CI set, as .ci/run does) a run that cannot open the window fails; by hand the window
+# tests report themselves skipped.
+ci="${CI:-}"
+no_display() {
+  if [ -n "$ci" ]; then echo "$1; CI needs a display for the window tests" >&2; echo "0 passed, 1 failed"; exit 1; fi
+  echo "$1; the window tests will be reported as skipped" >&2
+}
 xvfb_pid=""
-if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
-  # Let Xvfb pick a free display: a fixed number collides with other runs on the same machine.
-  dfile=$(mktemp)
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$dfile" >/dev/null 2>&1 &
-  xvfb_pid=$!
-  trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; rm -f "$dfile"' EXIT
-  for _ in $(seq 100); do [ -s "$dfile" ] && break; sleep 0.1; done
-  if [ -s "$dfile" ]; then export DISPLAY=":$(head -n1 "$dfile")"; else echo "Xvfb did not start; window tests are skipped" >&2; fi
+if [ -z "${DISPLAY:-}" ]; then
+  if command -v Xvfb >/dev/null 2>&1; then
+    # Let Xvfb pick a free display: a fixed number collides with other runs on the same machine.
+    dfile=$(mktemp)
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$dfile" >/dev/null 2>&1 &
+    xvfb_pid=$!
+    trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; rm -f "$dfile"' EXIT
+    for _ in $(seq 100); do [ -s "$dfile" ] && break; sleep 0.1; done
+    if [ -s "$dfile" ]; then export DISPLAY=":$(head -n1 "$dfile")"; else no_display "Xvfb did not start"; fi
+  else
+    no_display "no DISPLAY and no Xvfb"
+  fi
 fi
 dotnet build Kelvastrom.sln -c Debug -v q -nologo || { echo "0 passed, 1 failed"; exit 1; }
-passed=0; failed=0; status=0
+passed=0; failed=0; skipped=0; status=0
 for proj in tests/*/*.csproj; do
   log=$(mktemp)
   dotnet test "$proj" --no-build -v q -nologo 2>&1 | tee "$log"
   rc=${PIPESTATUS[0]}
   p=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
   f=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+  k=$(grep -Eo 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+  skipped=$((skipped + ${k:-0}))
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
   if [ "$rc" -ne 0 ]; then status=1; [ "${f:-0}" -eq 0 ] && failed=$((failed + 1)); fi
   rm -f "$log"
 done
+[ "$skipped" -gt 0 ] && echo "$skipped skipped"
 echo "$passed passed, $failed failed"
 exit $status

@@ -6,11 +6,12 @@ using Kelvastrom.Platform;
 namespace Kelvastrom.Benchmarks;
 
 /// <summary>
-/// One headless frame of the level board with 14 tubes while a pour runs. <c>MidPour</c> holds
-/// the pour in its stream step (time scale 0, so the same per-frame work repeats without the pour
-/// ending) and must allocate nothing; <c>PourCycle</c> pours back and forth between two tubes at
-/// full speed, so each pour's start is part of the average; the <c>WithDrawList</c> variants add
-/// building the frame's draw list; <c>EmptyFrame</c> is an empty runtime with its draw list.
+/// One headless frame of the level board with 14 tubes while a pour runs. <c>Frame</c> steps the
+/// board; <c>FrameWithDrawList</c> also builds the frame's draw list; <c>EmptyFrame</c>, the
+/// baseline, is an empty runtime with its draw list. <c>Frozen = true</c> holds the pour in its
+/// stream step (time scale 0, so the same per-frame work repeats without the pour ending) and
+/// must allocate nothing; <c>Frozen = false</c> pours back and forth between two tubes at full
+/// speed, so each pour's start is part of the average. <c>EmptyFrame</c> ignores <c>Frozen</c>.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob(RuntimeMoniker.Net10_0)]

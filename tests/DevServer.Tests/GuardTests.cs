@@ -98,7 +98,8 @@ public class GuardTests
         Assert.Equal(owner | UnixFileMode.UserExecute, File.GetUnixFileMode(s.DataDir));
         var files = Directory.GetFiles(s.DataDir);
         Assert.Contains(files, f => f.EndsWith("devserver.db-wal", StringComparison.Ordinal));
-        Assert.All(files, f => Assert.True(File.GetUnixFileMode(f) == owner, $"{Path.GetFileName(f)}: {File.GetUnixFileMode(f)}"));
+        foreach (var f in files)
+            Assert.True(File.GetUnixFileMode(f) == owner, $"{Path.GetFileName(f)}: {File.GetUnixFileMode(f)}");
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_gameObject == null || !_gameObject.IsLive || !_gameObject.activeInHierarchy || destroyed) return;
+            if (_gameObject == null || !_gameObject.IsInPlay || !_gameObject.activeInHierarchy || destroyed) return;
             if (value) { Runtime.Current.EnsureAwake(this); Runtime.Current.CallEnable(this); }
             else Runtime.Current.CallDisable(this);
         }

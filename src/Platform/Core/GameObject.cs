@@ -12,7 +12,8 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public sealed class GameObject
 {
-    internal enum State { Asset, Pending, Live }
+    /// <summary>A template (never gets hooks), an object still being assembled, or one in play.</summary>
+    internal enum State { Asset, Pending, InPlay }
 
     readonly List<Component> _components = new();
     bool _activeSelf = true;
@@ -52,8 +53,14 @@ public sealed class GameObject
     /// <summary>A UI object (rect transform) under <paramref name="parent"/>.</summary>
     public static GameObject CreateUI(string name, Transform? parent = null) => new(name, rect: true, parent);
 
+    /// <summary>False once <see cref="Destroy"/> has been called on the object or an ancestor, though its hooks may not have run yet.</summary>
     public bool IsAlive => !destroyed;
-    internal bool IsLive => state == State.Live;
+
+    /// <summary>
+    /// True once the object gets life-cycle hooks: not a template, and no longer being assembled
+    /// by a scene build or an instantiation. Says nothing about destruction (see <see cref="IsAlive"/>).
+    /// </summary>
+    internal bool IsInPlay => state == State.InPlay;
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => activeInHierarchyCache;
     public RectTransform? rectTransform => transform as RectTransform;
@@ -173,15 +180,15 @@ public sealed class GameObject
     // ---- static object services ----
 
     /// <summary>Finds an active live object by name, or by a path "Root/Child/Leaf".</summary>
-    public static GameObject? Find(string nameOrPath) => Runtime.Current.Find(nameOrPath, includeInactive: false);
+    public static GameObject? Find(string nameOrPath) => Runtime.Current.Objects.Find(nameOrPath, includeInactive: false);
 
     /// <summary>Like <see cref="Find"/>, inactive objects included.</summary>
-    public static GameObject? FindIncludingInactive(string nameOrPath) => Runtime.Current.Find(nameOrPath, includeInactive: true);
+    public static GameObject? FindIncludingInactive(string nameOrPath) => Runtime.Current.Objects.Find(nameOrPath, includeInactive: true);
 
     /// <summary>The first live component of a type on an active object in the loaded scenes.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.FindObjectOfType<T>(includeInactive);
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.Objects.FindObjectOfType<T>(includeInactive);
 
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.FindObjectsOfType<T>(includeInactive);
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.Objects.FindObjectsOfType<T>(includeInactive);
 
     /// <summary>Marks the object (and its subtree) gone at once; hooks run and it is removed at the end of the frame. A second call is harmless.</summary>
     public static void Destroy(GameObject? go) { if (go != null) Runtime.Current.Destroy(go, immediate: false); }

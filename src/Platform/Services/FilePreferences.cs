@@ -8,9 +8,10 @@ namespace Kelvastrom.Platform;
 /// <summary>
 /// Preferences kept in one JSON file, written through on every change: the whole store goes to
 /// a temporary file, which is flushed and then renamed over the old file, so a crash leaves
-/// either the old or the new file, never a torn one. A file that cannot be read is moved aside
-/// (with a log line) and the store starts empty. A folder that cannot be used, or a failed
-/// write, is logged (once until a write succeeds again) and the values stay in memory.
+/// either the old or the new file, never a torn one; the file is 0600 from creation. An entry
+/// that cannot be read is dropped with a log line and the others are kept; a file that cannot
+/// be read at all is moved aside (with a log line) and the store starts empty. A folder that
+/// cannot be used, or a failed write, is logged and the values stay in memory.
 /// </summary>
 public sealed class FilePreferences : MemoryPreferences
 {
@@ -22,16 +23,23 @@ public sealed class FilePreferences : MemoryPreferences
     /// <summary>Test seam: runs after the temporary file is complete and before the rename.</summary>
     internal Action? BeforeRename;
 
-    bool _failing;
+    int _failedWrites;
+    bool _memoryOnly;
 
-    public FilePreferences(string folder)
+    readonly Action<string, string> _moveFile;
+
+    public FilePreferences(string folder) : this(folder, static (from, to) => File.Move(from, to)) { }
+
+    /// <summary>Test seam: <paramref name="moveFile"/> moves an unreadable file aside.</summary>
+    internal FilePreferences(string folder, Action<string, string> moveFile)
     {
+        _moveFile = moveFile;
         _path = Path.Combine(folder, FileName);
         _tempPath = _path + ".tmp";
-        try { Directory.CreateDirectory(folder); }
+        try { PrivateFiles.CreateFolder(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _failing = true;
+            _memoryOnly = true;
             Log.Error($"preferences folder '{folder}' cannot be used ({e.Message}); values are kept in memory only");
             return;
         }
@@ -45,33 +53,58 @@ public sealed class FilePreferences : MemoryPreferences
         // A temporary file left by a crash is incomplete by definition; the real file is the truth.
         TryDelete(_tempPath);
         if (!File.Exists(_path)) return;
+        JsonObject root;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject
+            root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject
                 ?? throw new FormatException("not a JSON object");
-            foreach (var (key, node) in root)
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            MoveAside(e.Message);
+            return;
+        }
+        // One bad entry costs that entry only; the rest (consent among them) is kept.
+        List<string>? bad = null;
+        foreach (var (key, node) in root)
+        {
+            try { Values[key] = ReadEntry(key, node); }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
             {
-                if (node is not JsonObject entry) throw new FormatException($"entry '{key}' is not an object");
-                var type = (string?)entry["t"];
-                var v = entry["v"] ?? throw new FormatException($"entry '{key}' has no value");
-                Values[key] = type switch
-                {
-                    "i" => (object)v.GetValue<int>(),
-                    "f" => v.GetValueKind() == JsonValueKind.String
-                        ? float.Parse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
-                        : v.GetValue<float>(),
-                    "s" => v.GetValue<string>(),
-                    _ => throw new FormatException($"entry '{key}' has unknown type '{type}'"),
-                };
+                (bad ??= new()).Add($"'{key}' ({e.Message})");
             }
         }
-        catch (Exception e)
+        if (bad != null)
+            Log.Error($"preferences file '{_path}': {bad.Count} unreadable entr{(bad.Count == 1 ? "y" : "ies")} dropped, the others kept: {string.Join("; ", bad)}");
+    }
+
+    static object ReadEntry(string key, JsonNode? node)
+    {
+        if (node is not JsonObject entry) throw new FormatException("not an object");
+        var type = entry["t"] is JsonValue t && t.GetValueKind() == JsonValueKind.String ? t.GetValue<string>() : null;
+        var v = entry["v"] ?? throw new FormatException("no value");
+        return type switch
         {
-            Values.Clear();
-            var aside = AsidePath();
-            try { File.Move(_path, aside); }
-            catch (Exception moveError) { Log.Error($"preferences: could not move the unreadable file aside: {moveError.Message}"); }
-            Log.Error($"preferences file '{_path}' is unreadable ({e.Message}); moved to '{aside}', starting with defaults");
+            "i" => v.GetValue<int>(),
+            "f" => v.GetValueKind() == JsonValueKind.String
+                ? float.Parse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+                : v.GetValue<float>(),
+            "s" => v.GetValue<string>(),
+            _ => throw new FormatException($"unknown type '{type}'"),
+        };
+    }
+
+    void MoveAside(string reason)
+    {
+        var aside = AsidePath();
+        try
+        {
+            _moveFile(_path, aside);
+            Log.Error($"preferences file '{_path}' is unreadable ({reason}); moved to '{aside}', starting with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences file '{_path}' is unreadable ({reason}) and could not be moved aside ({e.Message}); starting with defaults, the next change overwrites it");
         }
     }
 
@@ -89,22 +122,19 @@ public sealed class FilePreferences : MemoryPreferences
 
     void Write()
     {
+        if (_memoryOnly) return;
         try
         {
-            var bytes = Serialize();
-            using (var fs = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke();
-            File.Move(_tempPath, _path, overwrite: true);
-            _failing = false;
+            PrivateFiles.WriteAtomically(_path, Serialize(), BeforeRename);
+            if (_failedWrites > 0) Log.Info($"preferences written to '{_path}' again after {_failedWrites} failed write(s)");
+            _failedWrites = 0;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!_failing) Log.Error($"preferences could not be written to '{_path}': {e.Message}");
-            _failing = true;
+            // Each failed write is a change not on disk: none of them passes in silence.
+            _failedWrites++;
+            if (_failedWrites == 1) Log.Error($"preferences could not be written to '{_path}' (the values stay in memory): {e.Message}");
+            else Log.Warning($"preferences still not written to '{_path}' ({_failedWrites} failed writes in a row): {e.Message}");
         }
     }
 

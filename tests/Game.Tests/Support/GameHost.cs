@@ -184,7 +184,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_sink);
-        Tweens.KillAll();
+        Rt.TweenManager.KillAll(); // this host's runtime, which need not be the current one
         Rt.Dispose();
         AppStatics.ResetAll();
     }

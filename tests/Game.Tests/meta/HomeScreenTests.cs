@@ -25,7 +25,7 @@ public class HomeScreenTests : IDisposable
     [Fact]
     public void Shop_and_task_buttons_do_nothing_while_a_shop_is_open_and_missing_popups_open_nothing()
     {
-        _rig.User.storeInfo = new Kelvastrom.Game.Server.StoreInfo();
+        _rig.User.storeInfo = new StoreInfo();
         var home = _rig.Show<HomeUIPanel>(HomeUIPanel.PanelName, E_UI_Layer.Mid);
         GlobalState.shopstate = ShopState.InShop;
         home.OnClick("btnShop");

@@ -49,7 +49,7 @@ public sealed class MetaRig : IDisposable
         Root = rootObject.AddComponent<GameRoot>();
         User = new GameObject("UserManager").AddComponent<UserManager>();
         UserManager.instance = User;
-        Kelvastrom.Game.Puzzle.PuzzleServices.Ensure();
+        PuzzleServices.Ensure();
         User.passLevel = 1;
         User.infoFromBackEnd_PhysicalStrength = new InfoFromBackEnd_PhysicalStrength { lessPhysical = 5 };
     }

@@ -17,7 +17,7 @@ public class SceneFlowTests
         Assert.True(UIMgr.GetInstance().IsShown("HomeUI"));
         Assert.True(UIMgr.GetInstance().IsShown("Top"));
 
-        Kelvastrom.Game.Meta.HomeUIPanel.TouchPlay();
+        HomeUIPanel.TouchPlay();
         h.StepWhile(() => SceneManager.GetActiveScene().name != PuzzleScenes.Main, 60);
         Assert.Contains(http.Requests, r => r.Url.EndsWith("/level2/playLog/entranceByPhysical"));
         h.Runtime.StepFrames(2, PuzzleHarness.Frame);

@@ -1,7 +1,7 @@
 using Kelvastrom.Game.Server;
 using Kelvastrom.Platform;
 using Kelvastrom.Protocol;
-using OlderRsa = Kelvastrom.Game.Server.RSA;
+using OlderRsa = Kelvastrom.Game.Server.Transport.RSA;
 
 namespace Kelvastrom.Game.Tests.Server;
 

@@ -53,9 +53,8 @@ public class FilePreferencesTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"a\": {\"t\": \"i\", \"v\": \"text\"}}")]
-    [InlineData("{\"a\": {\"t\": \"q\", \"v\": 1}}")]
     [InlineData("")]
+    [InlineData("\"just text\"")]
     public void Unreadable_file_is_moved_aside_and_defaults_are_used(string content)
     {
         var path = _dir.File(FilePreferences.FileName);
@@ -64,12 +63,85 @@ public class FilePreferencesTests : IDisposable
         var p = new FilePreferences(_dir.Path);
         Assert.False(p.HasKey("a"));
         Assert.True(_t.Logged(LogLevel.Error, "unreadable"));
+        Assert.True(_t.Logged(LogLevel.Error, "moved to"));
         var aside = Directory.GetFiles(_dir.Path, FilePreferences.FileName + ".corrupt-*");
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
 
         p.SetInt("a", 1); // the store works on
         Assert.Equal(1, new FilePreferences(_dir.Path).GetInt("a"));
+    }
+
+    [Fact]
+    public void Entries_of_the_wrong_shape_are_dropped_one_by_one_and_the_rest_is_kept()
+    {
+        var path = _dir.File(FilePreferences.FileName);
+        File.WriteAllText(path, """
+            {
+              "consent": {"t": "i", "v": 1},
+              "text-as-int": {"t": "i", "v": "text"},
+              "unknown-type": {"t": "q", "v": 1},
+              "no-value": {"t": "s"},
+              "not-an-object": 5,
+              "type-not-text": {"t": 3, "v": 1},
+              "too-big": {"t": "i", "v": 99999999999},
+              "name": {"t": "s", "v": "Ann"},
+              "volume": {"t": "f", "v": 0.5}
+            }
+            """);
+
+        var p = new FilePreferences(_dir.Path);
+
+        Assert.Equal(1, p.GetInt("consent"));
+        Assert.Equal("Ann", p.GetString("name"));
+        Assert.Equal(0.5f, p.GetFloat("volume"));
+        foreach (var bad in new[] { "text-as-int", "unknown-type", "no-value", "not-an-object", "type-not-text", "too-big" })
+        {
+            Assert.False(p.HasKey(bad), bad);
+            Assert.True(_t.Logged(LogLevel.Error, $"'{bad}'"), bad);
+        }
+        Assert.Single(_t.Lines, l => l.level == LogLevel.Error);
+        Assert.Empty(Directory.GetFiles(_dir.Path, FilePreferences.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_failed_move_aside_is_not_reported_as_moved()
+    {
+        File.WriteAllText(_dir.File(FilePreferences.FileName), "{ torn");
+        var p = new FilePreferences(_dir.Path, (_, _) => throw new IOException("read-only file system"));
+
+        Assert.False(_t.Logged(LogLevel.Error, "moved to"));
+        Assert.True(_t.Logged(LogLevel.Error, "could not be moved aside (read-only file system)"));
+        p.SetInt("a", 1);
+        Assert.Equal(1, new FilePreferences(_dir.Path).GetInt("a"));
+    }
+
+    [Fact]
+    public void Every_failed_write_is_logged_until_one_succeeds()
+    {
+        var p = new FilePreferences(_dir.Path);
+        p.BeforeRename = () => throw new IOException("disk full");
+        p.SetInt("a", 1);
+        p.SetInt("a", 2);
+        p.SetInt("a", 3);
+        Assert.Single(_t.Lines, l => l.level == LogLevel.Error && l.text.Contains("disk full"));
+        Assert.Equal(2, _t.Lines.Count(l => l.level == LogLevel.Warning && l.text.Contains("still not written")));
+
+        p.BeforeRename = null;
+        p.SetInt("a", 4);
+        Assert.True(_t.Logged(LogLevel.Info, "again after 3 failed"));
+        Assert.Equal(4, new FilePreferences(_dir.Path).GetInt("a"));
+    }
+
+    [Fact]
+    public void Store_file_and_new_folder_are_private_from_creation()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var folder = Path.Combine(_dir.Path, "new", "data");
+        var p = new FilePreferences(folder);
+        p.SetInt("a", 1);
+        Assert.Equal(PrivateFiles.FolderPermissions, File.GetUnixFileMode(folder));
+        Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(p.FilePath));
     }
 
     [Fact]

@@ -9,14 +9,10 @@ public class WindowSmokeTests
     readonly ITestOutputHelper _out;
     public WindowSmokeTests(ITestOutputHelper output) { _out = output; }
 
-    [Fact]
+    [WindowFact]
     public void The_window_renders_text_images_and_sprites_and_saves_a_screenshot()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            _out.WriteLine("SKIPPED: no DISPLAY is set; run through scripts/test.sh, which starts a virtual display");
-            return;
-        }
+        Assert.True(WindowFactAttribute.HasDisplay, "no DISPLAY under CI: the window test cannot run");
         using var f = new UiFixture();
         var shot = Path.Combine(Path.GetTempPath(), $"kelvastrom-smoke-{Environment.ProcessId}.png");
         File.Delete(shot);

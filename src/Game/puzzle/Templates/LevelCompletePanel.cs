@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older level-complete panel: slides its parts in, paces interstitials like the skip, and leads on or home.</summary>
 public sealed class LevelCompletePanel : ShowHidable
@@ -45,7 +45,7 @@ public sealed class LevelCompletePanel : ShowHidable
         Generalinformation.MYLevelCOunt += 1;
         int threshold = Rng.Range(1, 1001) >= 501 ? 3 : 2;
         if (Generalinformation.MYLevelCOunt < threshold) return;
-        Ads.QVAdsManager.ShowInterstitialAd(TemplateReveal.NoAdShow, _ => TemplateReveal.NoAdShow());
+        Ads.QVAdsManager.ShowInterstitialAd(QVAdsManager.NoAdShow, _ => QVAdsManager.NoAdShow());
         Generalinformation.MYLevelCOunt = 0;
     }
 

@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>A tile of the older level grid: number, lock and completion marks; grows while pressed and reports clicks.</summary>
 public sealed class LevelTileUI : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler

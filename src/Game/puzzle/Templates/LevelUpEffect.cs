@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>A short burst of sparks that plays once when enabled; <see cref="isPlaying"/> holds until it has faded.</summary>
 public sealed class LevelUpEffect : Component

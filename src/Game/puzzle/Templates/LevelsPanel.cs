@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older level grid: one tile per level of sets 0 to 3 (at most 400), numbered 1 to 400; a tap on an open tile plays it.</summary>
 public sealed class LevelsPanel : ShowHidable

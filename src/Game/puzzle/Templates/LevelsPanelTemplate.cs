@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>Templates "UI/LevelsPanel" (a scrolling grid) and "UI/LevelTileUI" (one tile).</summary>
 public static class LevelsPanelTemplate

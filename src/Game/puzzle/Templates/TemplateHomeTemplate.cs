@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.Puzzle;
+namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>Template "UI/TemplateHome": the older home screen with its level label, buttons, mode chooser and level grid.</summary>
 public static class TemplateHomeTemplate

@@ -1,7 +1,0 @@
-namespace Kelvastrom.Game;
-
-/// <summary>The home banner panel ("HomeBanner"): the strip at the bottom of the home screen where the banner ad shows.</summary>
-public sealed class HomeBanner : LoggingPanel
-{
-    public GameObject? Banner;
-}

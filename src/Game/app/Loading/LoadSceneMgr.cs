@@ -1,0 +1,10 @@
+namespace Kelvastrom.Game.App.Loading;
+
+/// <summary>A scene object that stores itself as <see cref="instance"/>; nothing reads it.</summary>
+public sealed class LoadSceneMgr : Component
+{
+    public static LoadSceneMgr? instance;
+    public int _startGameLoadCount = 8;
+
+    protected override void Awake() => instance = this;
+}

@@ -1,0 +1,3 @@
+namespace Kelvastrom.Game.App.Localisation;
+
+public enum Language { English = 1, Simplified = 2, Traditional = 4 }

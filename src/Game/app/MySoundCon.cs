@@ -1,9 +1,0 @@
-namespace Kelvastrom.Game;
-
-/// <summary>A shared click source; nothing assigns it, so it stays silent.</summary>
-public static class MySoundCon
-{
-    public static AudioSource? Sound;
-
-    public static void OnClickSound() => Sound?.Play();
-}

@@ -1,3 +1,0 @@
-namespace Kelvastrom.Game;
-
-public enum PETimeUnit { Millisecond = 0, Second = 1, Minute = 2, Hour = 3, Day = 4 }

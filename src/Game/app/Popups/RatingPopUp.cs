@@ -1,0 +1,31 @@
+namespace Kelvastrom.Game.App.Popups;
+
+/// <summary>The rate-us popup (no flow shows it): available while not rated and past the next game count.</summary>
+public sealed class RatingPopUp : ShowHidable
+{
+    public const int MIN_GAME_COUNT_AT_START = 5;
+    public const int MIN_GAME_COUNT_AFTER_LATER = 50;
+
+    /// <summary>The game count; nothing writes it, so it stays 0.</summary>
+    static int GameCount() => Puzzle.halvet.GameManager.TOTAL_GAME_COUNT;
+
+    public static int NEXT_MIN_COUNT
+    {
+        get => PlayerPrefs.GetInt("Rating_NEXT_MIN_COUNT", MIN_GAME_COUNT_AT_START);
+        set => PlayerPrefs.SetInt("Rating_NEXT_MIN_COUNT", value);
+    }
+
+    public static bool Available => !RatingButton.Rated && NEXT_MIN_COUNT < GameCount();
+
+    public void OnClickRate()
+    {
+        RatingButton.OpenUrl();
+        Hide(true, null);
+    }
+
+    public void OnClickLater()
+    {
+        NEXT_MIN_COUNT = GameCount() + MIN_GAME_COUNT_AFTER_LATER;
+        Hide(true, null);
+    }
+}

@@ -1,7 +1,0 @@
-namespace Kelvastrom.Game;
-
-/// <summary>A scene component that shows "TestPanel" on the Mid layer when created.</summary>
-public sealed class Test : Component
-{
-    protected override void Awake() => UIMgr.GetInstance().ShowPanel<TestPanel>("TestPanel", E_UI_Layer.Mid);
-}

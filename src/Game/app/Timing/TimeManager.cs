@@ -1,0 +1,195 @@
+namespace Kelvastrom.Game.App.Timing;
+
+/// <summary>
+/// The persistent timer service: advances <see cref="PETimer"/> once per frame, runs the four
+/// one-second count-downs (energy recovery, chest, lucky spin, cancellation warning) and quits
+/// the application when the back key is pressed twice within 2 s. A count-down of n seconds
+/// reaches 0 after n ticks and ends at tick n + 1.
+/// </summary>
+public sealed class TimeManager : Component
+{
+    static TimeManager? instance;
+    static readonly object Gate = new();
+
+    public PETimer? pt;
+    /// <summary>Time of the previous back press; none until the first press.</summary>
+    float? lastBackPressedTime;
+    public float remainingTime_LuckyDraw = 20;
+    public bool isCD_LuckyDraw;
+    public int timerId_LuckyDraw;
+    public int logiWarnCountdownn;
+    public bool cd_StartLogiWarnCountdownn;
+    public int timerId_LoginWarn;
+    float _cd_PhyStr;
+    public bool Start_CD_PhyStr;
+    public int Task_CdPhy;
+    public int cd_Chest;
+    public bool Start_cd_Chest;
+    public int cd_Chest_Task;
+
+    readonly Action<int> _phyTick, _chestTick, _spinTick, _warnTick;
+    readonly EvtSvc.CallBack _onEndPhyTimer, _onStartWarn;
+
+    public TimeManager()
+    {
+        _phyTick = PhyTick;
+        _chestTick = ChestTick;
+        _spinTick = SpinTick;
+        _warnTick = WarnTick;
+        _onEndPhyTimer = () => Start_CD_PhyStr = false;
+        _onStartWarn = () => StartCancelTimer(15);
+    }
+
+    /// <summary>The cached service, else the first one found among the loaded objects.</summary>
+    public static TimeManager? Instance
+        => SceneLookup.Cached(ref instance, Gate);
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Once per run, from the start-up sequence.</summary>
+    public void Init()
+    {
+        // A second call would drop the running count-downs and listen twice.
+        if (pt != null) return;
+        pt = new PETimer(0) { taskLog = static info => LogManager.Log_Detail("PETimer  info::" + info) };
+        EvtSvc.AddListener(EvtID.EndPhyTimer, _onEndPhyTimer);
+        EvtSvc.AddListener(EvtID.StartLogiWarnCountdownn, _onStartWarn);
+    }
+
+    protected override void Update()
+    {
+        pt?.Update();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            float now = Time.unscaledTime;
+            // The first press only arms the quit; a second within 2 s quits.
+            if (lastBackPressedTime.HasValue && now - lastBackPressedTime.Value < 2.0f) Application.Quit();
+            else lastBackPressedTime = now;
+        }
+    }
+
+    int AddSecondTask(Action<int> tick)
+    {
+        if (pt == null) Init();
+        return pt!.AddTimeTask(tick, 1, PETimeUnit.Second, -1);
+    }
+    void Delete(int id) => pt?.DeleteTimeTask(id);
+
+    /// <summary>The energy count-down; reaching exactly 0 asks the server for energy recovery.</summary>
+    public float cd_PhyStr
+    {
+        get => _cd_PhyStr;
+        set
+        {
+            _cd_PhyStr = value;
+            if (value == 0) GameRoot.Instance?.netStartup?.NetPhyStrengthRecovery(null, null);
+        }
+    }
+
+    /// <summary>Writes the energy value without the recovery request and without stopping the task.</summary>
+    internal void SetPhyValueSilently(float value) => _cd_PhyStr = value;
+
+    public void StartPhyCDTimer(int seconds)
+    {
+        Start_CD_PhyStr = true;
+        cd_PhyStr = seconds;
+        Delete(Task_CdPhy);
+        Task_CdPhy = AddSecondTask(_phyTick);
+    }
+
+    void PhyTick(int _)
+    {
+        if (!Start_CD_PhyStr) return;
+        if (cd_PhyStr > 0) cd_PhyStr = cd_PhyStr - 1;
+        else
+        {
+            Delete(Task_CdPhy);
+            cd_PhyStr = 0;
+            Start_CD_PhyStr = false;
+        }
+    }
+
+    public void StartChestCDTimer(int seconds)
+    {
+        cd_Chest = seconds;
+        Start_cd_Chest = true;
+        Delete(cd_Chest_Task);
+        cd_Chest_Task = AddSecondTask(_chestTick);
+    }
+
+    void ChestTick(int _)
+    {
+        if (!Start_cd_Chest) return;
+        if (cd_Chest <= 0)
+        {
+            Delete(cd_Chest_Task);
+            cd_Chest = 0;
+            Start_cd_Chest = false;
+            EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Chest, true);
+        }
+        else cd_Chest -= 1;
+    }
+
+    public void Judge_StopChestCDTimer()
+    {
+        var um = UserManager.instance;
+        if (um != null && um.RemainTimeChest > 0) return;
+        Start_cd_Chest = false;
+        cd_Chest = 0;
+        Delete(cd_Chest_Task);
+    }
+
+    public void StartSpinTimer(float seconds)
+    {
+        remainingTime_LuckyDraw = seconds;
+        isCD_LuckyDraw = true;
+        // A running cool-down is replaced rather than left ticking beside the new one.
+        Delete(timerId_LuckyDraw);
+        timerId_LuckyDraw = AddSecondTask(_spinTick);
+    }
+
+    void SpinTick(int _)
+    {
+        if (!isCD_LuckyDraw) return;
+        if (remainingTime_LuckyDraw > 0) remainingTime_LuckyDraw -= 1;
+        else
+        {
+            Delete(timerId_LuckyDraw);
+            isCD_LuckyDraw = false;
+            remainingTime_LuckyDraw = 20;
+            EvtSvc.Broadcast(EvtID.EndLuckTimer);
+            EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Spin, true);
+        }
+    }
+
+    public void StartCancelTimer(int seconds)
+    {
+        logiWarnCountdownn = seconds;
+        cd_StartLogiWarnCountdownn = true;
+        Delete(timerId_LoginWarn);
+        timerId_LoginWarn = AddSecondTask(_warnTick);
+    }
+
+    void WarnTick(int _)
+    {
+        if (!cd_StartLogiWarnCountdownn) return;
+        if (logiWarnCountdownn <= 0)
+        {
+            Delete(timerId_LoginWarn);
+            logiWarnCountdownn = 0;
+            cd_StartLogiWarnCountdownn = false;
+        }
+        else logiWarnCountdownn -= 1;
+    }
+
+    internal static void ResetStatics() => instance = null;
+}

@@ -1,6 +1,0 @@
-namespace Kelvastrom.Game;
-
-/// <summary>A loading label of a popup: cycles the text of key 2065 with zero to three dots every 500 ms.</summary>
-public sealed class view_LoadingPopup : LoadingLabel
-{
-}

@@ -1,7 +1,0 @@
-namespace Kelvastrom.Game.Meta;
-
-/// <summary>A shop row that can refresh a real-money price (no real-money service exists, so rows do nothing).</summary>
-public interface ShopItemProtocol
-{
-    void UpdateInterface();
-}

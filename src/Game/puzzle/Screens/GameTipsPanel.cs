@@ -1,0 +1,72 @@
+namespace Kelvastrom.Game.Puzzle.Screens;
+
+/// <summary>Pre-play tips with a terms-of-service link and a no-more-tips choice.</summary>
+public sealed class GameTipsPanel : BasePanel
+{
+    public const string PanelName = "GameTipsPanel";
+    public const string NoTipsKey = "NoTips";
+
+    public GameObject bg2 = null!, title = null!;
+    public Button btnOK = null!, btnService = null!, btnNoMoreTips = null!;
+
+    protected override void Start()
+    {
+        btnOK.onClick.AddListener(TouchOK);
+        btnService.onClick.AddListener(TouchService);
+        btnNoMoreTips.onClick.AddListener(TouchNoMoreTips);
+    }
+
+    public void TouchOK()
+    {
+        SoundControl.PlayClick();
+        Play();
+    }
+
+    public void TouchNoMoreTips()
+    {
+        SoundControl.PlayClick();
+        PlayerPrefs.SetInt(NoTipsKey, 1);
+        Play();
+    }
+
+    void Play()
+    {
+        HomeUIPanel.TouchPlay();
+        UIMgr.GetInstance().HidePanel(PanelName);
+    }
+
+    public void TouchService()
+    {
+        SoundControl.PlayClick();
+        Application.OpenURL(AppSettings.Current.TermsOfServiceUrl);
+    }
+
+    public override void ShowMe(Action? afterAnim = null)
+    {
+        Log.Info("显示自己!");
+        base.ShowMe(afterAnim);
+    }
+
+    public override void HideMe(Action? delPanel = null)
+    {
+        Log.Info("隐藏!");
+        base.HideMe(delPanel);
+    }
+
+    public override void ShowAnim(Action? afterAnim = null)
+    {
+        Log.Info("动画!");
+        bg2.SetActive(false);
+        title.SetActive(false);
+        btnOK.gameObject.SetActive(false);
+        btnService.gameObject.SetActive(false);
+        btnNoMoreTips.gameObject.SetActive(false);
+        var s = Tweens.Sequence();
+        s.InsertCallback(0.01f, () => TQTween.ShowViewRuler(bg2, null));
+        s.InsertCallback(0.1f, () => TQTween.ShowViewRuler(title, null));
+        s.InsertCallback(0.2f, () => TQTween.ShowViewRuler(btnService.gameObject, null));
+        s.InsertCallback(0.3f, () => TQTween.ShowViewRuler(btnOK.gameObject, null));
+        s.InsertCallback(0.4f, () => TQTween.ShowViewRuler(btnNoMoreTips.gameObject, null));
+        base.ShowAnim(afterAnim);
+    }
+}

@@ -1,8 +1,0 @@
-namespace Kelvastrom.Game.Server;
-
-/// <summary>The open tasks: daily and achievement tasks by task id.</summary>
-public sealed class AllTask
-{
-    public Dictionary<int, TaskItemData> achiTasks = new();
-    public Dictionary<int, TaskItemData> dayTasks = new();
-}

@@ -1,6 +1,0 @@
-namespace Kelvastrom.Game.Server;
-
-/// <summary>Empty holder kept with the request layer; nothing uses it.</summary>
-public sealed class NetData
-{
-}

@@ -1,8 +1,0 @@
-namespace Kelvastrom.Game.Server;
-
-/// <summary>One entry of an answer's "userPropVO" list: prop id and count, both as texts.</summary>
-public sealed class PropData
-{
-    public string? propId;
-    public string? propNum;
-}

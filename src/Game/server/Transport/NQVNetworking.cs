@@ -1,0 +1,265 @@
+using Kelvastrom.Protocol;
+
+namespace Kelvastrom.Game.Server.Transport;
+
+/// <summary>
+/// The static request layer. It turns a parameter dictionary into the signed and encrypted
+/// envelope, sends it by POST (or GET) with the fixed header set in its fixed order, and hands
+/// the parsed answer or a transport failure to exactly one of the caller's two callbacks on the
+/// main thread. It knows nothing of individual requests.
+/// </summary>
+public static class NQVNetworking
+{
+    public const string K_HEADER_TOKEN = EnvelopeNames.Token;
+    public const string K_HEADER_SIGN = EnvelopeNames.Rcs;
+    public const string K_HEADER_TAG = EnvelopeNames.ReqTag;
+    public const string K_HEADER_ID = EnvelopeNames.ReqId;
+    public const string K_HEADER_PLATFORM = EnvelopeNames.Platform;
+    public const string K_HEADER_BODY = EnvelopeNames.ReqBody;
+    public const string K_HEADER_CONTENT_TYPE = EnvelopeNames.ContentType;
+    public static int TimeOut = 30;
+
+    static string? _userId;
+    /// <summary>User id of the request sign; "0" while none is set.</summary>
+    public static string? UserId { get => _userId ?? "0"; set => _userId = value; }
+    public static string? Token;
+    public const string Platform = EnvelopeNames.PlatformCode;
+
+    // The default key is kept in five pieces (3, 3, 4, 3, 3 characters) and joined on each use.
+    static string pd1 = "", pd2 = "", pd3 = "", pd4 = "", pd5 = "";
+    static string _iv = "";
+    static string? rsaKey;
+    static System.Security.Cryptography.RSA? _rsa;
+    static string? _rsaFor;
+    /// <summary>The public-key setting: JSON members from integer keys to pieces of the Base64 key.</summary>
+    public static string rsaJson = "";
+
+    /// <summary>Takes the default key (16 characters) and the initialisation vector (16 ASCII characters) from the settings.</summary>
+    public static void SetKeyMaterial(string defaultKey, string iv)
+    {
+        if (defaultKey == null || defaultKey.Length != 16) throw new ArgumentException("the default key must have 16 characters", nameof(defaultKey));
+        if (iv == null || System.Text.Encoding.UTF8.GetByteCount(iv) != 16) throw new ArgumentException("the initialisation vector must have 16 bytes", nameof(iv));
+        pd1 = defaultKey[..3];
+        pd2 = defaultKey[3..6];
+        pd3 = defaultKey[6..10];
+        pd4 = defaultKey[10..13];
+        pd5 = defaultKey[13..16];
+        _iv = iv;
+    }
+
+    /// <summary>
+    /// Envelopes of requests whose answer never arrived, by what the call sends. The network-error
+    /// popup's retry makes the same call again; it goes out with the kept envelope unchanged, so
+    /// the server can tell a retry of a request it may have carried out from a new request.
+    /// </summary>
+    static readonly Dictionary<string, NQVRequestDO> _unanswered = new();
+
+    /// <summary>Forgets the cached public key, token and user id (a fresh run in tests).</summary>
+    internal static void ResetForTests()
+    {
+        rsaKey = null;
+        rsaJson = "";
+        Token = null;
+        _userId = null;
+        _unanswered.Clear();
+    }
+
+    /// <summary>What makes two sends the same call: method, address, token, user id and parameters.</summary>
+    static string? CallKey(string method, string url, IDictionary<string, object>? param) =>
+        param == null || param.Count == 0 ? null
+            : string.Concat(method, " ", url, "\n", Token, "\n", UserId, "\n",
+                CompactJson.WriteObject(param.Select(kv => new KeyValuePair<string, object?>(kv.Key, kv.Value))));
+
+    internal static string Iv => _iv;
+
+    /// <summary>The built envelope of one request; all parts absent for a request without parameters.</summary>
+    public sealed class NQVRequestDO
+    {
+        public string? id;
+        public string? tag;
+        public string? body;
+
+        /// <summary>The form with the single field "reqBody", or none without a body.</summary>
+        public List<KeyValuePair<string, string>>? FormBody() =>
+            body == null ? null : new List<KeyValuePair<string, string>> { new(K_HEADER_BODY, body) };
+
+        /// <summary>The address with its query replaced by "reqBody=" and the body (URL-escaped); unchanged without a body.</summary>
+        public string NQVEmbedBodyToUrl(string url)
+        {
+            if (body == null) return url;
+            int q = url.IndexOf('?');
+            int hash = url.IndexOf('#');
+            string fragment = hash >= 0 ? url[hash..] : "";
+            string left = q >= 0 ? url[..q] : hash >= 0 ? url[..hash] : url;
+            return left + "?" + K_HEADER_BODY + "=" + Uri.EscapeDataString(body) + fragment;
+        }
+
+        public void NQVEmbedSecurity(HttpRequest request)
+        {
+            if (tag != null) request.WithHeader(K_HEADER_TAG, tag);
+            if (id != null) request.WithHeader(K_HEADER_ID, id);
+        }
+    }
+
+    public static void Post(string? url, IDictionary<string, object>? param, Action<NQVResponse>? success, Action<NQVReqError>? failure) =>
+        Send("POST", url, param, success, failure);
+
+    public static void Get(string? url, IDictionary<string, object>? param, Action<NQVResponse>? success, Action<NQVReqError>? failure) =>
+        Send("GET", url, param, success, failure);
+
+    static void Send(string method, string? url, IDictionary<string, object>? param, Action<NQVResponse>? success, Action<NQVReqError>? failure)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            failure?.Invoke(NQVReqError.UrlEmpty);
+            return;
+        }
+        HttpRequest request;
+        string? callKey;
+        NQVRequestDO? reqDO;
+        try
+        {
+            callKey = CallKey(method, url, param);
+            if (callKey == null || !_unanswered.Remove(callKey, out reqDO)) reqDO = NQVMakeRequestDO(param);
+            request = method == "GET" ? NQVMakeGetRequest(url, reqDO) : NQVMakePostRequest(url, reqDO);
+        }
+        catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or FormatException or ArgumentException or System.Text.Json.JsonException)
+        {
+            // A broken key setting must not swallow the request: report it as a failed send.
+            Log.Error("[JN]: request not sent, the envelope could not be built: " + e.Message);
+            failure?.Invoke(NQVReqError.NetAnomaly);
+            return;
+        }
+        var http = Runtime.Current.Services.Http;
+        if (http == null)
+        {
+            Log.Error("[JN]: no HTTP client installed");
+            failure?.Invoke(NQVReqError.NetAnomaly);
+            return;
+        }
+        Complete(http, request, callKey, reqDO, success, failure).Forget("server request");
+    }
+
+    static async Task Complete(IHttpClient http, HttpRequest request, string? callKey, NQVRequestDO reqDO,
+        Action<NQVResponse>? success, Action<NQVReqError>? failure)
+    {
+        HttpResponse response;
+        try
+        {
+            response = await http.SendAsync(request);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            response = new HttpResponse { Kind = HttpResultKind.ConnectionError, Error = e.Message };
+        }
+        if (!response.IsSuccess)
+        {
+            // The server may have carried the request out; its retry must be the same request.
+            if (callKey != null && reqDO.tag != null) _unanswered[callKey] = reqDO;
+            failure?.Invoke(NQVReqError.NetAnomaly);
+            return;
+        }
+        if (response.Bytes.Length == 0)
+        {
+            // No answer object at all: a failed request (its caller offers a retry), not an answer to act on.
+            Log.Error("[JN]: the server's answer is empty");
+            failure?.Invoke(NQVReqError.NetAnomaly);
+            return;
+        }
+        string text;
+        try { text = new System.Text.UTF8Encoding(false, true).GetString(response.Bytes); }
+        catch (System.Text.DecoderFallbackException) { text = ""; }
+        if (text.Length == 0 || !NQVResponse.TryParse(text, out var parsed))
+        {
+            Log.Error("[JN]: the server's answer is not a JSON answer object (" + response.Bytes.Length + " bytes)");
+            failure?.Invoke(NQVReqError.NetAnomaly);
+            return;
+        }
+        success?.Invoke(parsed);
+    }
+
+    /// <summary>The envelope of a parameter dictionary: sign, body key, AES body, RSA tag and digest.</summary>
+    public static NQVRequestDO NQVMakeRequestDO(IDictionary<string, object>? param)
+    {
+        var none = new NQVRequestDO();
+        if (param == null || param.Count == 0) return none;
+        var json = CompactJson.WriteObject(param.Select(kv => new KeyValuePair<string, object?>(kv.Key, kv.Value)));
+        var sign = NQVRequestSign();
+        if (string.IsNullOrEmpty(sign)) return none;
+        var bodyKey = RequestSign.BodyKey(sign);
+        var tag = NQVrEncrypt(sign);
+        if (tag == null) return none;
+        var body = NQVaEncrypt(json, bodyKey);
+        if (body == null) return none;
+        var id = NQVSecurity.QVMd5Encrypt(body + EnvelopeNames.DigestSeparator + json);
+        if (id == null) return none;
+        return new NQVRequestDO { id = id, tag = tag, body = body };
+    }
+
+    /// <summary>The request sign: bundle identifier, user id, Unix seconds and a random 0..999, under the default key.</summary>
+    public static string? NQVRequestSign()
+    {
+        var seconds = new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds();
+        var plain = new RequestSign(Application.identifier, UserId ?? "0", seconds, Rng.Range(0, 1000)).ToPlainText();
+        return NQVaEncrypt(plain, null);
+    }
+
+    /// <summary>AES with the key text <paramref name="pd"/>, or with the default key when it is empty.</summary>
+    public static string? NQVaEncrypt(string? content, string? pd)
+    {
+        if (string.IsNullOrEmpty(pd)) pd = string.Concat(pd1, pd2, pd3, pd4, pd5);
+        return NQVSecurity.QVAESEncrypt(content, pd, _iv);
+    }
+
+    /// <summary>RSA with the server's public key; none (with an error line) while the key setting is empty.</summary>
+    public static string? NQVrEncrypt(string content)
+    {
+        if (string.IsNullOrEmpty(rsaJson))
+        {
+            Log.Error("密钥为空!请找管理员索要密钥!并且在设备认证前初始化");
+            return null;
+        }
+        if (string.IsNullOrEmpty(rsaKey)) rsaKey = JsonStrToStr(rsaJson);
+        if (string.IsNullOrEmpty(content)) return null;
+        // The key is parsed once per key text, not once per request.
+        if (_rsa == null || _rsaFor != rsaKey)
+        {
+            var rsa = EnvelopeCrypto.ImportPublicKey(rsaKey);
+            _rsa?.Dispose();
+            _rsa = rsa;
+            _rsaFor = rsaKey;
+        }
+        return EnvelopeCrypto.RsaEncrypt(content, _rsa);
+    }
+
+    /// <summary>Joins the pieces of the public-key setting in ascending key order.</summary>
+    public static string JsonStrToStr(string jsonstr) => PublicKeySetting.Join(jsonstr);
+
+    public static void NQVConfigDefaultRequest(HttpRequest request)
+    {
+        var rcs = NQVaEncrypt(Application.identifier, null);
+        request.Timeout = TimeSpan.FromSeconds(TimeOut);
+        request.WithHeader(K_HEADER_TOKEN, Token ?? "");
+        request.WithHeader(K_HEADER_PLATFORM, Platform);
+        request.WithHeader(K_HEADER_CONTENT_TYPE, EnvelopeNames.FormContentType);
+        if (rcs != null) request.WithHeader(K_HEADER_SIGN, rcs);
+    }
+
+    public static HttpRequest NQVMakeGetRequest(string url, NQVRequestDO reqDO)
+    {
+        var request = HttpRequest.Get(reqDO.NQVEmbedBodyToUrl(url));
+        NQVConfigDefaultRequest(request);
+        reqDO.NQVEmbedSecurity(request);
+        return request;
+    }
+
+    public static HttpRequest NQVMakePostRequest(string url, NQVRequestDO reqDO)
+    {
+        var request = HttpRequest.Post(url);
+        var form = reqDO.FormBody();
+        if (form != null) request.Form.AddRange(form);
+        NQVConfigDefaultRequest(request);
+        reqDO.NQVEmbedSecurity(request);
+        return request;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Kelvastrom.Game.Server;
-
-// Records of the older request path that nothing uses.
-
-public sealed class UserSafetyInfo { public string? content; public string? reqID; public string? reqTag; }
-public sealed class ReqStartGameData { public int playLevel; }
-public sealed class ReqGameFinishData { public int playLevel; public string? num; }

@@ -1,6 +1,0 @@
-namespace Kelvastrom.Game.Server;
-
-/// <summary>The empty iOS counterpart of <see cref="AndroidManager"/>.</summary>
-public sealed class iOSDevice
-{
-}

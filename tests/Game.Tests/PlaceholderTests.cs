@@ -1,7 +1,0 @@
-namespace Kelvastrom.Game.Tests;
-
-public class BuildTests
-{
-    [Fact]
-    public void Assembly_loads() => Assert.NotNull(typeof(BuildTests).Assembly);
-}
