@@ -1,12 +1,11 @@
 using System.Text.Json;
+using static Kelvastrom.DevServer.Tests.RequestParameters;
 
 namespace Kelvastrom.DevServer.Tests;
 
 /// <summary>Each economy operation's effect on wallet, energy, props and flags, read back from the database.</summary>
 public class EconomyTableTests
 {
-    static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
-
     /// <summary>What an operation changes; a field left out must not change.</summary>
     public sealed record Change(int Gold = 0, int Diamond = 0, int Energy = 0, int Undo = 0, int PassLevel = 0, bool NoAd = false, int? Role = null);
 

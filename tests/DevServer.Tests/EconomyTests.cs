@@ -1,11 +1,10 @@
 using System.Text.Json;
+using static Kelvastrom.DevServer.Tests.RequestParameters;
 
 namespace Kelvastrom.DevServer.Tests;
 
 public class EconomyTests
 {
-    static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
-
     [Fact]
     public async Task Every_path_answers_with_a_data_object_and_the_members_the_game_reads()
     {

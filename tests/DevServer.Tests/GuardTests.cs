@@ -1,14 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using Kelvastrom.Protocol;
+using static Kelvastrom.DevServer.Tests.RequestParameters;
 
 namespace Kelvastrom.DevServer.Tests;
 
 /// <summary>The rules a real game server holds against a hostile client, and the server's files against other local users.</summary>
 public class GuardTests
 {
-    static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
-
     [Fact]
     public async Task A_replay_under_a_freshly_encrypted_tag_is_refused_and_not_carried_out()
     {

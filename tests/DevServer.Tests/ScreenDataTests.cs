@@ -1,12 +1,11 @@
 using System.Text.Json;
+using static Kelvastrom.DevServer.Tests.RequestParameters;
 
 namespace Kelvastrom.DevServer.Tests;
 
 /// <summary>What the server sends fits what the game's screens draw and say.</summary>
 public class ScreenDataTests
 {
-    static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
-
     [Fact]
     public async Task The_lucky_draw_sends_six_prizes_each_of_a_kind_the_wheel_has_a_slot_for()
     {

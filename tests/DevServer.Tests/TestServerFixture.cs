@@ -174,6 +174,12 @@ public sealed class TestServer : IAsyncDisposable
     }
 }
 
+public static class RequestParameters
+{
+    /// <summary>A parameter object from name and value pairs, in order.</summary>
+    public static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
+}
+
 public static class AnswerExtensions
 {
     public static int Code(this JsonElement answer) => answer.GetProperty("code").GetInt32();
