@@ -39,8 +39,9 @@ public sealed class EnvelopeInput
 /// Checks an envelope exactly as the game builds it: the "rcs" header (bundle identifier under
 /// the default key), the RSA-encrypted sign in "reqTag" (bundle identifier and time window),
 /// the body key (last 16 characters of the sign), the AES body, the digest in "reqID", and
-/// replay (see <see cref="ReplayGuard"/>). Every failure is reported with a reason for the server log only; the caller
-/// answers all of them with one uniform error.
+/// replay (see <see cref="ReplayGuard"/>). Every failure is reported with a reason for the
+/// server log only; the caller answers all of them with one uniform error, except the unchanged
+/// retry of a request already carried out, which carries its stored first answer.
 /// </summary>
 public sealed class EnvelopeVerifier
 {

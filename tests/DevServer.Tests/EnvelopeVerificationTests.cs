@@ -39,6 +39,14 @@ public class EnvelopeVerificationTests
         { "rcs missing", s => { var e = s.Build(Device()); e.Rcs = null; return e; } },
         { "rcs of another bundle", s => { var e = s.Build(Device()); e.Rcs = EnvelopeCrypto.AesEncrypt("com.other.app", TestServer.DefaultKey, TestServer.Iv); return e; } },
         { "platform header", s => { var e = s.Build(Device()); e.Platform = "1"; return e; } },
+        { "form field beside reqBody", s => { var e = s.Build(Device()); e.ExtraForm.Add(new("extra", "1")); return e; } },
+        { "reqBody twice", s => { var e = s.Build(Device()); e.ExtraForm.Add(new("reqBody", e.Body!)); return e; } },
+        { "file part", s => { var e = s.Build(Device()); e.WithFile = true; return e; } },
+        { "query string on a POST", s => { var e = s.Build(Device()); e.Query = "?x=1"; return e; } },
+        { "sign of three parts", s => s.Build(Device(), signPlain: TestServer.Bundle + "#0#" + s.Clock.GetUtcNow().ToUnixTimeSeconds()) },
+        { "sign time not a number", s => s.Build(Device(), signPlain: TestServer.Bundle + "#0#soon#1") },
+        { "negative random number", s => s.Build(Device(), signPlain: TestServer.Bundle + "#0#" + s.Clock.GetUtcNow().ToUnixTimeSeconds() + "#-1") },
+        { "random number above 999", s => s.Build(Device(), random: 1000) },
     };
 
     [Theory]
@@ -107,6 +115,9 @@ public class EnvelopeVerificationTests
         Assert.Equal(Answer.Refused, (await s.Send("/level2/shop/shopList", s.Build(null, ""))).Code());
         // The one GET, also without parameters.
         Assert.Equal(1, (await s.Send("/level2/prop/getPropsNum", s.Build(null, session.Token), "GET")).Code());
+        var query = s.Build(null, session.Token);
+        query.Query = "?x=1";
+        Assert.Equal(Answer.Refused, (await s.Send("/level2/prop/getPropsNum", query, "GET")).Code());
     }
 
     [Fact]
