@@ -34,7 +34,6 @@ public sealed class LoginPopup : BasePanel
     protected override void Awake()
     {
         base.Awake();
-        _placeholderAvatar = ImgAvatar2?.sprite;
         _policy = TouchPolicy;
         _service = TouchService;
         _close = ClosePopup;
@@ -288,7 +287,11 @@ public sealed class LoginPopup : BasePanel
     {
         var user = UserManager.instance;
         // Until the account's picture has been downloaded (or when it has none) the template's picture stays.
-        if (ImgAvatar2 != null) ImgAvatar2.sprite = user?.spriteAcatar ?? _placeholderAvatar;
+        if (ImgAvatar2 != null)
+        {
+            _placeholderAvatar ??= ImgAvatar2.sprite;
+            ImgAvatar2.sprite = user?.spriteAcatar ?? _placeholderAvatar;
+        }
         UpdateUIDUI();
         SetText(txtName, I18N.Instance.GetString(2048) + ":" + (user?.userName ?? ""));
     }
