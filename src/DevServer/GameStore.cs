@@ -251,12 +251,12 @@ public sealed class GameStore : IDisposable
         return cmd.ExecuteNonQuery() == 1;
     }
 
-    /// <summary>The tag hash, path and stored answer of a recorded request; null when it is not recorded.</summary>
-    public (string TagHash, string Path, string? Answer)? SeenRequest(string key)
+    /// <summary>The tag hash, path, stored answer and time of a recorded request; null when it is not recorded.</summary>
+    public (string TagHash, string Path, string? Answer, long At)? SeenRequest(string key)
     {
-        using var cmd = Command("SELECT tag_hash, path, answer FROM seen_requests WHERE request_key = $k", new (string, object?)[] { ("$k", key) });
+        using var cmd = Command("SELECT tag_hash, path, answer, at FROM seen_requests WHERE request_key = $k", new (string, object?)[] { ("$k", key) });
         using var r = cmd.ExecuteReader();
-        return r.Read() ? (r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2)) : null;
+        return r.Read() ? (r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2), r.GetInt64(3)) : null;
     }
 
     public void StoreAnswer(string key, string answer) =>

@@ -69,7 +69,7 @@ public class EnvelopeVerificationTests
     }
 
     [Fact]
-    public async Task A_repeated_request_is_not_carried_out_again_inside_its_window_even_after_a_restart()
+    public async Task A_repeated_request_is_never_carried_out_again_and_its_copy_gets_the_first_answer_even_after_a_restart()
     {
         var dir = Path.Combine(Path.GetTempPath(), "kv-devserver-" + Guid.NewGuid().ToString("N"));
         TestServer.Envelope env;
@@ -80,17 +80,18 @@ public class EnvelopeVerificationTests
             first = (await s.Send("/auth/device", env)).ToString();
             Assert.Equal(first, (await s.Send("/auth/device", env)).ToString());
         }
-        // Each later server starts at the same clock; the sign window is 300 s either way.
-        foreach (var (after, carriedOutOnce) in new[] { (299, true), (301, false) })
+        var token = JsonDocument.Parse(first).RootElement.Data().GetProperty("userInfo").GetProperty("token").GetString()!;
+        // Each later server starts at the first one's clock; the sign window is 300 s either way, answers are kept a day.
+        var day = (int)ReplayGuard.AnswerRetentionSeconds;
+        foreach (var (after, answered) in new[] { (299, true), (301, true), (day - 1, true), (day + 1, false) })
         {
-            await using var s = new TestServer(dir) { KeepData = after < 301 };
+            await using var s = new TestServer(dir) { KeepData = after <= day };
             s.Clock.Advance(TimeSpan.FromSeconds(after));
             var again = await s.Send("/auth/device", env);
-            if (carriedOutOnce) Assert.Equal(first, again.ToString());
+            if (answered) Assert.Equal(first, again.ToString());
             else Assert.Equal(Answer.Refused, again.Code());
             Assert.Equal(Answer.Refused, (await s.Send("/auth/device", s.Reencrypted(env))).Code());
             // The login was not carried out again: the first answer's token is still the player's.
-            var token = JsonDocument.Parse(first).RootElement.Data().GetProperty("userInfo").GetProperty("token").GetString()!;
             Assert.NotNull(s.App.Store.PlayerByToken(token));
         }
     }
