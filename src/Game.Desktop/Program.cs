@@ -94,11 +94,14 @@ public static class Program
         Backend.UseHeadless();
         start();
         int frames = 0;
+        // An open-ended run, or one against a real data folder (which talks to the server and
+        // must see its answers), keeps roughly real time; a plain smoke run goes flat out.
+        bool realTime = opts.Frames == null || opts.DataFolder != null;
         while (!device.QuitRequested && (opts.Frames == null || frames < opts.Frames.Value))
         {
             runtime.Step(1f / 60f);
             frames++;
-            if (opts.Frames == null) Thread.Sleep(16); // an open-ended headless run keeps roughly real time
+            if (realTime) Thread.Sleep(16);
         }
         Log.Info($"headless run ended after {frames} frames");
         return 0;

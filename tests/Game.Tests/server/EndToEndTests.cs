@@ -181,7 +181,10 @@ public sealed class EndToEndTests : IAsyncLifetime
         Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance!.OnPlayBtn();
         Assert.True(Until(() => LevelManager.Instance is { CurrentState: LevelManager.State.Playing }, 600));
         int level = user.passLevel;
-        LoseAnswer("/level2/playLog/getReward", () => LevelManager.Instance!.OverTheGame()).TouchOK();
+        var rewardRetry = LoseAnswer("/level2/playLog/getReward", () => LevelManager.Instance!.OverTheGame());
+        // The player leaves the retry popup open for ten minutes, past the sign window.
+        _host.Clock.Advance(TimeSpan.FromMinutes(10));
+        rewardRetry.TouchOK();
         var victory = GameObject.FindObjectOfType<Kelvastrom.Game.Puzzle.Game.GameVictoryPopup>(includeInactive: true)!;
         Assert.True(Until(() => victory.gameObject.activeSelf, 600));
         Assert.Equal(level + 1, Row().PassLevel);

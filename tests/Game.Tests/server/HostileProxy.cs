@@ -10,7 +10,9 @@ public enum Hostility { Http500, Garbage, Truncated, Html, Empty, Huge40MB, Rese
 /// <summary>
 /// A loopback proxy in front of a game server. Requests whose path ends with <see cref="Target"/>
 /// get the <see cref="Mode"/> answer, <see cref="Shots"/> times; every other request is passed
-/// to the server and its answer back. Answers are HTTP/1.1 with "Connection: close".
+/// to the server and its answer back. Answers are HTTP/1.1 with "Connection: close", or with
+/// <see cref="Http10"/> HTTP/1.0 without a Connection header on a connection the proxy is then
+/// done with but closes only when the client sends on it again (it resets it then).
 /// </summary>
 public sealed class HostileProxy : IDisposable
 {
@@ -24,6 +26,7 @@ public sealed class HostileProxy : IDisposable
     public string Target = "/auth/device";
     public Hostility Mode;
     public int Shots = 1;
+    public bool Http10;
     /// <summary>How many requests got the hostile answer.</summary>
     public int Struck;
     /// <summary>Every request path, in order of arrival.</summary>
@@ -68,6 +71,13 @@ public sealed class HostileProxy : IDisposable
                 Paths.Add(path);
                 hostile = Shots > 0 && path.Split('?')[0].EndsWith(Target, StringComparison.Ordinal);
                 if (hostile) { Shots--; Struck++; }
+            }
+            if (!hostile && Http10)
+            {
+                await Write(stream, await Forward(method, path, headers, body, http10: true));
+                if (await stream.ReadAsync(new byte[1], _stop.Token) > 0) lock (Paths) Paths.Add("(a request on a finished connection)");
+                client.Client.LingerState = new LingerOption(true, 0);
+                return;
             }
             if (!hostile) { await Write(stream, await Forward(method, path, headers, body)); return; }
             switch (Mode)
@@ -123,8 +133,9 @@ public sealed class HostileProxy : IDisposable
         return b;
     }
 
-    static byte[] Answer(int status, string type, byte[] body) =>
-        Encoding.ASCII.GetBytes($"HTTP/1.1 {status} {(status == 200 ? "OK" : "Error")}\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n").Concat(body).ToArray();
+    static byte[] Answer(int status, string type, byte[] body, bool http10 = false) =>
+        Encoding.ASCII.GetBytes((http10 ? "HTTP/1.0" : "HTTP/1.1") + $" {status} {(status == 200 ? "OK" : "Error")}\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\n"
+            + (http10 ? "" : "Connection: close\r\n") + "\r\n").Concat(body).ToArray();
 
     async Task Write(NetworkStream stream, byte[] bytes)
     {
@@ -132,7 +143,7 @@ public sealed class HostileProxy : IDisposable
         await stream.FlushAsync(_stop.Token);
     }
 
-    async Task<byte[]> Forward(string method, string path, List<(string name, string value)> headers, byte[] body)
+    async Task<byte[]> Forward(string method, string path, List<(string name, string value)> headers, byte[] body, bool http10 = false)
     {
         using var message = new HttpRequestMessage(new HttpMethod(method), _server + path);
         if (body.Length > 0 || method == "POST") message.Content = new ByteArrayContent(body);
@@ -145,7 +156,7 @@ public sealed class HostileProxy : IDisposable
         using var response = await _forward.SendAsync(message, _stop.Token);
         var answer = await response.Content.ReadAsByteArrayAsync(_stop.Token);
         var type = response.Content.Headers.ContentType?.ToString() ?? "application/octet-stream";
-        return Answer((int)response.StatusCode, type, answer);
+        return Answer((int)response.StatusCode, type, answer, http10);
     }
 
     async Task<(string method, string path, List<(string, string)> headers, byte[] body)> ReadRequest(NetworkStream stream)

@@ -130,6 +130,16 @@ public sealed class HostileStartupTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Against_an_http_1_0_server_that_closes_every_request_arrives_once_and_start_up_needs_no_retry()
+    {
+        _proxy.Shots = 0;
+        _proxy.Http10 = true;
+        int pressed = StartThroughPopups(out var stuck);
+        Assert.True(pressed == 0, $"popups {pressed}, stuck {stuck}");
+        lock (_proxy.Paths) Assert.DoesNotContain("(a request on a finished connection)", _proxy.Paths);
+    }
+
+    [Fact]
     public void A_damaged_level_file_costs_no_energy_and_the_other_sets_play()
     {
         _proxy.Shots = 0;
