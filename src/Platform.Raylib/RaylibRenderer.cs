@@ -105,6 +105,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _target = default;
     }
 
+    /// <summary>Draws the whole list into the bound target as it stands (no diffing, no clear).</summary>
+    internal void DrawWhole(DrawList list)
+    {
+        _area = new Rect(0, 0, list.ScreenWidth, list.ScreenHeight);
+        Draw(list);
+    }
+
     void Draw(DrawList list)
     {
         int h = list.ScreenHeight;
