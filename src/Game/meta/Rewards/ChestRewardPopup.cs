@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Meta.Rewards;
 /// Shows a chest or shop reward as an icon and "+amount", revealed in stages; OK runs the
 /// caller's callback once, fades out and destroys the popup.
 /// </summary>
-public sealed class ChestRewardPopup : RewardPopup, IRewardPopup
+public sealed class ChestRewardPopup : LiveRewardPopup, IRewardPopup
 {
     public Sprite? sp_Coin, sp_Phy, sp_Diamond, sp_Prop, sp_Undo, sp_Shuffle;
     public Action? OK_CB;

@@ -29,7 +29,7 @@ static class RewardPopupTemplate
     }
 
     /// <summary>The body with a <typeparamref name="T"/> added to its root and handed its parts.</summary>
-    public static T Build<T>(string name) where T : RewardPopup, new()
+    public static T Build<T>(string name) where T : LiveRewardPopup, new()
     {
         var p = Build(name);
         var c = p.Root.AddComponent<T>();

@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Meta.Rewards;
 /// Shows a received reward (spin, task, sign-in) as an icon and "+amount", revealed in stages;
 /// OK runs the caller's callback once, fades out and destroys the popup.
 /// </summary>
-public sealed class SpinRewardPopup : RewardPopup, IRewardPopup
+public sealed class SpinRewardPopup : LiveRewardPopup, IRewardPopup
 {
     public Sprite? sp_Coin, sp_Phy, sp_Diamond, sp_RemoveADs, sp_Tickets, sp_Suggestion, sp_Undo, sp_Shuffle;
     public Action? CB, OK_Anim_CB;
