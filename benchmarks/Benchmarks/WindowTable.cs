@@ -58,13 +58,15 @@ public static class WindowTable
         }
 
         string[] gameHome = { "--scene", MetaPreview.SceneName, "--mute" };
-        var starts = new List<double>(); var bareStarts = new List<double>();
+        var starts = new List<double>(); var homes = new List<double>(); var bareStarts = new List<double>();
         for (int i = 0; i < 5; i++)
         {
-            starts.Add(FirstFrame(game, gameHome.Append("--frames").Append("2")));
-            bareStarts.Add(FirstFrame(self, new[] { "bare-window", "--frames", "2" }));
+            var (first, scene) = FirstFrame(game, gameHome.Append("--frames").Append("2"));
+            starts.Add(first); homes.Add(scene);
+            bareStarts.Add(FirstFrame(self, new[] { "bare-window", "--frames", "2" }).first);
         }
         rows.Add(("process start to first presented frame", Median(starts) / 1000, Median(bareStarts) / 1000, "s", "1.5x"));
+        extra.Add($"process start to the home screen's first frame: {Median(homes) / 1000:0.00} s");
 
         rows.Add(("resident memory at home (peak)", PeakMemory(game, gameHome.Append("--frames").Append("300")),
             PeakMemory(self, new[] { "bare-window", "--frames", "300" }), "MB", "1.5x"));
@@ -110,19 +112,22 @@ public static class WindowTable
         return last ?? throw new InvalidOperationException($"'{args}' gave no result (exit {p.ExitCode})");
     }
 
-    /// <summary>Milliseconds from starting the process to its log line of the first presented frame.</summary>
-    static double FirstFrame(string exe, IEnumerable<string> args)
+    /// <summary>Milliseconds from starting the process to its log lines of the first presented frame and of the scene's first frame.</summary>
+    static (double first, double scene) FirstFrame(string exe, IEnumerable<string> args)
     {
         var sw = Stopwatch.StartNew();
         using var p = Start(exe, args);
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        double at = double.NaN;
+        double first = double.NaN, scene = double.NaN;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
-            if (double.IsNaN(at) && line.Contains("first frame presented", StringComparison.Ordinal)) at = sw.Elapsed.TotalMilliseconds;
+        {
+            if (double.IsNaN(first) && line.Contains("first frame presented", StringComparison.Ordinal)) first = sw.Elapsed.TotalMilliseconds;
+            if (double.IsNaN(scene) && line.Contains("first scene frame presented", StringComparison.Ordinal)) scene = sw.Elapsed.TotalMilliseconds;
+        }
         p.WaitForExit();
-        return at;
+        return (first, scene);
     }
 
     static long Status(int pid, string key)

@@ -26,6 +26,8 @@ public static class RaylibHost
         }
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Splash(options.Title);
+        options.Opened?.Invoke();
 
         var frame = new RaylibFrame();
         var input = new RaylibInput();
@@ -68,7 +70,7 @@ public static class RaylibHost
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
                 frame.Show();
-                if (frames == 1) LogFirstFrame();
+                if (frames == 1) Log.Info($"first scene frame presented {SinceStart():0} ms after the process started");
                 if (last) break;
             }
         }
@@ -88,12 +90,23 @@ public static class RaylibHost
         return exit;
     }
 
-    /// <summary>The start-up figure the benchmarks read from the log.</summary>
-    static void LogFirstFrame()
+    /// <summary>
+    /// The window's first frame, shown at once while fonts, art and the first scene load: the
+    /// background colour and the title in raylib's built-in font (no font file to read yet).
+    /// </summary>
+    static void Splash(string title)
     {
-        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Log.Info($"first frame presented {since.TotalMilliseconds:0} ms after the process started");
+        var bg = FrameRenderer.DefaultBackground;
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        int size = Math.Max(20, w / 12), width = Raylib_cs.Raylib.MeasureText(title, size);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
+        Raylib_cs.Raylib.DrawText(title, (w - width) / 2, (h - size) / 2, size, new Raylib_cs.Color(235, 230, 255, 255));
+        Raylib_cs.Raylib.EndDrawing();
+        Log.Info($"first frame presented {SinceStart():0} ms after the process started");
     }
+
+    static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     static RaylibAudioOutput? OpenAudio()
     {

@@ -117,15 +117,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int h = list.ScreenHeight;
         Rlgl.DisableBackfaceCulling();
         var verts = list.Vertices;
-        foreach (ref readonly var c in list.Commands)
+        var commands = list.Commands;
+        var bounds = _diff.CommandBounds;
+        for (int i = 0; i < commands.Length; i++)
         {
+            ref readonly var c = ref commands[i];
             switch (c.kind)
             {
                 case DrawCommandKind.Quads:
-                    DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
+                    if (bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
                     break;
                 case DrawCommandKind.Text:
-                    if (FrameDiff.TextBounds(c, _fonts).Overlaps(_area)) DrawText(c, h);
+                    if (bounds[i].Overlaps(_area)) DrawText(c, h);
                     break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:

@@ -143,11 +143,15 @@ public sealed class TweenManager : IFrameSystem
     internal Vector4? KillOlderOnSameProperty(Tween starting)
     {
         if (starting.target == null || starting.propertyKey == null) return null;
+        // Saved and restored: an OnKill callback may start another tween, which comes through here too.
+        var outer = _frameStartValue;
         _frameStartValue = null;
         var root = starting.Root;
         KillMatching(_active, starting, root);
         KillMatching(_added, starting, root);
-        return _frameStartValue;
+        var found = _frameStartValue;
+        _frameStartValue = outer;
+        return found;
     }
 
     Vector4? _frameStartValue;
@@ -161,13 +165,13 @@ public sealed class TweenManager : IFrameSystem
             if (t == root) continue;
             if (Matches(t, starting)) { KillOlder(t); continue; }
             if (t is Sequence s)
-                s.ForEachChild((this, starting), static (child, st) => { if (!child.killed && Matches(child, st.starting)) st.Item1.KillOlder(child); });
+                s.ForEachChild((manager: this, starting), static (child, st) => { if (!child.killed && Matches(child, st.starting)) st.manager.KillOlder(child); });
         }
     }
 
     void KillOlder(Tween t)
     {
-        if (_frameStartValue == null && t is ValueTween v && v.started && v.startFrame == _rt.TimeState.frameCount) _frameStartValue = v.startValue;
+        if (_frameStartValue == null && t is ValueTween v && v.started && v.startFrame == Frame) _frameStartValue = v.startValue;
         t.MarkKilled(callbacks: true);
     }
 

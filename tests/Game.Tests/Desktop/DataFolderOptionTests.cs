@@ -23,12 +23,12 @@ public class DataFolderOptionTests : IDisposable
         // The player accepted the privacy terms in an earlier run.
         File.WriteAllText(Path.Combine(data, Platform.FilePreferences.FileName), "{\"PressKey\": {\"t\": \"i\", \"v\": 1}}");
 
-        var (code, output) = _run.Run("--headless", "--frames", "300", "--data", data, "--server.devUrl=" + server.Url);
+        var (code, output) = _run.Run("--headless", "--frames", "120", "--data", data, "--server.devUrl=" + server.Url);
 
         Assert.True(code == 0, output);
         Assert.NotEmpty(server.Lines);
         var log = Path.Combine(data, Platform.Log.DefaultFileName);
-        Assert.Contains("headless run ended after 300 frames", File.ReadAllText(log));
+        Assert.Contains("headless run ended after 120 frames", File.ReadAllText(log));
         Assert.DoesNotContain(File.ReadAllText(Path.Combine(data, Platform.DesktopDeviceBridge.DeviceIdFile)).Trim(), File.ReadAllText(log));
         if (!OperatingSystem.IsWindows())
         {

@@ -201,4 +201,28 @@ public class StartupSequenceTests
         Assert.Equal(Language.English, LanguageMgr.CurLanguage);
         Assert.Equal(1, changes);
     }
+
+    [Fact]
+    public void A_settings_file_that_does_not_parse_stops_the_start_up_with_a_message_naming_it()
+    {
+        const string error = "/opt/kelvastrom/assets/settings.json, line 4: '\"' is invalid after a value";
+        using var host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            ScriptedNet.Install();
+            ScriptedDeeplink.Install();
+            AppSettings.Current = new AppSettings { SettingsError = error };
+        });
+        host.Start();
+        host.StepFrames(60);
+
+        Assert.Empty(ScriptedNet.Current.Calls);
+        Assert.NotEqual(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
+        var shown = GameObject.FindObjectOfType<TipsPopup>()!.txtCont!.text;
+        Assert.Contains("settings file is damaged", shown);
+        Assert.Contains("settings.json, line 4", shown);
+        Assert.True(host.Logged("start-up stopped: " + error, LogLevel.Error));
+        Assert.True(host.Click("btnOK"));
+        Assert.True(host.Device.QuitRequested);
+    }
 }

@@ -85,9 +85,21 @@ public class NetManagerTests
     {
         { "code 0 with data", NetRig.Ok("{}", 0, "nope"), 0, 1, 1 },
         { "code 0 without data", "{\"code\":0,\"message\":\"nope\"}", 0, 0, 1 },
-        { "empty answer", "", 0, 0, 1 },
         { "list of the wrong kind", NetRig.Ok("{\"goldList\":5}"), 0, 1, 1 },
     };
+
+    [Fact]
+    public void An_empty_answer_is_a_failed_request_with_the_retry_popup_not_a_tip()
+    {
+        using var rig = new NetRig();
+        rig.Answer("/level2/shop/shopList", "");
+        int s = 0, f = 0;
+        NetManager.GetStoreInfo(_ => s++, () => f++);
+        rig.Frames();
+        Assert.Equal((0, 0, 0), (s, f, rig.Tips().Count));
+        Assert.Single(rig.NetErrors());
+        Assert.Equal(1, rig.Host.CountLogged("the server's answer is empty"));
+    }
 
     [Theory]
     [MemberData(nameof(StoreAnswers))]
@@ -219,7 +231,7 @@ public class NetManagerTests
     }
 
     [Fact]
-    public void Task_reward_removes_the_task_from_its_list_and_its_retry_also_reports_failure()
+    public void Task_reward_removes_the_task_from_the_list_holding_it_and_its_retry_keeps_the_claim_in_flight()
     {
         using var rig = new NetRig();
         rig.Answer("/level2/task/taskList", NetRig.Ok("{\"dayTasks\":[{\"taskId\":1,\"taskType\":1},{\"taskId\":1,\"taskType\":1,\"taskTitle\":\"dup\"}],\"achievementTasks\":[{\"taskId\":1,\"taskType\":3}]}"));
@@ -227,29 +239,32 @@ public class NetManagerTests
         rig.Frames();
         var all = rig.User.allTask!;
         Assert.Null(all.dayTasks[1].taskTitle);
-        NetManager.GetTaskReward2(new TaskItemData { taskId = 1, taskType = 1 }, null, null);
+        // The type says what the task counts; the claimed record is dropped from the list holding it.
+        NetManager.GetTaskReward2(all.achiTasks[1], null, null);
         rig.Frames();
-        Assert.Empty(all.dayTasks);
-        Assert.Single(all.achiTasks);
+        Assert.Single(all.dayTasks);
+        Assert.Empty(all.achiTasks);
 
         rig.Answer("/level2/task/taskReward", NetRig.Offline);
-        int failed = 0;
-        NetManager.GetTaskReward2(new TaskItemData { taskId = 1, taskType = 3 }, null, () => failed++);
+        int failed = 0, claimed = 0;
+        NetManager.GetTaskReward2(new TaskItemData { taskId = 1, taskType = 1 }, () => claimed++, () => failed++);
         rig.Frames();
-        Assert.Equal(0, failed);
+        rig.Answer("/level2/task/taskReward", NetRig.Ok("{}"));
         rig.Live<NetErrorPopup>().Single().TouchOK();
-        Assert.Equal(1, failed);
         rig.Frames();
-        Assert.Empty(all.achiTasks);
+        Assert.Equal((0, 1), (failed, claimed));
+        Assert.Empty(all.dayTasks);
     }
 
     [Fact]
-    public void A_spin_before_the_prizes_arrived_sends_nothing()
+    public void A_spin_before_the_prizes_arrived_sends_nothing_and_is_refused()
     {
         using var rig = new NetRig();
         rig.User.luckyDrawPanelData = null;
-        rig.Net.GetLuckyDrawReward(null, _ => throw new InvalidOperationException());
+        int refused = 0;
+        rig.Net.GetLuckyDrawReward(null, _ => refused++);
         rig.Frames();
+        Assert.Equal(1, refused);
         Assert.Equal(new[] { NetManager.Text(2049) }, rig.Tips());
         Assert.Empty(rig.Http.Requests);
     }
@@ -332,5 +347,34 @@ public class NetManagerTests
         rig.Live<TipsPopup>().Single().TouchOK();
         rig.Frames();
         Assert.Equal(2, ok);
+    }
+
+    public static TheoryData<string, string, string> RefusedLogins => new()
+    {
+        { "refused", "{\"code\":7,\"message\":\"sign refused\"}", "tip" },
+        { "no data", NetRig.Ok("null"), "tip" },
+        { "unreadable data", NetRig.Ok("{\"appInfo\":5}"), "net" },
+        { "empty", "", "net" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLogins))]
+    public void A_device_login_that_fails_in_any_way_says_so_and_its_retry_logs_in(string _, string answer, string popup)
+    {
+        using var rig = new NetRig();
+        rig.Answer("/auth/device", answer);
+        int finished = 0;
+        NetManager.AuthDevice(() => finished++);
+        rig.Frames();
+        Assert.Equal(popup == "tip" ? 1 : 0, rig.Tips().Count);
+        Assert.Equal(popup == "net" ? 1 : 0, rig.NetErrors().Count);
+        Assert.True(rig.Host.Logged("[Req][Auth]", LogLevel.Error) || rig.Host.Logged("answer is empty", LogLevel.Error));
+
+        rig.Answer("/auth/device", NetRig.Ok("{\"userInfo\":{\"token\":\"tok-12345678\",\"uid\":\"9\"}}"));
+        rig.Frames(40); // the popup reveals its button
+        Assert.True(rig.Host.Click("btnOK"));
+        rig.Frames(30);
+        Assert.Equal(2, rig.Sent("/auth/device").Count);
+        Assert.Equal(1, finished);
     }
 }

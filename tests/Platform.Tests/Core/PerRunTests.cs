@@ -54,8 +54,17 @@ public class PerRunTests
         using var t = new TestRuntime();
         AudioListener.volume = 0.25f;
         AudioListener.pause = true;
+        Backend.TextMetrics = new WideMetrics();
         PerRun.ResetAll();
         Assert.Equal((1f, false), (AudioListener.volume, AudioListener.pause));
+        Assert.IsType<ApproximateTextMetrics>(Backend.TextMetrics);
+    }
+
+    sealed class WideMetrics : ITextMetrics
+    {
+        public float Advance(int codepoint, bool bold) => 1f;
+        public float LineHeight => 1f;
+        public float Ascent => 1f;
     }
 
     [Fact]

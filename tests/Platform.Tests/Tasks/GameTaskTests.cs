@@ -140,7 +140,8 @@ public class GameTaskTests : IDisposable
     {
         int turns = 0;
         bool stop = false;
-        async Task Spin() { while (!stop) { turns++; await Task.Yield(); } }
+        // Capped, so a pump that ran newly posted work at once would fail here instead of hanging.
+        async Task Spin() { while (!stop && turns < 100) { turns++; await Task.Yield(); } }
         _ = Spin();
         Rt.StepFrames(5, 0.1f);
         stop = true;

@@ -34,8 +34,8 @@ public sealed partial class NetManager
         Send("/level2/box/getReward", param, Guard("[GetBoxReward]", r =>
         {
             LogAnswer("[GetBoxReward] result::response.code::{0} message::{1} data::{2} ", r);
-            if (!r.isValid) { Tip(r); return; }
-            if (r.code != 1)
+            // An answer without data is a refusal too, so the caller's lock is not left on.
+            if (!r.isValid || r.code != 1)
             {
                 Tip(r);
                 failCall();
@@ -158,14 +158,14 @@ public sealed partial class NetManager
         if (user.luckyDrawPanelData == null)
         {
             GlobalUI.instance?.ShowTips(Text(2049));
+            failCall(null);
             return;
         }
         var param = new Dictionary<string, object> { ["frequency"] = user.luckyDrawPanelData.currentCount };
         Send("/level2/bigTurntable/reward", param, Guard("[ GetLuckyDrawReward ]", r =>
         {
             LogManager.Log(string.Format(CultureInfo.InvariantCulture, "[ GetLuckyDrawReward ] response.code message data:: {0} {1}  ", r.code, r.message) + LogRedaction.Redact(r.DataJson()));
-            if (!r.isValid) { Tip(r); return; }
-            if (r.code != 1)
+            if (!r.isValid || r.code != 1)
             {
                 Tip(r);
                 failCall(r.message);
@@ -220,26 +220,30 @@ public sealed partial class NetManager
         Send("/level2/task/taskReward", param, Guard("[ GetTaskReward2 ]", r =>
         {
             LogAnswer("[ GetTaskReward2 ] result: code::{0} message::{1} data::{2}", r);
-            if (!r.isValid) { Tip(r); return; }
-            if (r.code != 1)
+            if (!r.isValid || r.code != 1)
             {
                 Tip(r);
                 failCall?.Invoke();
                 return;
             }
             ApplyWalletOrKeep(r.data, " GetTaskReward2 ");
-            var tasks = User.allTask;
-            if (tasks != null)
-            {
-                var map = taskItem.taskType == 1 ? tasks.dayTasks : tasks.achiTasks;
-                map.Remove(taskItem.taskId);
-            }
+            RemoveTask(User.allTask, taskItem);
             successCall?.Invoke();
-        }, failCall), _ => Retry(() =>
-        {
-            GetTaskReward2(taskItem, successCall, failCall);
-            failCall?.Invoke();
-        }));
+            // A transport failure retries with the same callbacks and reports nothing: the
+            // claim stays in flight, so the caller's lock holds until the retry is answered.
+        }, failCall), _ => Retry(() => GetTaskReward2(taskItem, successCall, failCall)));
+    }
+
+    /// <summary>
+    /// Drops a claimed task from the list that holds it. The type says what a task counts, not
+    /// which list it is on, so both lists are searched; a list from a newer answer is searched by id.
+    /// </summary>
+    internal static void RemoveTask(AllTask? tasks, TaskItemData task)
+    {
+        if (tasks == null) return;
+        foreach (var map in new[] { tasks.dayTasks, tasks.achiTasks })
+            if (map.TryGetValue(task.taskId, out var held) && ReferenceEquals(held, task)) { map.Remove(task.taskId); return; }
+        if (!tasks.dayTasks.Remove(task.taskId)) tasks.achiTasks.Remove(task.taskId);
     }
 
     public static void GetSignInfo(Action? successCallball, Action? failCallball)

@@ -19,6 +19,7 @@ public sealed class FrameDiff
     DrawVertex[] _vertices = new DrawVertex[4096];
     DrawCommand[] _commands = new DrawCommand[512];
     int[] _versions = new int[512];
+    Rect[] _bounds = new Rect[512];
     int _vertexCount, _commandCount, _width, _height;
     Color _background;
     bool _valid;
@@ -30,6 +31,9 @@ public sealed class FrameDiff
 
     /// <summary>The changed rectangles (screen pixels, origin bottom-left), when not <see cref="Full"/>.</summary>
     public ReadOnlySpan<Rect> Dirty => _rects.AsSpan(0, _rectCount);
+
+    /// <summary>The screen box of each command of the list last compared (empty for clips), to skip what a dirty rectangle does not reach.</summary>
+    public ReadOnlySpan<Rect> CommandBounds => _bounds.AsSpan(0, _commandCount);
 
     /// <summary>True when nothing at all changed.</summary>
     public bool Unchanged => !Full && _rectCount == 0;
@@ -43,7 +47,7 @@ public sealed class FrameDiff
         _rectCount = 0;
         Full = !_valid || list.ScreenWidth != _width || list.ScreenHeight != _height || list.Background != _background;
         if (!Full) FindChanges(list, metrics);
-        Keep(list);
+        Keep(list, metrics);
     }
 
     void FindChanges(DrawList list, ITextMetrics metrics)
@@ -199,14 +203,21 @@ public sealed class FrameDiff
     static bool Touch(Rect a, Rect b) => a.xMin <= b.xMax && b.xMin <= a.xMax && a.yMin <= b.yMax && b.yMin <= a.yMax;
     static Rect Union(Rect a, Rect b) => MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
 
-    void Keep(DrawList list)
+    void Keep(DrawList list, ITextMetrics metrics)
     {
         var cmds = list.Commands; var verts = list.Vertices;
-        if (_commands.Length < cmds.Length) { _commands = new DrawCommand[cmds.Length * 2]; _versions = new int[cmds.Length * 2]; }
+        if (_commands.Length < cmds.Length)
+        {
+            _commands = new DrawCommand[cmds.Length * 2]; _versions = new int[cmds.Length * 2]; _bounds = new Rect[cmds.Length * 2];
+        }
         if (_vertices.Length < verts.Length) _vertices = new DrawVertex[verts.Length * 2];
         cmds.CopyTo(_commands);
         verts.CopyTo(_vertices);
-        for (int i = 0; i < cmds.Length; i++) _versions[i] = cmds[i].texture?.version ?? 0;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            _versions[i] = cmds[i].texture?.version ?? 0;
+            _bounds[i] = Bounds(cmds[i], verts, metrics);
+        }
         _commandCount = cmds.Length; _vertexCount = verts.Length;
         _width = list.ScreenWidth; _height = list.ScreenHeight; _background = list.Background;
         _valid = true;

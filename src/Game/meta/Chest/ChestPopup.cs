@@ -1,0 +1,224 @@
+namespace Kelvastrom.Game.Meta.Chest;
+
+/// <summary>
+/// The chest: a server-chosen amount of coins once per server-kept cool-down, after a rewarded
+/// ad. The OK button shows the time left of the chest count-down and works only at 0. The panel
+/// works through its fields: it collects no child controls.
+/// </summary>
+public sealed class ChestPopup : BasePanel
+{
+    public const string PanelName = "ChestPopup";
+    public const string Hint = "After watching a ad, you can open chest once, and you will get a certain amount of coins.";
+
+    public Button? btnClose, btnOK;
+    public Text? txtBtnOK;
+    public GameObject? popup, Logo;
+    public Image? StarImage;
+    public GameObject? Tips;
+    public Text? tipscount;
+    public ShopPopup? ShopPopup;
+    public bool hadOn;
+
+    AdClaim? _claim;
+    bool _closing, _hiddenCaption;
+    int _shownSeconds = int.MinValue;
+    readonly Action _afterReward;
+
+    public ChestPopup() => _afterReward = AfterReward;
+
+    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim);
+
+    // Every control is a template reference, so nothing is collected by name.
+    protected override void Awake() { }
+
+    protected override void Start()
+    {
+        if (tipscount != null) tipscount.text = Hint;
+        btnClose?.onClick.AddListener(TouchClose);
+        btnOK?.onClick.AddListener(TouchOK);
+    }
+
+    protected override void OnDestroy()
+    {
+        btnClose?.onClick.RemoveListener(TouchClose);
+        btnOK?.onClick.RemoveListener(TouchOK);
+        base.OnDestroy();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _shownSeconds = int.MinValue;
+        if (txtBtnOK == null) return;
+        txtBtnOK.text = I18N.Instance.GetString(2086);
+        // Shown again by the first frame, with the count-down's value.
+        txtBtnOK.enabled = false;
+        _hiddenCaption = true;
+    }
+
+    public override void ShowMe(Action? afterAnim)
+    {
+        Log.Info("显示自己!");
+        base.ShowMe(afterAnim);
+    }
+
+    public override void HideMe(Action? delPanel)
+    {
+        Log.Info("隐藏!");
+        base.HideMe(delPanel);
+    }
+
+    public override void ShowAnim(Action? afterAnim)
+    {
+        OpenPopup();
+        if (btnClose != null) btnClose.interactable = true;
+        afterAnim?.Invoke();
+    }
+
+    public override void HideAnim(Action? delPanel) => delPanel?.Invoke();
+
+    public override void OnClick(string btnName)
+    {
+        if (btnName != "btnClose") return;
+        Log.Info("点了宝箱按钮!");
+        UIMgr.GetInstance().HidePanel(PanelName);
+    }
+
+    public void OpenPopup()
+    {
+        _closing = false;
+        if (btnClose != null) btnClose.interactable = true; // also a second opening of a kept copy
+        GlobalState.uIState = UIState.CHEST;
+        TopPanel.Shown?.AfterTouchSpinOrChest();
+        gameObject.SetActive(true);
+        InitViews();
+    }
+
+    public void InitViews()
+    {
+        SetActive(popup, false);
+        SetActive(Logo, false);
+        SetActive(btnOK?.gameObject, false);
+        SetActive(btnClose?.gameObject, false);
+        SetActive(Tips, false);
+        InitView_ShowView();
+    }
+
+    public void InitView_ShowView()
+    {
+        var seq = Tweens.Sequence().SetTarget(this);
+        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup));
+        seq.InsertCallback(0.1f, () => TQTween.ShowView(Tips));
+        seq.InsertCallback(0.2f, () => TQTween.ShowView(btnClose?.gameObject));
+        seq.InsertCallback(0.3f, () => TQTween.ShowView(Logo));
+        seq.InsertCallback(0.4f, () =>
+        {
+            var button = btnOK?.gameObject;
+            TQTween.ShowView(button, () =>
+            {
+                if (hadOn || !button.Alive()) return;
+                CharaTween.Zoom(button, 0.8f, 0.5f, -1);
+                hadOn = true;
+            });
+        });
+    }
+
+    /// <summary>The caption of a cool-down of <paramref name="seconds"/>: "H:M:S" without leading zeros, whole days dropped; the open text at 0.</summary>
+    public static string Caption(int seconds)
+    {
+        if (seconds <= 0) return I18N.Instance.GetString(2086);
+        var span = TimeSpan.FromSeconds(seconds);
+        return span.Hours + ":" + span.Minutes + ":" + span.Seconds;
+    }
+
+    protected override void Update()
+    {
+        if (_hiddenCaption && txtBtnOK != null)
+        {
+            txtBtnOK.enabled = true;
+            _hiddenCaption = false;
+        }
+        int s = TimeManager.Instance?.cd_Chest ?? 0;
+        if (btnOK != null) btnOK.interactable = s <= 0 && !Claim.Busy;
+        int shown = Math.Max(0, s);
+        if (shown == _shownSeconds) return;
+        _shownSeconds = shown;
+        if (txtBtnOK != null) txtBtnOK.text = Caption(shown);
+    }
+
+    public void TouchOK()
+    {
+        if ((TimeManager.Instance?.cd_Chest ?? 0) > 0) return;
+        SoundControl.PlayClick();
+        LogManager.Log("点击了宝箱OK按钮");
+        Claim.Start();
+    }
+
+    void SendClaim()
+    {
+        LogManager.Log("宝箱广告成功,申请奖励");
+        var net = GameRoot.Instance?.netManager;
+        if (net == null)
+        {
+            Log.Error("[Chest] no server client: the chest is not claimed");
+            Claim.Refuse();
+            return;
+        }
+        net.GetBoxReward(OnRewardAnswered, OnRewardRefused);
+    }
+
+    void OnRewardAnswered(int coins)
+    {
+        LogManager.Log("申请奖励成功");
+        Claim.Succeed(() => GlobalUI.instance?.ShowChestReward(SHOPITEM.COIN, coins, _afterReward));
+    }
+
+    void OnRewardRefused()
+    {
+        LogManager.Log("广告成功,但是申请奖励失败");
+        Claim.Refuse();
+    }
+
+    /// <summary>After the reward popup's OK: the badge goes off (the next count-down raises it) and the interstitial rule applies.</summary>
+    static void AfterReward()
+    {
+        EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Chest, false);
+        RewardInterstitial.After(UserManager.instance?.OpenNum ?? 0);
+    }
+
+    public void TouchShop()
+    {
+        SoundControl.PlayClick();
+        ShopPopup?.OpenPopup();
+    }
+
+    public void StarFlash()
+    {
+        if (StarImage == null) return;
+        if (StarImage.color.a == 0f) StarImage.FadeTo(1f, 1.1f);
+        else if (StarImage.color.a == 1f) StarImage.FadeTo(0f, 1.1f);
+    }
+
+    public void TouchClose()
+    {
+        if (_closing) return;
+        if (Claim.Busy)
+        {
+            Log.Info("[Chest] close waits for the claim to end");
+            return;
+        }
+        _closing = true;
+        SoundControl.PlayClick();
+        if (btnClose != null) btnClose.interactable = false;
+        TopPanel.Shown?.AfterCloseSpinOrChest();
+        var self = gameObject;
+        TQTween.HideViewRuler(self, () =>
+        {
+            if (!self.IsAlive) return;
+            self.SetActive(false);
+            UIMgr.GetInstance().HidePanel(PanelName);
+        });
+    }
+
+    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
+}

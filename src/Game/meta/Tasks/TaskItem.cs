@@ -1,0 +1,106 @@
+namespace Kelvastrom.Game.Meta.Tasks;
+
+/// <summary>
+/// One task row ("UI/TaskItem"): title, progress "(current/target)" with its bar, the coin
+/// reward and the claim button, usable once the task is done. A claim costs one rewarded ad;
+/// the answered row hides at once and is destroyed a second later.
+/// </summary>
+public sealed class TaskItem : Component
+{
+    public const string Path = "UI/TaskItem";
+    public const float ButtonBackSeconds = 2f, RemoveSeconds = 1f;
+
+    public Text? rewardTxt, txtTaskTilte, txtNum, txtClaim;
+    public Slider? slider;
+    public Image? TitleImg, adImg;
+    public Button? okBtn;
+    public GameObject? taskItem;
+    public Sprite? titleBgOn, titleBgOff, adOn, adOff, btnOn, btnOff;
+    /// <summary>The alternative task screen the row was made for; stored, never read.</summary>
+    public BasePanel? taskPanel;
+    public TaskItemData? taskItemData;
+
+    AdClaim? _claim;
+
+    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim);
+
+    /// <summary>The row's title: "Pass 3 levels" for a level task (type 3), "Spin the wheel 2 times" for the others.</summary>
+    public static string TitleOf(TaskItemData task)
+    {
+        bool levels = task.taskType == 3;
+        var i18n = I18N.Instance;
+        return string.Format("{0}{1}{2}{3}{4}", i18n.GetString(levels ? 2103 : 2122), " ", task.taskCondition, " ", i18n.GetString(levels ? 2121 : 2123));
+    }
+
+    /// <summary>The bar's fill: current over target, full for a task without a target.</summary>
+    public static float ProgressOf(TaskItemData task) =>
+        task.taskCondition > 0 ? Math.Clamp((float)task.currentNum / task.taskCondition, 0f, 1f) : 1f;
+
+    public static bool IsClaimable(TaskItemData task) => task.currentNum >= task.taskCondition;
+
+    public void init(TaskItemData data, BasePanel? panel)
+    {
+        taskItemData = data;
+        if (txtClaim != null) txtClaim.text = "Get";
+        if (txtTaskTilte != null)
+        {
+            txtTaskTilte.text = TitleOf(data);
+            txtTaskTilte.color = Color.white;
+        }
+        if (data.taskCondition <= 0) Log.Warning($"[Task] task {data.taskId} has no target ({data.taskCondition})");
+        if (txtNum != null) txtNum.text = "(" + string.Format("{0}/{1}", data.currentNum, data.taskCondition) + ")";
+        if (slider != null) slider.value = ProgressOf(data);
+        if (rewardTxt != null) rewardTxt.text = "+" + data.taskRewardGold;
+        ShowClaimable(IsClaimable(data));
+        taskPanel = panel;
+        if (okBtn != null)
+        {
+            okBtn.onClick.RemoveListener(ClickBtnOK);
+            okBtn.onClick.AddListener(ClickBtnOK);
+        }
+    }
+
+    void ShowClaimable(bool on)
+    {
+        if (okBtn != null)
+        {
+            okBtn.interactable = on;
+            var face = okBtn.GetComponent<Image>();
+            if (face != null) face.sprite = on ? btnOn : btnOff;
+        }
+        if (adImg != null) adImg.sprite = on ? adOn : adOff;
+        if (txtClaim != null) txtClaim.color = new Color(1f, 1f, 1f, on ? 1f : 128f / 255f);
+    }
+
+    public void ClickBtnOK()
+    {
+        SoundControl.PlayClick();
+        if (taskItemData == null || Claim.Busy) return;
+        if (okBtn != null) okBtn.interactable = false;
+        // The button comes back after two seconds whatever the ad and the claim did; the claim in flight keeps a second one out.
+        Tweens.Delay(ButtonBackSeconds, () => { if (IsAlive && okBtn != null) okBtn.interactable = true; }).SetTarget(this);
+        Claim.Start();
+    }
+
+    void SendClaim()
+    {
+        var task = taskItemData!;
+        NetManager.GetTaskReward2(task, () => Claim.Succeed(() => Claimed(task)), Claim.Refuse);
+    }
+
+    void Claimed(TaskItemData task)
+    {
+        GlobalUI.instance?.ShowReward(SHOPITEM.COIN, task.taskRewardGold, null);
+        if (okBtn != null)
+        {
+            okBtn.interactable = true;
+            var face = okBtn.GetComponent<Image>();
+            if (face != null) face.sprite = btnOff;
+        }
+        if (taskItem.Alive()) taskItem!.SetActive(false);
+        NetManager.GetTaskInfo(null, null);
+        var row = gameObject;
+        // The popup may have cleared its rows meanwhile.
+        Tweens.Delay(RemoveSeconds, () => { if (row.IsAlive) GameObject.Destroy(row); }).SetTarget(this);
+    }
+}

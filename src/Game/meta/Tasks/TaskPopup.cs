@@ -1,0 +1,245 @@
+namespace Kelvastrom.Game.Meta.Tasks;
+
+/// <summary>
+/// The task popup: the server's daily tasks and achievements on two tabs, one row each. Each
+/// opening rebuilds the rows from the task list the player state holds and asks the server for
+/// a fresh one, which the next opening shows. The home screen's shop and task buttons stay shut
+/// while it is open.
+/// </summary>
+public sealed class TaskPopup : BasePanel
+{
+    public const string PanelName = "TaskPopup";
+
+    public GameObject? popup, Panel;
+    public Button? btnDaily, btnAchi;
+    public GameObject? DailyTaskGroup, AchiTaskGroup, DailyEmptyIcon, AchiEmptyIcon;
+    public Button? btnClose;
+    public Sprite? ImgDailybtnOn, ImgDailybtnOff, ImgAchvbtnOn, ImgAchvbtnOff;
+    public Text? txtDaily, txtAchi, txtTitle;
+    public Transform? posAchieCont, posDailyCont;
+    public int page = 1;
+    public AllTask? allTask;
+    public List<TaskItem>? achiTaskItems, dailyTaskItems;
+    public ScrollViewContentSizeController? DailySc, AchvSc;
+    public bool hanonDailyArrow, hanonAchiArrow;
+    public bool IsOpenTaskPopup;
+
+    bool _closing;
+
+    protected override void Start()
+    {
+        btnDaily?.onClick.AddListener(TouchDaily);
+        btnAchi?.onClick.AddListener(TouchAchi);
+        btnClose?.onClick.AddListener(TouchClose);
+        ShowEmptyMarks();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (txtTitle != null) txtTitle.text = I18N.Instance.GetString(2101);
+    }
+
+    protected override void OnDisable()
+    {
+        ClearList();
+        base.OnDisable();
+    }
+
+    public override void ShowMe(Action? afterAnim)
+    {
+        Log.Info("显示自己!");
+        base.ShowMe(afterAnim);
+    }
+
+    public override void HideMe(Action? delPanel)
+    {
+        Log.Info("隐藏!");
+        base.HideMe(delPanel);
+    }
+
+    public override void ShowAnim(Action? afterAnim)
+    {
+        OpenPopup();
+        if (btnClose != null) btnClose.interactable = true;
+        TopPanel.Shown?.AfterTouch();
+        base.ShowAnim(afterAnim);
+    }
+
+    public override void HideAnim(Action? delPanel) => base.HideAnim(delPanel);
+
+    public void OpenPopup()
+    {
+        _closing = false;
+        NetManager.GetTaskInfo(null, null);
+        SetActive(Panel, false);
+        gameObject.SetActive(true);
+        EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Task, false);
+        allTask = UserManager.instance?.allTask;
+        InitViews(allTask);
+        TouchDaily();
+        IsOpenTaskPopup = true;
+    }
+
+    public void InitViews(AllTask? tasks)
+    {
+        SetActive(popup, false);
+        SetActive(Panel, false);
+        SetActive(btnDaily?.gameObject, false);
+        SetActive(btnAchi?.gameObject, false);
+        InitListItems(tasks);
+        InitView_ShowView();
+    }
+
+    public void InitListItems(AllTask? tasks)
+    {
+        allTask = tasks;
+        ClearList();
+        achiTaskItems ??= new List<TaskItem>();
+        dailyTaskItems ??= new List<TaskItem>();
+        if (tasks == null) Log.Warning("[Task] no task list yet");
+        else
+        {
+            var taskPanel = UIMgr.GetInstance().GetPanel<BasePanel>("TaskPanel");
+            AddRows(tasks.achiTasks, posAchieCont, achiTaskItems, taskPanel);
+            AddRows(tasks.dayTasks, posDailyCont, dailyTaskItems, taskPanel);
+        }
+        page = 1;
+        ShowTabs(daily: true);
+    }
+
+    static void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows, BasePanel? taskPanel)
+    {
+        if (parent == null) return;
+        var template = Resources.Load<GameObject>(TaskItem.Path);
+        if (template == null)
+        {
+            Log.Error($"[Task] no row template '{TaskItem.Path}'");
+            return;
+        }
+        foreach (var entry in tasks)
+        {
+            var go = GameObject.Instantiate(template, parent);
+            go.SetActive(false);
+            var row = go.GetComponent<TaskItem>();
+            if (row == null)
+            {
+                Log.Error($"[Task] row template '{TaskItem.Path}' has no TaskItem");
+                GameObject.Destroy(go);
+                continue;
+            }
+            row.init(entry.Value, taskPanel);
+            rows.Add(row);
+        }
+    }
+
+    public void InitView_ShowView()
+    {
+        var seq = Tweens.Sequence().SetTarget(this);
+        My_sequenceFunc(seq, 0.01f, popup);
+        My_sequenceFunc(seq, 0.2f, Panel);
+        My_sequenceFunc(seq, 0.3f, btnDaily?.gameObject);
+        My_sequenceFunc(seq, 0.4f, btnAchi?.gameObject);
+        if (posDailyCont != null)
+            for (int i = 1; i <= posDailyCont.childCount; i++)
+                My_sequenceFunc(seq, i / 20f + 0.2f, posDailyCont.GetChild(i - 1).gameObject);
+        DailySc?.RefreshSize(ScrollViewContentSizeController.LayoutType.Vertical);
+    }
+
+    public void My_sequenceFunc(Sequence seq, float time, GameObject? go) =>
+        seq.InsertCallback(time, () => { if (go.Alive()) TQTween.ShowViewRuler(go); });
+
+    /// <summary>Empties both row lists and destroys every row, last first.</summary>
+    public void ClearList()
+    {
+        if (achiTaskItems == null || dailyTaskItems == null) return;
+        achiTaskItems.Clear();
+        dailyTaskItems.Clear();
+        DestroyChildren(posAchieCont);
+        DestroyChildren(posDailyCont);
+    }
+
+    static void DestroyChildren(Transform? parent)
+    {
+        if (parent == null) return;
+        for (int i = parent.childCount - 1; i >= 0; i--) GameObject.DestroyImmediate(parent.GetChild(i).gameObject);
+    }
+
+    /// <summary>Hides every row of the current page, last first, before the page reveals them again.</summary>
+    public void ChildActiveFalse()
+    {
+        var parent = page == 1 ? posDailyCont : posAchieCont;
+        if (parent == null) return;
+        for (int i = parent.childCount - 1; i >= 0; i--) parent.GetChild(i).gameObject.SetActive(false);
+    }
+
+    public void TouchDaily()
+    {
+        if (IsOpenTaskPopup) SoundControl.PlayClick();
+        page = 1;
+        ChildActiveFalse();
+        ShowTabs(daily: true);
+        TaskOrAchiShowView();
+        ShowEmptyMarks();
+    }
+
+    public void TouchAchi()
+    {
+        SoundControl.PlayClick();
+        page = 2;
+        ChildActiveFalse();
+        ShowTabs(daily: false);
+        TaskOrAchiShowView();
+        ShowEmptyMarks();
+    }
+
+    void ShowTabs(bool daily)
+    {
+        SetTab(btnDaily, daily ? ImgDailybtnOn : ImgDailybtnOff, !daily);
+        SetTab(btnAchi, daily ? ImgAchvbtnOff : ImgAchvbtnOn, daily);
+        SetActive(DailyTaskGroup, daily);
+        SetActive(AchiTaskGroup, !daily);
+    }
+
+    static void SetTab(Button? tab, Sprite? picture, bool interactable)
+    {
+        if (tab == null) return;
+        var face = tab.GetComponent<Image>();
+        if (face != null) face.sprite = picture;
+        tab.interactable = interactable;
+    }
+
+    void ShowEmptyMarks()
+    {
+        SetActive(AchiEmptyIcon, posAchieCont == null || posAchieCont.childCount == 0);
+        SetActive(DailyEmptyIcon, posDailyCont == null || posDailyCont.childCount == 0);
+    }
+
+    public void TaskOrAchiShowView()
+    {
+        var parent = page == 1 ? posDailyCont : posAchieCont;
+        var seq = Tweens.Sequence().SetTarget(this);
+        if (parent != null)
+            for (int i = 1; i <= parent.childCount; i++)
+                My_sequenceFunc(seq, i / 50f + 0.1f, parent.GetChild(i - 1).gameObject);
+        (page == 1 ? DailySc : AchvSc)?.RefreshSize(ScrollViewContentSizeController.LayoutType.Vertical);
+    }
+
+    public void TouchClose()
+    {
+        if (_closing) return;
+        _closing = true;
+        SoundControl.PlayClick();
+        if (btnClose != null) btnClose.interactable = false;
+        GlobalState.shopstate = ShopState.Null;
+        TopPanel.Shown?.AfterClose();
+        var self = gameObject;
+        TQTween.HideViewRuler(popup, () =>
+        {
+            if (!self.IsAlive) return;
+            UIMgr.GetInstance().HidePanel(PanelName);
+        });
+    }
+
+    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
+}
