@@ -54,17 +54,19 @@ public sealed class IconCreator : Component
         return target.RenderToPng(list, path) ? path : "";
     }
 
-    /// <summary>A routine reading the image file back into a texture and handing the finished task to <paramref name="completed"/>.</summary>
+    /// <summary>A routine reading the image file back into a texture on its next frame and handing the finished task to <paramref name="completed"/>.</summary>
     public IEnumerator LoadIconFromFileAsync(string path, Action<IconCreateTask>? completed)
     {
         var task = new IconCreateTask();
-        var read = File.Exists(path) ? File.ReadAllBytesAsync(path) : null;
-        if (read == null) task.Complete("no icon file at " + path);
-        else
+        yield return null;
+        // An icon is a small file: it is read in one go on the main thread.
+        byte[]? bytes = null;
+        try { bytes = File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { task.Complete("the icon file could not be read: " + e.Message); }
+        if (!task.Completed)
         {
-            yield return new WaitUntil(() => read.IsCompleted);
-            if (read.IsFaulted) task.Complete("the icon file could not be read: " + read.Exception?.GetBaseException().Message);
-            else if (Texture2D.FromImageBytes(read.Result, System.IO.Path.GetFileNameWithoutExtension(path)) is { } texture) task.Complete(texture, path);
+            if (bytes == null) task.Complete("no icon file at " + path);
+            else if (Texture2D.FromImageBytes(bytes, System.IO.Path.GetFileNameWithoutExtension(path)) is { } texture) task.Complete(texture, path);
             else task.Complete("the icon file is not an image: " + path);
         }
         if (task.Error != null) Log.Error("IconCreator: " + task.Error);
