@@ -25,15 +25,16 @@ public sealed class OfflinePopup : Component
     {
         gameObject.SetActive(true);
         SetData(money);
-        var parts = new[] { popup, panel, txtTitle?.gameObject, txtMoney?.gameObject, btnOK?.gameObject, btnX2?.gameObject, bg };
-        foreach (var p in parts) if (p.Alive()) p!.SetActive(false);
-        var seq = Tweens.Sequence();
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var part = parts[i];
-            seq.InsertCallback(i == 0 ? 0.01f : 0.1f * i, () => { if (part.Alive()) part!.SetActive(true); });
-        }
-        seq.SetTarget(gameObject);
+        GameObject? title = txtTitle?.gameObject, amount = txtMoney?.gameObject, ok = btnOK?.gameObject, x2 = btnX2?.gameObject;
+        StagedReveal.Hide(popup, panel, title, amount, ok, x2, bg);
+        StagedReveal.Steps(this,
+            (0.01f, StagedReveal.Show(popup)),
+            (0.1f, StagedReveal.Show(panel)),
+            (0.2f, StagedReveal.Show(title)),
+            (0.3f, StagedReveal.Show(amount)),
+            (0.4f, StagedReveal.Show(ok)),
+            (0.5f, StagedReveal.Show(x2)),
+            (0.6f, StagedReveal.Show(bg)));
     }
 
     // The earnings are not displayed.

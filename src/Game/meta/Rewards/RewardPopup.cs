@@ -43,15 +43,17 @@ public sealed class RewardPopup : Component
         if (btnOK != null) btnOK.interactable = true;
         btnOKCallback = OK_CB;
         Reward = (shopItem, count);
-        var parts = new[] { popup, panel, bg, title, txtItemNum1?.gameObject, btnOK?.gameObject, bg2, btnCancel?.gameObject };
-        foreach (var p in parts) if (p.Alive()) p!.SetActive(false);
-        var seq = Tweens.Sequence();
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var part = parts[i];
-            seq.InsertCallback(0.1f + 0.2f * i, () => JNTween.ShowView(part, null));
-        }
-        seq.SetTarget(gameObject);
+        GameObject? txt = txtItemNum1?.gameObject, ok = btnOK?.gameObject, cancel = btnCancel?.gameObject;
+        StagedReveal.Hide(popup, panel, bg, title, txt, ok, bg2, cancel);
+        StagedReveal.Steps(this,
+            (0.1f, () => JNTween.ShowView(popup)),
+            (0.3f, () => JNTween.ShowView(panel)),
+            (0.5f, () => JNTween.ShowView(bg)),
+            (0.7f, () => JNTween.ShowView(title)),
+            (0.9f, () => JNTween.ShowView(txt)),
+            (1.1f, () => JNTween.ShowView(ok)),
+            (1.3f, () => JNTween.ShowView(bg2)),
+            (1.5f, () => JNTween.ShowView(cancel)));
     }
 
     /// <summary>OK: once per opening (a second press while it closes does nothing).</summary>

@@ -15,15 +15,14 @@ public sealed class SpinRewardPopup : LiveRewardPopup, IRewardPopup
         this.CB = CB;
         OK_Anim_CB = OK_CB;
         Open(SpriteFor(shopItem), count, popup, Panel, txtCoin?.gameObject, btnOK?.gameObject, Reward, bg2);
-        var seq = Tweens.Sequence();
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup, null));
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(Panel, null));
-        seq.InsertCallback(0.1f, () => TQTween.ShowViewRuler(bg2, null));
-        seq.InsertCallback(0.2f, () => TQTween.ShowViewRuler(Reward, null));
-        seq.InsertCallback(0.3f, () => TQTween.ShowViewRuler(txtCoin?.gameObject, null));
-        seq.InsertCallback(0.35f, () => OK_Anim_CB?.Invoke());
-        seq.InsertCallback(0.45f, () => TQTween.ShowViewRuler(btnOK?.gameObject, null));
-        seq.SetTarget(gameObject);
+        StagedReveal.Steps(this,
+            (0.01f, () => TQTween.ShowViewRuler(popup)),
+            (0.01f, () => TQTween.ShowViewRuler(Panel)),
+            (0.1f, () => TQTween.ShowViewRuler(bg2)),
+            (0.2f, () => TQTween.ShowViewRuler(Reward)),
+            (0.3f, () => TQTween.ShowViewRuler(txtCoin?.gameObject)),
+            (0.35f, () => OK_Anim_CB?.Invoke()),
+            (0.45f, () => TQTween.ShowViewRuler(btnOK?.gameObject)));
     }
 
     protected override Action? TakeOkCallback()
