@@ -9,6 +9,7 @@ namespace Kelvastrom.Game.App.Popups;
 public sealed class GlobalUI : Component
 {
     static GlobalUI? _instance;
+    static GlobalUI() => PerRun.Register(static () => _instance = null);
 
     public const string SystemUIName = "systemUI";
 
@@ -106,6 +107,4 @@ public sealed class GlobalUI : Component
 
     /// <summary>The older loss popup; no flow calls it.</summary>
     public void ShowFailPopup(Action? ok_cb = null) => Make<IFailPopup>("UI/FailPopup")?.OpenPopup(ok_cb);
-
-    internal static void ResetStatics() => _instance = null;
 }
