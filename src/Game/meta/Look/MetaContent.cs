@@ -18,6 +18,7 @@ public static class MetaContent
         Resources.RegisterTemplate(ShopTemplate.Path, ShopTemplate.Build);
         Resources.RegisterTemplate(ShopItemTemplate.Path, ShopItemTemplate.Build);
         Resources.RegisterTemplate(PhyBlockTemplate.Path, PhyBlockTemplate.Build);
+        Resources.RegisterTemplate(CoinBlockTemplate.Path, CoinBlockTemplate.Build);
         Resources.RegisterTemplate(SettingPointTemplate.Path, SettingPointTemplate.Build);
     }
 }
