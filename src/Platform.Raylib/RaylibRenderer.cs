@@ -105,7 +105,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _target = default;
     }
 
-    void Draw(DrawList list)
+    /// <summary>Draws every command of a list other than the window's into the bound target (no diffing, no clear).</summary>
+    internal void DrawWhole(DrawList list)
+    {
+        _area = new Rect(0, 0, list.ScreenWidth, list.ScreenHeight);
+        Draw(list, whole: true);
+    }
+
+    void Draw(DrawList list, bool whole = false)
     {
         int h = list.ScreenHeight;
         Rlgl.DisableBackfaceCulling();
@@ -118,10 +125,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             switch (c.kind)
             {
                 case DrawCommandKind.Quads:
-                    if (bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
+                    if (whole || bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
                     break;
                 case DrawCommandKind.Text:
-                    if (bounds[i].Overlaps(_area)) DrawText(c, h);
+                    if (whole || bounds[i].Overlaps(_area)) DrawText(c, h);
                     break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
