@@ -6,12 +6,18 @@ public sealed class Splash : Component
     public const string SceneName = "Loading";
     public const string HomeScene = "MainMenu";
 
+    static readonly PerRun<string> _next = new(() => HomeScene);
+
+    /// <summary>The scene the splash leads to: the home scene, unless a scene started cold asked to be come back to.</summary>
+    public static string NextScene { get => _next.Value; set => _next.Value = value; }
+
     protected override void Start()
     {
-        if (!SceneManager.IsRegistered(HomeScene)) { Log.Error($"scene '{HomeScene}' is not registered; the splash stays"); return; }
+        var next = NextScene;
+        if (!SceneManager.IsRegistered(next)) { Log.Error($"scene '{next}' is not registered; the splash stays"); return; }
         var loader = Puzzle.halvet.GameManager.Instance;
-        if (loader != null) loader.InitLoadScene(HomeScene, true, 5);
-        else SceneManager.LoadSceneAsync(HomeScene);
+        if (loader != null) loader.InitLoadScene(next, true, 5);
+        else SceneManager.LoadSceneAsync(next);
     }
 
     internal static void BuildScene()
