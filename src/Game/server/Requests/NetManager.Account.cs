@@ -201,7 +201,7 @@ public sealed partial class NetManager
         }, null), _ => GlobalUI.instance?.ShowTips(Text(2009), () => GetWebBgf(succ)));
     }
 
-    public const string WebGiftAddressPath = "/level2/user/getWebUrl";
+    public const string WebGiftAddressPath = "/level2/user/getWeb";
 
     /// <summary>
     /// Asks for the web gift's page address; <paramref name="successCall"/> gets it when the
@@ -220,7 +220,7 @@ public sealed partial class NetManager
                 fail?.Invoke();
                 return;
             }
-            var url = r.data.SafeValueOf<string>("url") ?? "";
+            var url = r.data.SafeValueOf<string>("webUrl") ?? "";
             if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
             {
                 LogManager.LogWarning("[GetWeb] the answer holds no http or https address");
