@@ -13,6 +13,9 @@ public static class RoleArt
     const int W = 220, H = 260;
     static readonly Dictionary<int, Sprite> Cache = new();
 
+    // The pictures' textures belong to one engine run.
+    static RoleArt() => PerRun.Register(static () => Cache.Clear());
+
     public static Sprite Picture(int roleId)
     {
         if (Cache.TryGetValue(roleId, out var s)) return s;
