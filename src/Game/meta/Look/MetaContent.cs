@@ -20,5 +20,9 @@ public static class MetaContent
         Resources.RegisterTemplate(PhyBlockTemplate.Path, PhyBlockTemplate.Build);
         Resources.RegisterTemplate(CoinBlockTemplate.Path, CoinBlockTemplate.Build);
         Resources.RegisterTemplate(SettingPointTemplate.Path, SettingPointTemplate.Build);
+        SceneManager.Register(HomeScene.Name, HomeScene.Build);
+        Resources.RegisterTemplate(SignItem.Path, SignItemTemplate.Build);
+        Resources.RegisterTemplate(ShopSkinItem2.Path, RoleSkinItemTemplate.Build);
+        Resources.RegisterTemplate(TaskPanelTemplate.Path, TaskPanelTemplate.Build);
     }
 }
