@@ -129,10 +129,9 @@ public static class TubeArt
             for (int x = 0; x < w; x++)
             {
                 float px = x + 0.5f, py = y + 0.5f;
-                float cover;
-                if (y < capH) cover = Smooth(TubeDistance(px, py, cx, halfInner, 0, capH, capH + 10));
-                else if (y < capH + gap) continue;
-                else cover = 1f;
+                // The rows between cap and body repeat their shared edge colour: a filtered sample
+                // at either sprite's edge then reads liquid, not a transparent seam.
+                float cover = y < capH ? Smooth(TubeDistance(px, py, cx, halfInner, 0, capH, capH + 10)) : 1f;
                 float u = (px - cx) / halfInner;
                 // White, tinted by the renderer; shaded towards the walls for a rounded look.
                 float shade = 1f - 0.28f * u * u * u * u - (u > 0 ? 0.10f * u : 0);
