@@ -13,7 +13,6 @@ public class ShopAdPurchaseTests : IDisposable
 
     public ShopAdPurchaseTests()
     {
-        QVAdsManager.ResetStatics();
         AdsDataHelper.Settings = EngineSettings.Empty;
         _sim = AdSimulator.Current;
         _sim.Settings = new AdSimSettings { autoCloseMs = 0, defaults = new AdFormatSim { fill = 1, loadDelayMs = 100 } };
@@ -36,7 +35,6 @@ public class ShopAdPurchaseTests : IDisposable
     public void Dispose()
     {
         _rig.Dispose();
-        QVAdsManager.ResetStatics();
     }
 
     [Theory]

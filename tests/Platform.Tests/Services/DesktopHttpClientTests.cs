@@ -131,7 +131,7 @@ public class DesktopHttpClientTests : IDisposable
         using (var server = new LoopbackServer(cut))
         {
             var task = _http.SendAsync(HttpRequest.Get(server.Url));
-            server.WaitForRequest();
+            server.WaitForAnswer(); // the head must be out first, or the cut is a connection error
             server.Dispose(); // closes the connection mid-body
             Assert.Equal(HttpResultKind.DataProcessingError, Finish(task).Kind);
         }
