@@ -8,6 +8,8 @@ public static class ShopTemplate
 {
     public const string Path = "UI/" + ShopPopup.PanelName;
     public static readonly Vector2 FrameSize = new(960, 1480);
+    // The "popup_frame" sprite's title band above its cream body, and its rim below it.
+    const float BandHeight = 92, RimHeight = 20;
 
     public static GameObject Build()
     {
@@ -21,8 +23,13 @@ public static class ShopTemplate
         var ft = frame.transform;
         shop.txtTitle = UiBuild.Label("txtTitle", ft, "Shop", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
         shop.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        // Hidden off an iPhone build by its own component.
+        var restore = UiBuild.ImageButton("btnRestore", ft, "button_gray", new Vector2(220, 80), new Vector2(150, -62), anchor: UiBuild.TopLeft);
+        UiBuild.Label("Text", restore.transform, "RESTORE", new Vector2(200, 70), Vector2.Zero, 34, Color.white, bold: true, wrap: false);
+        restore.gameObject.AddComponent<RestoreButton>();
 
-        var view = UiBuild.Rect("scrollView", ft, new Vector2(FrameSize.X - 70, FrameSize.Y - 230), new Vector2(0, -60));
+        // The list fills the frame's cream body: from just under the title band to just above the rim.
+        var view = UiBuild.Rect("scrollView", ft, new Vector2(FrameSize.X - 70, FrameSize.Y - BandHeight - RimHeight - 16), new Vector2(0, (RimHeight - BandHeight) / 2));
         var viewImg = view.AddComponent<Image>();
         viewImg.color = new Color(1, 1, 1, 0.001f); // catches drags between rows
         view.AddComponent<Mask>().showMaskGraphic = false;
