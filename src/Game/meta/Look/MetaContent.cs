@@ -1,6 +1,6 @@
 namespace Kelvastrom.Game.Meta.Look;
 
-/// <summary>Registers the home, shop and reward screens' templates and the badge holder on the root object.</summary>
+/// <summary>Registers the home, shop, reward, spin, task, chest and prize-wheel screens' templates and the badge holder on the root object.</summary>
 [ContentProvider]
 public static class MetaContent
 {
@@ -17,5 +17,10 @@ public static class MetaContent
         Resources.RegisterTemplate(ShopItemTemplate.Path, ShopItemTemplate.Build);
         Resources.RegisterTemplate(PhyBlockTemplate.Path, PhyBlockTemplate.Build);
         Resources.RegisterTemplate(SettingPointTemplate.Path, SettingPointTemplate.Build);
+        Resources.RegisterTemplate(SpinTemplate.Path, SpinTemplate.Build);
+        Resources.RegisterTemplate(TaskTemplate.Path, TaskTemplate.Build);
+        Resources.RegisterTemplate(TaskItem.Path, TaskItemTemplate.Build);
+        Resources.RegisterTemplate(ChestTemplate.Path, ChestTemplate.Build);
+        Resources.RegisterTemplate(LuckUI.Path, LuckUITemplate.Build);
     }
 }

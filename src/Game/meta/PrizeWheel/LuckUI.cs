@@ -174,9 +174,7 @@ public sealed class LuckUI : Component
             GetPrize(k);
             return;
         }
-        Rotarytable.LocalRotateTo(new Vector3(0, 0, TurnAngle(k)), TurnSeconds, RotateMode.Fast)
-            .SetTarget(this)
-            .OnComplete(() => GetPrize(k));
+        Rotarytable.LocalRotateTo(new Vector3(0, 0, TurnAngle(k)), TurnSeconds, RotateMode.Fast).OnComplete(() => GetPrize(k));
     }
 
     public int BackstageLuck(Dictionary<int, float> odds)
@@ -318,15 +316,15 @@ public sealed class LuckUI : Component
         SetAlpha(TitleFill, 0);
         SetAlpha(LuckCount, 0);
         SetAlpha(LookFill, 0);
-        point?.AnchorPosTo(PointOn, 0.2f).SetTarget(this);
+        point?.AnchorPosTo(PointOn, 0.2f);
         if (disc == null) return;
-        disc.AnchorPosTo(DiscOn, 0.2f).SetTarget(this).OnComplete(() =>
+        disc.AnchorPosTo(DiscOn, 0.2f).OnComplete(() =>
         {
             CloseBtn?.image?.FadeTo(1, 0.2f);
             if (Title != null) Bounce(Title.transform, null);
             TitleFill?.FadeTo(1, 0.2f).OnComplete(() =>
-                fill?.AnchorPosTo(TitleUp, 0.2f).SetTarget(this).OnComplete(() =>
-                    button?.AnchorPosTo(ButtonOn, 0.2f).SetTarget(this).OnComplete(() =>
+                fill?.AnchorPosTo(TitleUp, 0.2f).OnComplete(() =>
+                    button?.AnchorPosTo(ButtonOn, 0.2f).OnComplete(() =>
                     {
                         LuckCount?.FadeTo(1, 0.2f);
                         LookFill?.FadeTo(1, 0.2f);
@@ -344,11 +342,11 @@ public sealed class LuckUI : Component
         TitleFill?.FadeTo(0, 0.2f);
         Title?.FadeTo(0, 0.2f);
         Point?.FadeTo(0, 0.2f);
-        Point?.rectTransform?.AnchorPosTo(new Vector2(-1250, 27), 0.2f).SetTarget(this);
-        LuckOpenBtn?.rectTransform?.AnchorPosTo(ButtonOff, 0.6f).SetTarget(this);
+        Point?.rectTransform?.AnchorPosTo(new Vector2(-1250, 27), 0.2f);
+        LuckOpenBtn?.rectTransform?.AnchorPosTo(ButtonOff, 0.6f);
         var self = gameObject;
         if (Rotarytable is RectTransform disc)
-            disc.AnchorPosTo(DiscOff, 0.6f).SetTarget(this).OnComplete(() => { if (self.IsAlive) GameObject.Destroy(self); });
+            disc.AnchorPosTo(DiscOff, 0.6f).OnComplete(() => { if (self.IsAlive) GameObject.Destroy(self); });
         else GameObject.Destroy(self);
     }
 
