@@ -253,7 +253,7 @@ public sealed class LuckUI : Component
         var target = Icon.position;
         for (int i = 0; i < coins.Count; i++)
         {
-            coins[i].MoveTo(target, 1f).SetTarget(flight).OnComplete(() =>
+            coins[i].MoveTo(target, 1f).OnComplete(() =>
             {
                 if (++landed == coins.Count) Landed(money, flight);
             });
