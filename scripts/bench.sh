@@ -12,4 +12,7 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   for _ in $(seq 100); do [ -s "$dfile" ] && break; sleep 0.1; done
   [ -s "$dfile" ] && export DISPLAY=":$(head -n1 "$dfile")"
 fi
-dotnet run -c Release --project benchmarks/Benchmarks -- "$@"
+dotnet build Kelvastrom.sln -c Release -v q -nologo
+# With no arguments (or "window") the window figures of the game against a bare program are printed.
+[ $# -eq 0 ] && set -- window
+dotnet benchmarks/Benchmarks/bin/Release/net10.0/Benchmarks.dll "$@"

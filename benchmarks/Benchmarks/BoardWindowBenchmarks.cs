@@ -17,11 +17,7 @@ namespace Kelvastrom.Benchmarks;
 public class BoardWindowBenchmarks
 {
     HeadlessHost _host = null!;
-    RaylibFonts _fonts = null!;
-    RaylibTextures _textures = null!;
-    RaylibRenderer _renderer = null!;
-    readonly FrameRenderer _frame = new();
-    readonly DrawList _list = new();
+    RaylibFrame _frame = null!;
     bool _forward = true;
     const int W = 540, H = 960;
 
@@ -33,11 +29,7 @@ public class BoardWindowBenchmarks
         R.InitWindow(W, H, "board benchmark");
         if (!R.IsWindowReady()) throw new InvalidOperationException("no window: run under a display (e.g. Xvfb)");
         R.SetTargetFPS(0);
-        _fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));
-        _fonts.Flush();
-        _textures = new RaylibTextures();
-        _renderer = new RaylibRenderer(_textures, _fonts);
-        Backend.TextMetrics = _fonts;
+        _frame = new RaylibFrame();
 
         _host = new HeadlessHost(1f / 60f, null, null, W, H);
         ContentProviders.RegisterAll(typeof(PuzzleContent).Assembly);
@@ -64,16 +56,7 @@ public class BoardWindowBenchmarks
             board.OnClickHolder(from);
             board.OnClickHolder(to);
         }
-        _frame.Build(_list, W, H);
-        if (_renderer.NeedsGlyphs(_list))
-        {
-            _fonts.Flush();
-            _frame.Build(_list, W, H);
-        }
-        R.BeginDrawing();
-        R.ClearBackground(new Raylib_cs.Color(27, 38, 64, 255));
-        _renderer.Draw(_list);
-        R.EndDrawing();
+        _frame.Present(W, H);
     }
 
     [Benchmark(Baseline = true)]
@@ -87,8 +70,7 @@ public class BoardWindowBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _fonts.Dispose();
-        _textures.Dispose();
+        _frame.Dispose();
         R.CloseWindow();
         Backend.UseHeadless();
         _host.Dispose();

@@ -17,9 +17,7 @@ namespace Kelvastrom.Benchmarks;
 public class UiFrameBenchmarks
 {
     Runtime _rt = null!;
-    RaylibFonts _fonts = null!;
-    RaylibTextures _textures = null!;
-    RaylibRenderer _renderer = null!;
+    RaylibFrame _window = null!;
     readonly FrameRenderer _frame = new();
     readonly DrawList _list = new();
 
@@ -32,11 +30,7 @@ public class UiFrameBenchmarks
         Raylib_cs.Raylib.InitWindow(540, 960, "Kelvastrom benchmark");
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("no display: run under Xvfb (scripts/bench.sh)");
         Raylib_cs.Raylib.SetTargetFPS(0);
-        _fonts = new RaylibFonts(FontLocator.Find(), FontLocator.Find(bold: true));
-        _fonts.Flush();
-        _textures = new RaylibTextures();
-        _renderer = new RaylibRenderer(_textures, _fonts);
-        Backend.TextMetrics = _fonts;
+        _window = new RaylibFrame();
         _rt = new Runtime(new FakeClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         _rt.Services.Screen.Width = 540; _rt.Services.Screen.Height = 960;
         _rt.BeginConstruction();
@@ -48,8 +42,7 @@ public class UiFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _fonts.Dispose();
-        _textures.Dispose();
+        _window.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         _rt.Dispose();
     }
@@ -66,12 +59,7 @@ public class UiFrameBenchmarks
     public void UiFrame()
     {
         _rt.Step(1f / 60f);
-        _frame.Build(_list, 540, 960);
-        if (_renderer.NeedsGlyphs(_list)) { _fonts.Flush(); _frame.Build(_list, 540, 960); }
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
-        _renderer.Draw(_list);
-        Raylib_cs.Raylib.EndDrawing();
+        _window.Present(540, 960);
     }
 
     [Benchmark(Description = "UI frame without the GPU: update + layout + draw list")]

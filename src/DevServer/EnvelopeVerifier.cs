@@ -13,6 +13,10 @@ public sealed class VerifiedRequest
     /// <summary>The decrypted parameter object; null for a request without parameters.</summary>
     public JsonElement? Params { get; init; }
     public bool HasParams => Params.HasValue;
+    /// <summary>The replay key of a new request with parameters, under which its answer is kept for its retries.</summary>
+    public string? RequestKey { get; init; }
+    /// <summary>The first answer of a request already carried out, when this one is its unchanged retry.</summary>
+    public string? StoredAnswer { get; init; }
 }
 
 /// <summary>The raw pieces of a request that the verifier looks at.</summary>
@@ -27,13 +31,15 @@ public sealed class EnvelopeInput
     public string? ReqBody { get; init; }
     /// <summary>True when the request carried any body or query besides "reqBody".</summary>
     public bool HasOtherContent { get; init; }
+    /// <summary>The request path: a retry is one only on the path of its first sending.</summary>
+    public string Path { get; init; } = "";
 }
 
 /// <summary>
 /// Checks an envelope exactly as the game builds it: the "rcs" header (bundle identifier under
 /// the default key), the RSA-encrypted sign in "reqTag" (bundle identifier and time window),
 /// the body key (last 16 characters of the sign), the AES body, the digest in "reqID", and
-/// replay of a tag. Every failure is reported with a reason for the server log only; the caller
+/// replay (see <see cref="ReplayGuard"/>). Every failure is reported with a reason for the server log only; the caller
 /// answers all of them with one uniform error.
 /// </summary>
 public sealed class EnvelopeVerifier
@@ -112,10 +118,18 @@ public sealed class EnvelopeVerifier
             reason = "body is not JSON";
             return false;
         }
-        // Checked last so a forged request cannot burn a genuine tag.
-        if (!_replay.TryRecord(input.ReqTag, now, _options.SignWindowSeconds)) { reason = "replayed tag"; return false; }
+        // Checked last so a forged request cannot burn a genuine one.
+        var key = ReplayGuard.RequestKey(plainSign, input.ReqId);
+        var (verdict, stored) = _replay.Check(key, input.ReqTag, input.Path, now, _options.SignWindowSeconds);
+        if (verdict == ReplayVerdict.Retry)
+        {
+            request = new VerifiedRequest { Token = input.Token ?? "", StoredAnswer = stored };
+            reason = "repeated request, answered as first";
+            return false;
+        }
+        if (verdict == ReplayVerdict.Replay) { reason = "replayed tag"; return false; }
 
-        request = new VerifiedRequest { Token = input.Token ?? "", SignUserId = sign.UserId, Params = parameters };
+        request = new VerifiedRequest { Token = input.Token ?? "", SignUserId = sign.UserId, Params = parameters, RequestKey = key };
         reason = "";
         return true;
     }

@@ -4,7 +4,7 @@ namespace Kelvastrom.DevServer;
 
 /// <summary>
 /// The server's SQLite store: players, device and sign-in account links, level reward signs,
-/// task progress, ad-view claims, purchases, roles and seen request tags. Every statement is
+/// task progress, ad-view claims, purchases, roles and the requests already carried out with their answers. Every statement is
 /// parameterised; callers serialise access (one connection, one request at a time).
 /// </summary>
 public sealed class GameStore : IDisposable
@@ -13,11 +13,22 @@ public sealed class GameStore : IDisposable
 
     public GameStore(string path)
     {
+        // SQLite gives its -wal, -shm and -journal files the mode of the database file.
+        if (path != ":memory:") OwnerOnlyFiles.CreateIfMissing(path);
         var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
         _db = new SqliteConnection(cs);
         _db.Open();
         Exec("PRAGMA journal_mode=WAL;");
         Exec(Schema);
+        AddColumnIfMissing("players", "entered_level", "INTEGER NOT NULL DEFAULT 0");
+    }
+
+    /// <summary>Brings a database made by an older server up to the current columns.</summary>
+    void AddColumnIfMissing(string table, string column, string definition)
+    {
+        using (var cmd = Command($"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = $c", new (string, object?)[] { ("$c", column) }))
+            if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0) return;
+        Exec($"ALTER TABLE {table} ADD COLUMN {column} {definition}");
     }
 
     const string Schema = """
@@ -46,7 +57,9 @@ public sealed class GameStore : IDisposable
           use_type INTEGER NOT NULL, claimed_ad_views INTEGER, at INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS roles (player_id INTEGER NOT NULL, role_id INTEGER NOT NULL, PRIMARY KEY (player_id, role_id));
         CREATE TABLE IF NOT EXISTS invites (player_id INTEGER NOT NULL, callback_data TEXT NOT NULL, at INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS seen_tags (hash TEXT PRIMARY KEY, at INTEGER NOT NULL);
+        DROP TABLE IF EXISTS seen_tags;
+        CREATE TABLE IF NOT EXISTS seen_requests (request_key TEXT PRIMARY KEY, tag_hash TEXT NOT NULL, path TEXT NOT NULL,
+          answer TEXT, at INTEGER NOT NULL);
         """;
 
     void Exec(string sql, params (string, object?)[] args)
@@ -74,7 +87,7 @@ public sealed class GameStore : IDisposable
 
     // ---------------- players ----------------
 
-    const string PlayerColumns = "id, uid, did, token, status, user_name, avatar, mail, gold, diamond, ticket, energy, energy_at, pass_level, is_no_ad, prop, weapon, chest_ready_at, chest_open_num, spin_day, spin_today, spin_total, sign_count, sign_last_day, undo, shuffle, suggest, plays_total";
+    const string PlayerColumns = "id, uid, did, token, status, user_name, avatar, mail, gold, diamond, ticket, energy, energy_at, pass_level, entered_level, is_no_ad, prop, weapon, chest_ready_at, chest_open_num, spin_day, spin_today, spin_total, sign_count, sign_last_day, undo, shuffle, suggest, plays_total";
 
     Player? ReadPlayer(string where, params (string, object?)[] args)
     {
@@ -86,7 +99,7 @@ public sealed class GameStore : IDisposable
         {
             Id = r.GetInt64(i++), Uid = r.GetString(i++), Did = r.GetString(i++), Token = r.GetString(i++), Status = r.GetInt32(i++),
             UserName = r.GetString(i++), Avatar = r.GetString(i++), Mail = r.GetString(i++), Gold = r.GetInt32(i++), Diamond = r.GetInt32(i++),
-            Ticket = r.GetInt32(i++), Energy = r.GetInt32(i++), EnergyAt = r.GetInt64(i++), PassLevel = r.GetInt32(i++), IsNoAd = r.GetInt32(i++) != 0,
+            Ticket = r.GetInt32(i++), Energy = r.GetInt32(i++), EnergyAt = r.GetInt64(i++), PassLevel = r.GetInt32(i++), EnteredLevel = r.GetInt32(i++), IsNoAd = r.GetInt32(i++) != 0,
             Prop = r.GetInt32(i++), Weapon = r.GetInt32(i++), ChestReadyAt = r.GetInt64(i++), ChestOpenNum = r.GetInt32(i++), SpinDay = r.GetString(i++),
             SpinToday = r.GetInt32(i++), SpinTotal = r.GetInt32(i++), SignCount = r.GetInt32(i++), SignLastDay = r.GetString(i++),
             Undo = r.GetInt32(i++), Shuffle = r.GetInt32(i++), Suggest = r.GetInt32(i++), PlaysTotal = r.GetInt32(i++),
@@ -121,7 +134,7 @@ public sealed class GameStore : IDisposable
     {
         Exec("""
             UPDATE players SET uid=$uid, did=$did, token=$token, status=$status, user_name=$name, avatar=$avatar, mail=$mail,
-              gold=$gold, diamond=$diamond, ticket=$ticket, energy=$energy, energy_at=$energy_at, pass_level=$pass, is_no_ad=$noad,
+              gold=$gold, diamond=$diamond, ticket=$ticket, energy=$energy, energy_at=$energy_at, pass_level=$pass, entered_level=$entered, is_no_ad=$noad,
               prop=$prop, weapon=$weapon, chest_ready_at=$chest_at, chest_open_num=$chest_n, spin_day=$spin_day, spin_today=$spin_today,
               spin_total=$spin_total, sign_count=$sign_count, sign_last_day=$sign_day, undo=$undo, shuffle=$shuffle, suggest=$suggest,
               plays_total=$plays
@@ -129,7 +142,7 @@ public sealed class GameStore : IDisposable
             """,
             ("$id", p.Id), ("$uid", p.Uid), ("$did", p.Did), ("$token", p.Token), ("$status", p.Status), ("$name", p.UserName),
             ("$avatar", p.Avatar), ("$mail", p.Mail), ("$gold", p.Gold), ("$diamond", p.Diamond), ("$ticket", p.Ticket),
-            ("$energy", p.Energy), ("$energy_at", p.EnergyAt), ("$pass", p.PassLevel), ("$noad", p.IsNoAd ? 1 : 0), ("$prop", p.Prop),
+            ("$energy", p.Energy), ("$energy_at", p.EnergyAt), ("$pass", p.PassLevel), ("$entered", p.EnteredLevel), ("$noad", p.IsNoAd ? 1 : 0), ("$prop", p.Prop),
             ("$weapon", p.Weapon), ("$chest_at", p.ChestReadyAt), ("$chest_n", p.ChestOpenNum), ("$spin_day", p.SpinDay),
             ("$spin_today", p.SpinToday), ("$spin_total", p.SpinTotal), ("$sign_count", p.SignCount), ("$sign_day", p.SignLastDay),
             ("$undo", p.Undo), ("$shuffle", p.Shuffle), ("$suggest", p.Suggest), ("$plays", p.PlaysTotal));
@@ -225,13 +238,26 @@ public sealed class GameStore : IDisposable
     public int InviteCount(long playerId) =>
         Convert.ToInt32(Scalar("SELECT COUNT(*) FROM invites WHERE player_id = $p", ("$p", playerId)) ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
 
-    public bool TryInsertTag(string hash, long at)
+    /// <summary>Records a request the first time it is seen; false when its key is already recorded.</summary>
+    public bool TryInsertRequest(string key, string tagHash, string path, long at)
     {
-        using var cmd = Command("INSERT OR IGNORE INTO seen_tags (hash, at) VALUES ($h, $a)", new (string, object?)[] { ("$h", hash), ("$a", at) });
+        using var cmd = Command("INSERT OR IGNORE INTO seen_requests (request_key, tag_hash, path, at) VALUES ($k, $t, $p, $a)",
+            new (string, object?)[] { ("$k", key), ("$t", tagHash), ("$p", path), ("$a", at) });
         return cmd.ExecuteNonQuery() == 1;
     }
 
-    public void PruneTags(long before) => Exec("DELETE FROM seen_tags WHERE at < $b", ("$b", before));
+    /// <summary>The tag hash, path and stored answer of a recorded request; null when it is not recorded.</summary>
+    public (string TagHash, string Path, string? Answer)? SeenRequest(string key)
+    {
+        using var cmd = Command("SELECT tag_hash, path, answer FROM seen_requests WHERE request_key = $k", new (string, object?)[] { ("$k", key) });
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2)) : null;
+    }
+
+    public void StoreAnswer(string key, string answer) =>
+        Exec("UPDATE seen_requests SET answer = $a WHERE request_key = $k", ("$k", key), ("$a", answer));
+
+    public void PruneRequests(long before) => Exec("DELETE FROM seen_requests WHERE at < $b", ("$b", before));
 
     public void Dispose() => _db.Dispose();
 }

@@ -17,6 +17,8 @@ public sealed class Player
     public int Energy;
     public long EnergyAt;
     public int PassLevel;
+    /// <summary>The level whose entry was paid and not yet rewarded; 0 for none.</summary>
+    public int EnteredLevel;
     public bool IsNoAd;
     public int Prop, Weapon;
     public long ChestReadyAt;

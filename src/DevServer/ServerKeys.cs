@@ -5,8 +5,8 @@ namespace Kelvastrom.DevServer;
 
 /// <summary>
 /// The server's RSA key pair, created on first start in the data folder and kept there (the
-/// private key never leaves it). Beside it the public key is written in the form of the game's
-/// public-key setting, so the run command can hand it to the game.
+/// private key never leaves it). Beside it, once the server is bound, the public key is written in
+/// the form of the game's public-key setting, so the run command can hand it to the game.
 /// </summary>
 public sealed class ServerKeys : IDisposable
 {
@@ -17,8 +17,9 @@ public sealed class ServerKeys : IDisposable
     public string PublicKeyBase64 { get; }
     public string PublicKeySettingJson { get; }
 
-    ServerKeys(RSA key)
+    ServerKeys(RSA key, string dataDir)
     {
+        _dataDir = dataDir;
         PrivateKey = key;
         PublicKeyBase64 = Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
         PublicKeySettingJson = PublicKeySetting.FromKey(PublicKeyBase64);
@@ -26,7 +27,7 @@ public sealed class ServerKeys : IDisposable
 
     public static ServerKeys LoadOrCreate(string dataDir)
     {
-        Directory.CreateDirectory(dataDir);
+        OwnerOnlyFiles.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, PrivateKeyFile);
         var rsa = RSA.Create();
         if (File.Exists(path))
@@ -36,19 +37,18 @@ public sealed class ServerKeys : IDisposable
         else
         {
             rsa.KeySize = 2048;
-            var pem = rsa.ExportPkcs8PrivateKeyPem();
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, pem);
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(tmp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            File.Move(tmp, path, overwrite: true);
+            OwnerOnlyFiles.WriteAllText(path, rsa.ExportPkcs8PrivateKeyPem());
         }
-        var keys = new ServerKeys(rsa);
-        var settingPath = Path.Combine(dataDir, PublicKeySettingFile);
-        var tmpSetting = settingPath + ".tmp";
-        File.WriteAllText(tmpSetting, keys.PublicKeySettingJson);
-        File.Move(tmpSetting, settingPath, overwrite: true);
-        return keys;
+        return new ServerKeys(rsa, dataDir);
     }
+
+    readonly string _dataDir;
+
+    /// <summary>
+    /// Writes the public key in the setting form for the run command. Called once the server is
+    /// bound: a server that fails to start must not replace the key of the one already running.
+    /// </summary>
+    public void PublishPublicKey() => OwnerOnlyFiles.WriteAllText(Path.Combine(_dataDir, PublicKeySettingFile), PublicKeySettingJson);
 
     public void Dispose() => PrivateKey.Dispose();
 }

@@ -5,7 +5,8 @@ namespace Kelvastrom.Desktop;
 /// <summary>
 /// The executable's own options: <c>--headless</c> (no window), <c>--frames N</c> (stop after N
 /// frames), <c>--screenshot PATH</c> (save the last frame), <c>--scene NAME</c> (start there),
-/// <c>--fixed-delta</c> (step 1/60 s per frame for reproducible runs), <c>--mute</c>. Everything
+/// <c>--fixed-delta</c> (step 1/60 s per frame for reproducible runs), <c>--mute</c>,
+/// <c>--data DIR</c> (keep preferences, log, device id and cached images in DIR). Everything
 /// else (<c>--key=value</c> settings overrides and the launch address) is passed on to the settings.
 /// </summary>
 public sealed class DesktopArgs
@@ -16,6 +17,10 @@ public sealed class DesktopArgs
     public string? Scene { get; private set; }
     public bool FixedDelta { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>The data folder given by <c>--data</c> (full path), or null for the default.</summary>
+    public string? DataFolder { get; private set; }
+    /// <summary>A run with a frame limit or without a window: a smoke run, not a player's session.</summary>
+    public bool IsSmokeRun => Headless || Frames.HasValue;
     public List<string> Rest { get; } = new();
     public List<string> Errors { get; } = new();
 
@@ -45,6 +50,11 @@ public sealed class DesktopArgs
                     var sc = Next();
                     if (string.IsNullOrWhiteSpace(sc)) a.Errors.Add("--scene needs a scene name");
                     else a.Scene = sc;
+                    break;
+                case "--data":
+                    var d = Next();
+                    if (string.IsNullOrWhiteSpace(d)) a.Errors.Add("--data needs a folder path");
+                    else a.DataFolder = Path.GetFullPath(d);
                     break;
                 default: a.Rest.Add(s); break;
             }

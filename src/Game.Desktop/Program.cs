@@ -18,28 +18,43 @@ public static class Program
         foreach (var e in opts.Errors) Console.Error.WriteLine(e);
         if (opts.Errors.Count > 0) return 64;
 
+        // Smoke runs must not touch the player's saved state: without --data they get a
+        // throw-away folder, in-memory preferences and no log file.
+        var scratch = opts.IsSmokeRun && opts.DataFolder == null ? Directory.CreateTempSubdirectory("kelvastrom-smoke-").FullName : null;
+        try { return Run(opts, opts.DataFolder ?? scratch, useDataFolder: scratch == null); }
+        finally
+        {
+            Log.CloseFile();
+            if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static int Run(DesktopArgs opts, string? dataFolder, bool useDataFolder)
+    {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var settings = EngineSettings.Load(assets, opts.Rest);
         using var runtime = new Runtime(null, assets);
-        using var device = new DesktopDeviceServices(settings, runtime.Context, assetsFolder: assets);
+        runtime.Services.Settings = settings;
+        using var device = new DesktopDeviceServices(settings, runtime.Context, dataFolder, assetsFolder: assets);
         runtime.Services.Device = device;
         using var http = new DesktopHttpClient(runtime.Context);
         runtime.Services.Http = http;
-        // Smoke runs (a frame limit) must not touch the player's saved state.
-        runtime.Services.Prefs = opts.Headless || opts.Frames.HasValue ? new MemoryPreferences() : new FilePreferences(device.PersistentDataPath);
+        // Tokens and the device id are cut from every line before the log file sees it.
+        LogRedaction.InstallEngineHook();
+        if (useDataFolder) DesktopSetup.UseDataFolder(runtime, device.PersistentDataPath);
+        else runtime.Services.Prefs = new MemoryPreferences();
 
         // A second interactive start hands its launch address to the running game and ends.
-        if (!opts.Headless && !opts.Frames.HasValue && device.HandOverOrListen()) return 0;
+        if (!opts.IsSmokeRun && device.HandOverOrListen()) return 0;
 
         Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
         ServerSettings.Settings = settings;
         ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
-        ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
-
-        TestScene.Register();
-
         void Start()
         {
+            // Registered here, after the window's first frame: reflecting over the game takes a while.
+            ContentProviders.RegisterAll(typeof(Kelvastrom.Game.Art.Art).Assembly);
+            TestScene.Register();
             var scene = opts.Scene ?? (settings.Has("firstScene") ? settings.GetString("firstScene") : FirstScene);
             if (!string.IsNullOrEmpty(scene) && SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
             else
@@ -55,6 +70,8 @@ public static class Program
         {
             // In a window, simulated ads are shown as a card the player closes.
             Kelvastrom.Platform.Sdk.Ads.AdPlaceholderView.Install();
+            // Sign-ins show the stand-in's account chooser.
+            Kelvastrom.Platform.Sdk.Signin.AccountChooserView.Install();
             Start();
         }
 
@@ -67,6 +84,7 @@ public static class Program
             ScreenshotPath = opts.ScreenshotPath,
             Audio = !opts.Mute,
             FixedDelta = opts.FixedDelta ? 1f / 60f : null,
+            Opened = Kelvastrom.Game.Art.Art.Prepare, // the sprite atlas is drawn while the fonts load
         }, StartInWindow);
     }
 
@@ -76,11 +94,14 @@ public static class Program
         Backend.UseHeadless();
         start();
         int frames = 0;
+        // An open-ended run, or one against a real data folder (which talks to the server and
+        // must see its answers), keeps roughly real time; a plain smoke run goes flat out.
+        bool realTime = opts.Frames == null || opts.DataFolder != null;
         while (!device.QuitRequested && (opts.Frames == null || frames < opts.Frames.Value))
         {
             runtime.Step(1f / 60f);
             frames++;
-            if (opts.Frames == null) Thread.Sleep(16); // an open-ended headless run keeps roughly real time
+            if (realTime) Thread.Sleep(16);
         }
         Log.Info($"headless run ended after {frames} frames");
         return 0;

@@ -1,6 +1,7 @@
 // The game's capability namespaces, visible everywhere so code does not depend on where a type's folder is.
 global using Kelvastrom.Game.Ads;
 global using Kelvastrom.Game.App.Bases;
+global using Kelvastrom.Game.App.Deeplinks;
 global using Kelvastrom.Game.App.Events;
 global using Kelvastrom.Game.App.Extensions;
 global using Kelvastrom.Game.App.Loading;
@@ -31,6 +32,7 @@ global using Kelvastrom.Game.Puzzle.Screens;
 global using Kelvastrom.Game.Puzzle.Templates;
 global using Kelvastrom.Game.Puzzle.Tubes;
 global using Kelvastrom.Game.Puzzle;
+global using Kelvastrom.Game.Server.Account;
 global using Kelvastrom.Game.Server.DeviceRecord;
 global using Kelvastrom.Game.Server.Records;
 global using Kelvastrom.Game.Server.Transport;

@@ -26,16 +26,12 @@ public static class RaylibHost
         }
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Splash(options.Title);
+        options.Opened?.Invoke();
 
-        var fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));
-        fonts.Flush();
-        var textures = new RaylibTextures();
-        var renderer = new RaylibRenderer(textures, fonts);
-        var frame = new FrameRenderer();
-        var list = new DrawList();
+        var frame = new RaylibFrame();
         var input = new RaylibInput();
         RaylibAudioOutput? audio = null;
-        Backend.TextMetrics = fonts;
         Backend.ImageDecoder = new RaylibImageDecoder();
         if (options.Audio) audio = OpenAudio();
         if (audio != null) Backend.Audio = audio;
@@ -65,24 +61,15 @@ public static class RaylibHost
                 runtime.Step(dt);
                 try { Backend.Audio.Update(); } catch (Exception e) { Log.Warning("audio: " + e.Message); }
 
-                frame.Build(list, w, h);
-                if (renderer.NeedsGlyphs(list))
-                {
-                    fonts.Flush();
-                    frame.Build(list, w, h); // layouts are redone with the new glyph metrics
-                }
-
-                Raylib_cs.Raylib.BeginDrawing();
-                var bg = list.Background;
-                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
-                renderer.Draw(list);
                 frames++;
-                options.AfterFrame?.Invoke(frames);
                 bool last = options.Frames.HasValue && frames >= options.Frames.Value;
+                frame.Draw(w, h);
+                options.AfterFrame?.Invoke(frames);
                 if (last && options.ScreenshotPath != null) SaveNow(options.ScreenshotPath);
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
-                Raylib_cs.Raylib.EndDrawing();
+                frame.Show();
+                if (frames == 1) Log.Info($"first scene frame presented {SinceStart():0} ms after the process started");
                 if (last) break;
             }
         }
@@ -95,13 +82,30 @@ public static class RaylibHost
         {
             audio?.Dispose();
             if (audio != null) Raylib_cs.Raylib.CloseAudioDevice();
-            fonts.Dispose();
-            textures.Dispose();
+            frame.Dispose();
             Raylib_cs.Raylib.CloseWindow();
             Backend.UseHeadless();
         }
         return exit;
     }
+
+    /// <summary>
+    /// The window's first frame, shown at once while fonts, art and the first scene load: the
+    /// background colour and the title in raylib's built-in font (no font file to read yet).
+    /// </summary>
+    static void Splash(string title)
+    {
+        var bg = FrameRenderer.DefaultBackground;
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        int size = Math.Max(20, w / 12), width = Raylib_cs.Raylib.MeasureText(title, size);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
+        Raylib_cs.Raylib.DrawText(title, (w - width) / 2, (h - size) / 2, size, new Raylib_cs.Color(235, 230, 255, 255));
+        Raylib_cs.Raylib.EndDrawing();
+        Log.Info($"first frame presented {SinceStart():0} ms after the process started");
+    }
+
+    static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     static RaylibAudioOutput? OpenAudio()
     {
@@ -163,5 +167,4 @@ public static class RaylibHost
         }
     }
 
-    static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 }

@@ -12,7 +12,9 @@ public sealed unsafe class RaylibImageDecoder : IImageDecoder
         try
         {
             Raylib_cs.Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[img.Width * img.Height * 4];
+            long size = Kelvastrom.Platform.Texture2D.ByteCount(img.Width, img.Height);
+            if (size > Array.MaxLength) return null;
+            var pixels = new byte[size];
             new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
             return new Kelvastrom.Platform.Texture2D(img.Width, img.Height, pixels, name);
         }

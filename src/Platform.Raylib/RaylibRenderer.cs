@@ -4,10 +4,11 @@ namespace Kelvastrom.Platform.Raylib;
 
 /// <summary>
 /// Executes a <see cref="DrawList"/> with rlgl: textured quads, text glyph quads from the
-/// font rasterised at the drawn size, and scissor rectangles. Screen coordinates arrive with
-/// y up and are flipped to raylib's y down here.
+/// font rasterised at the drawn size, and scissor rectangles, redrawing only what changed
+/// since the last frame (see <see cref="Render"/>). Screen coordinates arrive with y up and are
+/// flipped to raylib's y down here.
 /// </summary>
-public sealed unsafe class RaylibRenderer
+public sealed unsafe class RaylibRenderer : IDisposable
 {
     const int RlQuads = 0x0007;
     readonly RaylibTextures _textures;
@@ -24,40 +25,122 @@ public sealed unsafe class RaylibRenderer
         return any || _fonts.Dirty;
     }
 
-    public void Draw(DrawList list)
+    /// <summary>
+    /// Draws the frame into the window: the previous frame is kept in a render texture, only the
+    /// rectangles whose drawing changed are redrawn into it (scissored, with the commands that
+    /// reach them), and the texture is copied to the window without blending. A frame like the
+    /// last costs one copy; the first frame, a new size or new glyphs redraw everything.
+    /// </summary>
+    public void Render(DrawList list)
+    {
+        int w = list.ScreenWidth, h = list.ScreenHeight;
+        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+            _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            _diff.Invalidate();
+        }
+        if (_fonts.Version != _fontVersion) { _fontVersion = _fonts.Version; _diff.Invalidate(); }
+        _diff.Compare(list, _fonts);
+        RedrawnPixels = 0;
+        if (!_diff.Unchanged)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(_target);
+            // Colour blends as usual; alpha stays opaque, so the copy below needs no blending.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            if (_diff.Full) DrawArea(list, new Rect(0, 0, w, h));
+            else foreach (var d in _diff.Dirty) DrawArea(list, d);
+            Raylib_cs.Raylib.EndBlendMode();
+            Raylib_cs.Raylib.EndScissorMode();
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        // Copy the kept frame to the window: a framebuffer blit (no texture sampling or blending).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+    }
+
+    // The binding's own declaration of this entry point has lost its parameters.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>Pixels the last <see cref="Render"/> redrew (the rest came from the kept frame).</summary>
+    public long RedrawnPixels { get; private set; }
+
+    const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+    const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    readonly FrameDiff _diff = new();
+    RenderTexture2D _target;
+    int _fontVersion = -1;
+    /// <summary>The screen rectangle being drawn (y up): clips are cut to it and what lies outside is skipped.</summary>
+    Rect _area;
+
+    void DrawArea(DrawList list, Rect area)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(area.xMin)), y0 = Math.Max(0, (int)MathF.Floor(area.yMin));
+        int x1 = Math.Min(list.ScreenWidth, (int)MathF.Ceiling(area.xMax)), y1 = Math.Min(list.ScreenHeight, (int)MathF.Ceiling(area.yMax));
+        _area = new Rect(x0, y0, x1 - x0, y1 - y0);
+        RedrawnPixels += (long)_area.width * (long)_area.height;
+        Scissor(_area, list.ScreenHeight);
+        var bg = list.Background;
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
+        Draw(list);
+    }
+
+    static void Scissor(Rect r, int h)
+    {
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int yTop = (int)MathF.Floor(h - r.yMax), yBottom = (int)MathF.Ceiling(h - r.yMin);
+        Raylib_cs.Raylib.BeginScissorMode(x0, yTop, Math.Max(0, x1 - x0), Math.Max(0, yBottom - yTop));
+    }
+
+    static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+        _target = default;
+    }
+
+    void Draw(DrawList list)
     {
         int h = list.ScreenHeight;
         Rlgl.DisableBackfaceCulling();
         var verts = list.Vertices;
-        foreach (ref readonly var c in list.Commands)
+        var commands = list.Commands;
+        var bounds = _diff.CommandBounds;
+        for (int i = 0; i < commands.Length; i++)
         {
+            ref readonly var c = ref commands[i];
             switch (c.kind)
             {
                 case DrawCommandKind.Quads:
-                    DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h);
+                    if (bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(c, h);
+                    if (bounds[i].Overlaps(_area)) DrawText(c, h);
                     break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
                     Rlgl.DrawRenderBatchActive();
-                    var r = c.clip;
-                    if (c.kind == DrawCommandKind.PopClip && r.x <= 0 && r.y <= 0 && r.width >= list.ScreenWidth && r.height >= list.ScreenHeight) Raylib_cs.Raylib.EndScissorMode();
-                    else
-                    {
-                        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
-                        int yTop = (int)MathF.Floor(h - r.yMax), yBottom = (int)MathF.Ceiling(h - r.yMin);
-                        Raylib_cs.Raylib.BeginScissorMode(x0, yTop, Math.Max(0, x1 - x0), Math.Max(0, yBottom - yTop));
-                    }
+                    Scissor(Intersect(c.clip, _area), h);
                     break;
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Raylib.EndScissorMode();
     }
 
-    static void DrawQuads(ReadOnlySpan<DrawVertex> v, uint texture, int h)
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    static void DrawQuads(ReadOnlySpan<DrawVertex> v, uint texture, int h, Rect area)
     {
         const int Chunk = 4 * 512;
         for (int start = 0; start < v.Length; start += Chunk)
@@ -67,16 +150,28 @@ public sealed unsafe class RaylibRenderer
             // Only quads are drawn, so rlgl never switches mode (which would reset the texture).
             Rlgl.SetTexture(texture);
             Rlgl.Begin(RlQuads);
-            for (int i = start; i < start + n; i++)
+            for (int q = start; q + 4 <= start + n; q += 4)
             {
-                ref readonly var p = ref v[i];
-                Rlgl.Color4ub(p.r, p.g, p.b, p.a);
-                Rlgl.TexCoord2f(p.u, p.v);
-                Rlgl.Vertex2f(p.x, h - p.y);
+                if (!Reaches(v.Slice(q, 4), area)) continue;
+                for (int i = q; i < q + 4; i++)
+                {
+                    ref readonly var p = ref v[i];
+                    Rlgl.Color4ub(p.r, p.g, p.b, p.a);
+                    Rlgl.TexCoord2f(p.u, p.v);
+                    Rlgl.Vertex2f(p.x, h - p.y);
+                }
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    /// <summary>Whether a quad's bounding box meets the area being drawn.</summary>
+    static bool Reaches(ReadOnlySpan<DrawVertex> q, Rect area)
+    {
+        float x0 = MathF.Min(MathF.Min(q[0].x, q[1].x), MathF.Min(q[2].x, q[3].x)), x1 = MathF.Max(MathF.Max(q[0].x, q[1].x), MathF.Max(q[2].x, q[3].x));
+        float y0 = MathF.Min(MathF.Min(q[0].y, q[1].y), MathF.Min(q[2].y, q[3].y)), y1 = MathF.Max(MathF.Max(q[0].y, q[1].y), MathF.Max(q[2].y, q[3].y));
+        return x1 >= area.xMin && x0 <= area.xMax && y1 >= area.yMin && y0 <= area.yMax;
     }
 
     void DrawText(in DrawCommand c, int h)

@@ -16,6 +16,8 @@ public sealed class WindowOptions
     public float? FixedDelta { get; set; }
     /// <summary>Frame-rate cap when the game sets none (vsync may be unavailable, e.g. on a virtual display).</summary>
     public int DefaultFrameCap { get; set; } = 120;
+    /// <summary>Called once the window shows its first frame, before fonts and the first scene load (start work that can run alongside).</summary>
+    public Action? Opened { get; set; }
     /// <summary>Called after each frame is drawn, before it is shown (e.g. to inspect or capture).</summary>
     public Action<int>? AfterFrame { get; set; }
 }

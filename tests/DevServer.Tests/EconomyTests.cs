@@ -47,13 +47,13 @@ public class EconomyTests
         Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 102), ("currentNum", 0)))).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/bigTurntable/reward", P(("frequency", 1)))).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 102), ("currentNum", 0)))).Code());
-        var sign = (await s.Call(me, "/level2/playLog/getReward", P(("playLevel", 2), ("num", me.Uid + "#0")))).Data().Int("aSign");
+        var sign = (await s.WinLevel(me)).Int("aSign");
         var doubled = await s.Call(me, "/level2/playLog/getDoubleReward", P(("playLevel", 2), ("aSign", sign)));
         Assert.Equal(1, doubled.Code());
         Assert.True(doubled.Data().TryGetProperty("doubleReward", out _));
         Assert.Equal(1, (await s.Call(me, "/level2/user/login", P(("account", "g-1"), ("device", TestServer.DeviceRecord("device-0001")), ("avatar", ""), ("mail", "a@b.c"), ("accountType", 2), ("name", "A"), ("idToken", "id-token")))).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/user/cancellation", P(("device", TestServer.DeviceRecord("device-0001"))))).Code());
-        foreach (var path in GameService.PlayerPaths) Assert.Contains(path, expected.Select(e => e.Path).Concat(new[] { "/level2/task/taskReward", "/level2/playLog/getDoubleReward", "/level2/user/login", "/level2/user/cancellation" }));
+        foreach (var path in s.App.Routes.Where(r => r.NeedsPlayer).Select(r => r.Path)) Assert.Contains(path, expected.Select(e => e.Path).Concat(new[] { "/level2/task/taskReward", "/level2/playLog/getDoubleReward", "/level2/user/login", "/level2/user/cancellation" }));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class EconomyTests
         await using var s = new TestServer();
         var me = await s.Login();
         int gold = me.Login.Data().GetProperty("userInfo").Int("goldNum");
-        var won = (await s.Call(me, "/level2/playLog/getReward", P(("playLevel", 1), ("num", me.Uid + "#0")))).Data();
+        var won = await s.WinLevel(me);
         Assert.Equal(2, won.Int("nextLevel"));
         Assert.Equal(gold + 20, won.GetProperty("assetsVO").Int("goldNum"));
 
@@ -174,8 +174,7 @@ public class EconomyTests
         await using var s = new TestServer();
         var me = await s.Login();
         Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)))).Code());
-        for (int level = 1; level <= 3; level++)
-            Assert.Equal(1, (await s.Call(me, "/level2/playLog/getReward", P(("playLevel", level), ("num", me.Uid + "#0")))).Code());
+        for (int level = 1; level <= 3; level++) await s.WinLevel(me);
         var claim = await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)));
         Assert.Equal(1, claim.Code());
         Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)))).Code());

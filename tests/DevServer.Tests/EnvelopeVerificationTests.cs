@@ -61,19 +61,29 @@ public class EnvelopeVerificationTests
     }
 
     [Fact]
-    public async Task A_replayed_tag_is_refused_even_after_a_restart()
+    public async Task A_repeated_request_is_not_carried_out_again_inside_its_window_even_after_a_restart()
     {
         var dir = Path.Combine(Path.GetTempPath(), "kv-devserver-" + Guid.NewGuid().ToString("N"));
         TestServer.Envelope env;
+        string first;
         await using (var s = new TestServer(dir) { KeepData = true })
         {
             env = s.Build(Device());
-            Assert.Equal(1, (await s.Send("/auth/device", env)).Code());
-            Assert.Equal(Answer.Refused, (await s.Send("/auth/device", env)).Code());
+            first = (await s.Send("/auth/device", env)).ToString();
+            Assert.Equal(first, (await s.Send("/auth/device", env)).ToString());
         }
-        await using (var s = new TestServer(dir))
+        // Each later server starts at the same clock; the sign window is 300 s either way.
+        foreach (var (after, carriedOutOnce) in new[] { (299, true), (301, false) })
         {
-            Assert.Equal(Answer.Refused, (await s.Send("/auth/device", env)).Code());
+            await using var s = new TestServer(dir) { KeepData = after < 301 };
+            s.Clock.Advance(TimeSpan.FromSeconds(after));
+            var again = await s.Send("/auth/device", env);
+            if (carriedOutOnce) Assert.Equal(first, again.ToString());
+            else Assert.Equal(Answer.Refused, again.Code());
+            Assert.Equal(Answer.Refused, (await s.Send("/auth/device", s.Reencrypted(env))).Code());
+            // The login was not carried out again: the first answer's token is still the player's.
+            var token = JsonDocument.Parse(first).RootElement.Data().GetProperty("userInfo").GetProperty("token").GetString()!;
+            Assert.NotNull(s.App.Store.PlayerByToken(token));
         }
     }
 
@@ -118,6 +128,7 @@ public class EnvelopeVerificationTests
             using var first = ServerKeys.LoadOrCreate(dir);
             using var second = ServerKeys.LoadOrCreate(dir);
             Assert.Equal(first.PublicKeyBase64, second.PublicKeyBase64);
+            second.PublishPublicKey();
             var setting = File.ReadAllText(Path.Combine(dir, ServerKeys.PublicKeySettingFile));
             Assert.Equal(first.PublicKeyBase64, PublicKeySetting.Join(setting));
             Assert.True(JsonDocument.Parse(setting).RootElement.EnumerateObject().Count() > 1);

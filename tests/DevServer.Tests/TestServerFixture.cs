@@ -64,12 +64,13 @@ public sealed class TestServer : IAsyncDisposable
         public string SignPlain = "";
     }
 
-    public Envelope Build(object? parameters, string token = "", string uid = "0", long? unixSeconds = null, string bundle = Bundle, string? iv = null)
+    public Envelope Build(object? parameters, string token = "", string uid = "0", long? unixSeconds = null, string bundle = Bundle, string? iv = null,
+        int? random = null)
     {
         var env = new Envelope { Token = token, Rcs = EnvelopeCrypto.AesEncrypt(Bundle, DefaultKey, Iv) };
         if (parameters == null) return env;
         env.Json = parameters as string ?? JsonSerializer.Serialize(parameters);
-        env.SignPlain = new RequestSign(bundle, uid, unixSeconds ?? Clock.GetUtcNow().ToUnixTimeSeconds(), _random++ % 1000).ToPlainText();
+        env.SignPlain = new RequestSign(bundle, uid, unixSeconds ?? Clock.GetUtcNow().ToUnixTimeSeconds(), random ?? _random++ % 1000).ToPlainText();
         var sign = EnvelopeCrypto.AesEncrypt(env.SignPlain, DefaultKey, iv ?? Iv)!;
         env.Tag = EnvelopeCrypto.RsaEncrypt(sign, _public);
         env.Body = EnvelopeCrypto.AesEncrypt(env.Json, RequestSign.BodyKey(sign), iv ?? Iv);
@@ -125,6 +126,29 @@ public sealed class TestServer : IAsyncDisposable
 
     public Task<JsonElement> Call(Session s, string path, object? parameters = null, string method = "POST") =>
         Send(path, Build(parameters, s.Token, s.Uid), method);
+
+    /// <summary>The same request sent again as the game's retry sends it: the envelope unchanged.</summary>
+    public Task<JsonElement> Resend(string path, Envelope env) => Send(path, env);
+
+    /// <summary>A copy of a sent envelope whose sign is RSA-encrypted afresh (a new tag over the same sign and body).</summary>
+    public Envelope Reencrypted(Envelope env) => new()
+    {
+        Token = env.Token, Rcs = env.Rcs, Body = env.Body, Id = env.Id, Json = env.Json, SignPlain = env.SignPlain,
+        Tag = EnvelopeCrypto.RsaEncrypt(EnvelopeCrypto.AesEncrypt(env.SignPlain, DefaultKey, Iv), _public),
+    };
+
+    /// <summary>The player's row as the database holds it now (null once cancelled).</summary>
+    public Player? Row(Session s) => App.Store.PlayerById(long.Parse(s.Uid, System.Globalization.CultureInfo.InvariantCulture) - 100000);
+
+    /// <summary>Enters the player's current level and wins it; returns the reward answer's data.</summary>
+    public async Task<JsonElement> WinLevel(Session s)
+    {
+        var level = Row(s)!.PassLevel;
+        Assert.Equal(1, (await Call(s, "/level2/playLog/entranceByPhysical", new Dictionary<string, object> { ["playLevel"] = level })).Code());
+        var won = await Call(s, "/level2/playLog/getReward", new Dictionary<string, object> { ["playLevel"] = level, ["num"] = s.Uid + "#0" });
+        Assert.Equal(1, won.Code());
+        return won.Data();
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -2,7 +2,7 @@ using Kelvastrom.Platform;
 
 namespace Kelvastrom.Platform.Tests;
 
-/// <summary>A fresh runtime per test, with its log lines captured.</summary>
+/// <summary>A fresh runtime per test, per-run statics reset, with its log lines captured.</summary>
 public sealed class TestRuntime : IDisposable
 {
     public Runtime Rt { get; }
@@ -12,6 +12,7 @@ public sealed class TestRuntime : IDisposable
     public TestRuntime()
     {
         Log.ConsoleEnabled = false;
+        PerRun.ResetAll();
         Rt = new Runtime(new FakeClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         _sink = (l, t) => { lock (Lines) Lines.Add((l, t)); };
         Log.AddSink(_sink);

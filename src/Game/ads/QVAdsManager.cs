@@ -19,6 +19,9 @@ public sealed class QVAdsManager : Component
     public BannerWorkerBase? showingBannerWorker;
     public static StartupAppOpenADState AppOpenADState;
     public static ADShow ADShow;
+
+    /// <summary>Marks that no full-screen ad is showing any more (a level screen calls it when its ad closes or fails).</summary>
+    public static void NoAdShow() => ADShow = ADShow.NoADShow;
     public int AppOpenAdRetry;
     public static ADState ADState;
 

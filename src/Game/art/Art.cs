@@ -60,6 +60,9 @@ public static class Art
     static readonly Lazy<Dictionary<string, Sprite>> Atlas = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
     static Sprite? _missing;
 
+    /// <summary>Starts building the atlas on a worker thread (while the window opens); the first use waits for it.</summary>
+    public static void Prepare() => ThreadPool.QueueUserWorkItem(static _ => _ = Atlas.Value);
+
     /// <summary>The names of every sprite in the atlas.</summary>
     public static IEnumerable<string> Names => Defs.Select(d => d.Name);
 
@@ -121,7 +124,8 @@ public static class Art
     {
         const int Pad = 4, AtlasWidth = 2048;
         var canvases = new (Def def, PixelCanvas canvas)[Defs.Length];
-        for (int i = 0; i < Defs.Length; i++) canvases[i] = (Defs[i], Defs[i].Draw());
+        // Each drawing is independent and pure: they share the cores.
+        Parallel.For(0, Defs.Length, i => canvases[i] = (Defs[i], Defs[i].Draw()));
 
         // Shelf packing, tallest first.
         var order = Enumerable.Range(0, canvases.Length).OrderByDescending(i => canvases[i].canvas.Height).ToArray();

@@ -39,20 +39,20 @@ public static class Log
     /// <summary>Opens <see cref="DefaultFileName"/> in the data folder.</summary>
     public static void OpenDefaultFile(string dataFolder) => OpenFile(Path.Combine(dataFolder, DefaultFileName));
 
-    /// <summary>Appends every later line to a file (the folder is created when missing).</summary>
+    /// <summary>Appends every later line to a file; a new file is 0600 and a new folder 0700.</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                PrivateFiles.CreateFolder(Path.GetDirectoryName(path)!);
                 _file?.Dispose();
                 _file = null;
                 FilePath = null;
                 var info = new FileInfo(path);
                 if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                _file = new StreamWriter(PrivateFiles.OpenWrite(path, FileMode.Append, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
                 FilePath = path;
             }
             catch (Exception e)

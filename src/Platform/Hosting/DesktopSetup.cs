@@ -18,18 +18,27 @@ public static class DesktopSetup
         runtime.Resources.AssetsRoot = assetsFolder;
         runtime.Services.Settings = settings;
         runtime.Services.Device = device;
+        UseDataFolder(runtime, device.PersistentDataPath);
+        runtime.Services.Http = new DesktopHttpClient(runtime.Context);
+        return device;
+    }
+
+    /// <summary>
+    /// Makes the data folder private (0700), opens the rotating log file in it and keeps the
+    /// preferences there; when the folder cannot be used, preferences stay in memory (with a log line).
+    /// </summary>
+    public static void UseDataFolder(Runtime runtime, string folder)
+    {
         try
         {
-            DataFolder.Ensure(device.PersistentDataPath);
-            Log.OpenDefaultFile(device.PersistentDataPath);
-            runtime.Services.Prefs = new FilePreferences(device.PersistentDataPath);
+            DataFolder.Ensure(folder);
+            Log.OpenDefaultFile(folder);
+            runtime.Services.Prefs = new FilePreferences(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"data folder '{device.PersistentDataPath}' is unusable ({e.Message}); preferences are kept in memory only");
+            Log.Error($"data folder '{folder}' is unusable ({e.Message}); preferences are kept in memory only");
             runtime.Services.Prefs = new MemoryPreferences();
         }
-        runtime.Services.Http = new DesktopHttpClient(runtime.Context);
-        return device;
     }
 }

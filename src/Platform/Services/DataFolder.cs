@@ -20,11 +20,23 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
 
-    /// <summary>The folder, created when missing.</summary>
+    /// <summary>
+    /// The folder, created 0700 when missing. A folder an earlier build left open to other users
+    /// is closed to them (with a log line): it holds the device id, which is the login.
+    /// </summary>
     public static string Ensure(string? path = null)
     {
         path ??= Resolve();
-        Directory.CreateDirectory(path);
+        PrivateFiles.CreateFolder(path);
+        if (!OperatingSystem.IsWindows())
+        {
+            var mode = File.GetUnixFileMode(path);
+            if ((mode & ~PrivateFiles.FolderPermissions) != 0)
+            {
+                File.SetUnixFileMode(path, mode & PrivateFiles.FolderPermissions);
+                Log.Info($"data folder '{path}' was open to other users; it is now private (0700)");
+            }
+        }
         return path;
     }
 }

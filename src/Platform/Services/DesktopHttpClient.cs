@@ -11,6 +11,13 @@ namespace Kelvastrom.Platform;
 /// <see cref="HttpResponse"/> with a result kind (only the caller's own cancellation throws).
 /// The returned task completes on the main thread, during the continuation phase of a frame,
 /// so whatever follows the <c>await</c> runs there.
+/// <para>
+/// A connection whose server said it is done with it (an HTTP/1.0 answer without keep-alive, or
+/// "Connection: close") is never used again. A send that fails before any byte of the answer
+/// arrives is tried once more, never on the connection that failed, when that cannot make the
+/// server carry the request out twice: when nothing of it was sent, or when its method is
+/// idempotent. A POST that reached the server is never sent again.
+/// </para>
 /// </summary>
 public sealed class DesktopHttpClient : IHttpClient, IDisposable
 {
@@ -27,6 +34,7 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             AutomaticDecompression = DecompressionMethods.All,
             UseCookies = false,
+            ConnectCallback = TrackedConnection.ConnectAsync,
         };
         _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
@@ -56,53 +64,88 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
     {
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, caller);
         var ct = linked.Token;
-        HttpResponse result;
-        try
+        for (int attempt = 1; ; attempt++)
         {
-            using var message = Build(request);
-            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
-            long status = (long)response.StatusCode;
-            byte[] body;
+            var tracker = new SendTracker();
+            // Flows into the handler, so the connection this send uses reports what it saw.
+            TrackedConnection.Current.Value = tracker;
             try
             {
-                body = await ReadCapped(response.Content, request.MaxResponseBytes, ct).ConfigureAwait(false);
+                return await SendOnce(request, tracker, ct).ConfigureAwait(false);
             }
-            catch (ResponseTooLargeException e)
+            catch (HttpRequestException e) when (attempt == 1 && !ct.IsCancellationRequested && MaySendAgain(request, tracker))
             {
-                return Fail(request, HttpResultKind.DataProcessingError, status, e.Message);
+                Log.Info($"HTTP {request.Method} {Describe(request.Url)}: the connection failed before any answer ({e.Message}); trying once more");
             }
-            catch (Exception e) when (e is HttpRequestException or IOException && !ct.IsCancellationRequested)
+            catch (OperationCanceledException) when (caller.IsCancellationRequested)
             {
-                return Fail(request, HttpResultKind.DataProcessingError, status, "answer could not be received: " + e.Message);
+                throw;
             }
-            if (!response.IsSuccessStatusCode)
+            catch (OperationCanceledException) when (timeout.IsCancellationRequested)
             {
-                result = new HttpResponse { Kind = HttpResultKind.ProtocolError, StatusCode = status, Bytes = body, Error = $"HTTP {status}" };
-                Log.Warning($"HTTP {request.Method} {Describe(request.Url)}: HTTP {status}");
-                return result;
+                return Fail(request, HttpResultKind.Timeout, 0, $"no answer within {request.Timeout.TotalSeconds:0.###} s");
             }
-            return new HttpResponse { Kind = HttpResultKind.Success, StatusCode = status, Bytes = body };
+            catch (HttpRequestException e) when (IsConnectionFailure(e))
+            {
+                return Fail(request, HttpResultKind.ConnectionError, 0, e.Message);
+            }
+            catch (HttpRequestException e)
+            {
+                return Fail(request, HttpResultKind.DataProcessingError, 0, e.Message);
+            }
+            catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException or NotSupportedException)
+            {
+                return Fail(request, HttpResultKind.ConnectionError, 0, "invalid request: " + e.Message);
+            }
         }
-        catch (OperationCanceledException) when (caller.IsCancellationRequested)
+    }
+
+    /// <summary>
+    /// A failed send may go out again when it reached a connection, no byte of the answer came
+    /// back, and a second copy cannot be carried out twice: nothing of it left this process, or
+    /// its method is idempotent.
+    /// </summary>
+    static bool MaySendAgain(HttpRequest request, SendTracker tracker) =>
+        tracker.Connection != null && !tracker.AnswerStarted && (!tracker.Sent || IsIdempotent(request.Method));
+
+    static bool IsIdempotent(string method) =>
+        method.ToUpperInvariant() is "GET" or "HEAD" or "OPTIONS" or "TRACE" or "PUT" or "DELETE";
+
+    async Task<HttpResponse> SendOnce(HttpRequest request, SendTracker tracker, CancellationToken ct)
+    {
+        using var message = Build(request);
+        using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+        if (ServerIsDone(response)) tracker.Connection?.ServerIsDone(tracker);
+        long status = (long)response.StatusCode;
+        byte[] body;
+        try
         {
-            throw;
+            body = await ReadCapped(response.Content, request.MaxResponseBytes, ct).ConfigureAwait(false);
         }
-        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        catch (ResponseTooLargeException e)
         {
-            return Fail(request, HttpResultKind.Timeout, 0, $"no answer within {request.Timeout.TotalSeconds:0.###} s");
+            return Fail(request, HttpResultKind.DataProcessingError, status, e.Message);
         }
-        catch (HttpRequestException e) when (IsConnectionFailure(e))
+        catch (Exception e) when (e is HttpRequestException or IOException && !ct.IsCancellationRequested)
         {
-            return Fail(request, HttpResultKind.ConnectionError, 0, e.Message);
+            return Fail(request, HttpResultKind.DataProcessingError, status, "answer could not be received: " + e.Message);
         }
-        catch (HttpRequestException e)
+        if (!response.IsSuccessStatusCode)
         {
-            return Fail(request, HttpResultKind.DataProcessingError, 0, e.Message);
+            Log.Warning($"HTTP {request.Method} {Describe(request.Url)}: HTTP {status}");
+            return new HttpResponse { Kind = HttpResultKind.ProtocolError, StatusCode = status, Bytes = body, Error = $"HTTP {status}" };
         }
-        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException or NotSupportedException)
-        {
-            return Fail(request, HttpResultKind.ConnectionError, 0, "invalid request: " + e.Message);
-        }
+        return new HttpResponse { Kind = HttpResultKind.Success, StatusCode = status, Bytes = body };
+    }
+
+    /// <summary>An HTTP/1.0 answer keeps its connection only with "Connection: keep-alive"; any answer may end it with "close".</summary>
+    static bool ServerIsDone(HttpResponseMessage response)
+    {
+        if (response.Headers.ConnectionClose == true) return true;
+        if (response.Version != HttpVersion.Version10) return false;
+        foreach (var token in response.Headers.Connection)
+            if (string.Equals(token, "keep-alive", StringComparison.OrdinalIgnoreCase)) return false;
+        return true;
     }
 
     static bool IsConnectionFailure(HttpRequestException e) =>

@@ -8,7 +8,9 @@ namespace Kelvastrom.Platform;
 /// <c>assets/settings.json</c> (nested objects become dotted keys: "server.url"), then a key of
 /// the file may be overridden by the environment (<c>KELVASTROM_SERVER_URL</c> for
 /// "server.url"), then any key by a <c>--key=value</c> argument. The first argument that is
-/// not an option is the launch address. A missing or unreadable file gives no values and a log line.
+/// not an option is the launch address. A missing file gives no values and a log line; a file
+/// that is present but does not parse gives no values, a log line and <see cref="Error"/>, which
+/// names the file and the line, so the host can stop instead of running on silent defaults.
 /// </summary>
 public sealed record EngineSettings
 {
@@ -20,6 +22,9 @@ public sealed record EngineSettings
     /// <summary>The address the game was started with (a positional argument), or empty.</summary>
     public string LaunchUrl { get; init; } = "";
 
+    /// <summary>Why the settings file could not be used ("path, line N: reason"), or null when it could (or is absent).</summary>
+    public string? Error { get; init; }
+
     public static EngineSettings Empty { get; } = new();
 
     public static EngineSettings Load(string assetsFolder, IReadOnlyList<string>? args = null, Func<string, string?>? environment = null)
@@ -27,6 +32,7 @@ public sealed record EngineSettings
         environment ??= Environment.GetEnvironmentVariable;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var file = Path.Combine(assetsFolder, FileName);
+        string? error = null;
         if (!File.Exists(file)) Log.Info($"settings: no {file}; using defaults");
         else
         {
@@ -37,13 +43,21 @@ public sealed record EngineSettings
                     CommentHandling = JsonCommentHandling.Skip,
                     AllowTrailingCommas = true,
                 });
-                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the root is not an object");
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("line 1: the root is not an object");
                 Flatten(doc.RootElement, "", values);
             }
-            catch (Exception e)
+            catch (JsonException e)
+            {
+                error = $"{file}, line {(e.LineNumber ?? 0) + 1}: {FirstSentence(e.Message)}";
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                error = $"{file}, {e.Message}";
+            }
+            if (error != null)
             {
                 values.Clear();
-                Log.Error($"settings file '{file}' is unreadable ({e.Message}); using defaults");
+                Log.Error($"settings file is unreadable: {error}");
             }
         }
         foreach (var key in values.Keys.ToArray())
@@ -65,7 +79,14 @@ public sealed record EngineSettings
                 else if (launch.Length == 0) launch = a;
             }
         }
-        return new EngineSettings { Values = values, LaunchUrl = launch };
+        return new EngineSettings { Values = values, LaunchUrl = launch, Error = error };
+    }
+
+    // The parser's message repeats the position as "LineNumber: 3 | BytePositionInLine: 5."; the line is given apart.
+    static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
     }
 
     public static EngineSettings FromValues(IEnumerable<KeyValuePair<string, string>> values, string launchUrl = "") =>

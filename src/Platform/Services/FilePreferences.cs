@@ -58,8 +58,9 @@ public sealed class FilePreferences : MemoryPreferences
         {
             root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject
                 ?? throw new FormatException("not a JSON object");
+            _ = root.Count; // the members are read lazily: a repeated name throws here, not in the loop
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             MoveAside(e.Message);
             return;
@@ -68,7 +69,7 @@ public sealed class FilePreferences : MemoryPreferences
         List<string>? bad = null;
         foreach (var (key, node) in root)
         {
-            try { Values[key] = ReadEntry(key, node); }
+            try { Values[key] = ReadEntry(node); }
             catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
             {
                 (bad ??= new()).Add($"'{key}' ({e.Message})");
@@ -78,7 +79,7 @@ public sealed class FilePreferences : MemoryPreferences
             Log.Error($"preferences file '{_path}': {bad.Count} unreadable entr{(bad.Count == 1 ? "y" : "ies")} dropped, the others kept: {string.Join("; ", bad)}");
     }
 
-    static object ReadEntry(string key, JsonNode? node)
+    static object ReadEntry(JsonNode? node)
     {
         if (node is not JsonObject entry) throw new FormatException("not an object");
         var type = entry["t"] is JsonValue t && t.GetValueKind() == JsonValueKind.String ? t.GetValue<string>() : null;

@@ -31,6 +31,7 @@ public abstract class Tween
     internal int currentLoop;
     internal bool queued;       // in the manager's lists
     internal bool returned;     // in a pool, waiting for reuse
+    internal long serial;       // creation order, so "newest wins" can tell which is newer
 
     /// <summary>The root of the sequence tree this tween belongs to (itself when top level).</summary>
     internal Tween Root

@@ -15,6 +15,7 @@ public sealed class TweenManager : IFrameSystem
     readonly Stack<Sequence> _sequencePool = new();
     readonly Stack<DelayTween> _delayPool = new();
     bool _ticking;
+    long _serial;
 
     internal TweenManager(Runtime rt) { _rt = rt; }
 
@@ -61,6 +62,7 @@ public sealed class TweenManager : IFrameSystem
     {
         t.manager = this;
         t.queued = true;
+        t.serial = ++_serial;
         if (_ticking) _added.Add(t); else _active.Add(t);
     }
 
@@ -131,29 +133,52 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
-    /// <summary>Newest wins: a tween starting on a target property kills the others on it outside its own sequence.</summary>
-    internal void KillOlderOnSameProperty(Tween starting)
+    /// <summary>
+    /// Newest wins: a tween starting on a target property kills the older ones on it outside its
+    /// own sequence. Only older ones: of two tweens made in one frame the first to start must not
+    /// kill the second, which was made later. Returns the value the property had before this
+    /// frame when a killed tween already wrote it in this frame (it started in this frame too),
+    /// so the newest starts from where the property stood, as if it alone had run.
+    /// </summary>
+    internal Vector4? KillOlderOnSameProperty(Tween starting)
     {
-        if (starting.target == null || starting.propertyKey == null) return;
+        if (starting.target == null || starting.propertyKey == null) return null;
+        // Saved and restored: an OnKill callback may start another tween, which comes through here too.
+        var outer = _frameStartValue;
+        _frameStartValue = null;
         var root = starting.Root;
         KillMatching(_active, starting, root);
         KillMatching(_added, starting, root);
+        var found = _frameStartValue;
+        _frameStartValue = outer;
+        return found;
     }
 
-    static void KillMatching(List<Tween> list, Tween starting, Tween root)
+    Vector4? _frameStartValue;
+
+    void KillMatching(List<Tween> list, Tween starting, Tween root)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
             if (t.killed || t.parent != null) continue;
             if (t == root) continue;
-            if (Matches(t, starting)) { t.MarkKilled(callbacks: true); continue; }
-            if (t is Sequence s) s.ForEachChild(starting, static (child, st) => { if (!child.killed && Matches(child, st)) child.MarkKilled(callbacks: true); });
+            if (Matches(t, starting)) { KillOlder(t); continue; }
+            if (t is Sequence s)
+                s.ForEachChild((manager: this, starting), static (child, st) => { if (!child.killed && Matches(child, st.starting)) st.manager.KillOlder(child); });
         }
     }
 
+    void KillOlder(Tween t)
+    {
+        if (_frameStartValue == null && t is ValueTween v && v.started && v.startFrame == Frame) _frameStartValue = v.startValue;
+        t.MarkKilled(callbacks: true);
+    }
+
+    internal int Frame => _rt.TimeState.frameCount;
+
     static bool Matches(Tween t, Tween starting) =>
-        t != starting && ReferenceEquals(t.target, starting.target) && t.propertyKey == starting.propertyKey;
+        t != starting && t.serial < starting.serial && ReferenceEquals(t.target, starting.target) && t.propertyKey == starting.propertyKey;
 
     /// <summary>Kills the tweens on <paramref name="target"/>; returns how many.</summary>
     public int Kill(object target, bool complete)

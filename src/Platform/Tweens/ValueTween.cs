@@ -14,11 +14,12 @@ internal sealed class ValueTween : Tween
     internal Vector3 punch;
     internal int vibrato;
     internal float elasticity;
+    internal int startFrame = -1;
 
     internal override void OnStart()
     {
-        manager?.KillOlderOnSameProperty(this);
-        startValue = Read();
+        startValue = manager?.KillOlderOnSameProperty(this) ?? Read();
+        startFrame = manager?.Frame ?? -1;
         if (property == TweenProperty.PunchScale) { change = Vector4.Zero; return; }
         var end = relative ? startValue + endValue : endValue;
         change = end - startValue;
@@ -148,5 +149,6 @@ internal sealed class ValueTween : Tween
         startValue = endValue = change = Vector4.Zero;
         rotateMode = RotateMode.Fast;
         punch = Vector3.Zero; vibrato = 10; elasticity = 1f;
+        startFrame = -1;
     }
 }

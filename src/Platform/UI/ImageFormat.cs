@@ -14,7 +14,10 @@ public static class ImageFormatSniffer
         return ImageFormat.Unknown;
     }
 
-    /// <summary>Reads the pixel size from a PNG header or a JPEG frame header; false when it cannot be found.</summary>
+    /// <summary>
+    /// Reads the pixel size from a PNG header or a JPEG frame header, whatever its size (callers
+    /// decide what is too large); false when it cannot be found.
+    /// </summary>
     public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
     {
         width = height = 0;
@@ -24,7 +27,7 @@ public static class ImageFormatSniffer
                 if (data.Length < 24 || data[12] != (byte)'I' || data[13] != (byte)'H' || data[14] != (byte)'D' || data[15] != (byte)'R') return false;
                 width = (data[16] << 24) | (data[17] << 16) | (data[18] << 8) | data[19];
                 height = (data[20] << 24) | (data[21] << 16) | (data[22] << 8) | data[23];
-                return width > 0 && height > 0 && width <= 16384 && height <= 16384;
+                return width > 0 && height > 0; // a top bit set reads as negative: not a size
             case ImageFormat.Jpeg:
                 int i = 2;
                 while (i + 9 < data.Length)

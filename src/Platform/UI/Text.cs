@@ -46,6 +46,25 @@ public class Text : Graphic
         return layout;
     }
 
+    /// <summary>
+    /// Adds the boxes covering characters [start, end) of <see cref="text"/> as laid out now, one
+    /// per line the range reaches, in the rect transform's local space (the space of
+    /// <see cref="RectTransformUtility.ScreenPointToLocalPointInRectangle"/>). Rich-text tags have
+    /// no glyphs, so a range may span them; characters not shown (truncated) have no box.
+    /// </summary>
+    public void GetCharacterBoxes(int start, int end, List<Rect> boxes)
+    {
+        ArgumentNullException.ThrowIfNull(boxes);
+        var r = rectTransform?.rect ?? new Rect(0, 0, 0, 0);
+        int first = boxes.Count;
+        Layout().CollectBoxes(start, end, boxes);
+        for (int i = first; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            boxes[i] = new Rect(b.x + r.xMin, b.y + r.yMin, b.width, b.height);
+        }
+    }
+
     /// <summary>The font size drawn (differs from <see cref="fontSize"/> under best fit).</summary>
     public int cachedFontSize => Layout().UsedFontSize;
 

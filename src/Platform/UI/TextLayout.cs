@@ -9,7 +9,7 @@ namespace Kelvastrom.Platform;
 internal sealed class TextLayout
 {
     struct Item { public int index, len; public float advance, size; public bool bold, space, newline, hasColor; public Color color; }
-    struct Line { public int first, end; public float width, maxSize; }
+    struct Line { public int first, end; public float width, maxSize, x, top, bottom; }
 
     readonly List<Item> _items = new();
     readonly List<Line> _lines = new();
@@ -19,6 +19,8 @@ internal sealed class TextLayout
     // cache key
     string? _text; int _fontSize; FontStyle _style; TextAnchor _align; HorizontalWrapMode _wrap; VerticalWrapMode _vwrap;
     float _w, _h, _lineSpacing; bool _rich, _bestFit; int _min, _max; ITextMetrics? _metrics; int _metricsVersion; bool _valid;
+
+    int _shown;
 
     public float Width { get; private set; }
     public float Height { get; private set; }
@@ -143,6 +145,33 @@ internal sealed class TextLayout
         Width = maxW; Height = h;
     }
 
+    /// <summary>
+    /// Adds the boxes that cover the shown characters [start, end) of the source text: one per
+    /// laid-out line the range reaches, from its first to its last glyph there, a line high, in
+    /// the layout's space (x from 0 to the width, y up from 0). Tags of rich text have no glyphs
+    /// and add nothing; characters cut off by truncation or trimmed at a wrap have no box.
+    /// </summary>
+    public void CollectBoxes(int start, int end, List<Rect> boxes)
+    {
+        for (int li = 0; li < _shown; li++)
+        {
+            var l = _lines[li];
+            float x = l.x, from = 0, to = 0;
+            bool any = false;
+            for (int k = l.first; k < l.end; k++)
+            {
+                var it = _items[k];
+                if (it.index >= start && it.index < end)
+                {
+                    if (!any) { from = x; any = true; }
+                    to = x + it.advance;
+                }
+                x += it.advance;
+            }
+            if (any) boxes.Add(new Rect(from, l.bottom, to - from, l.top - l.bottom));
+        }
+    }
+
     void AddLine(int first, int end)
     {
         float w = 0, maxSize = 0;
@@ -175,13 +204,16 @@ internal sealed class TextLayout
         // Local rect: x from 0 to _w, y from 0 (bottom) to _h (top); Text adds the rect origin.
         float top = row switch { 0 => _h, 1 => _h - (_h - total) / 2, _ => total };
         float y = top;
+        _shown = shown;
         for (int li = 0; li < shown; li++)
         {
             var l = _lines[li];
             float lh = l.maxSize * m.LineHeight * (li == 0 ? 1 : _lineSpacing);
             float baseline = y - (lh - l.maxSize * m.LineHeight) - l.maxSize * m.Ascent;
-            y -= lh;
             float x = col switch { 0 => 0, 1 => (_w - l.width) / 2, _ => _w - l.width };
+            l.x = x; l.top = y; l.bottom = y - lh;
+            _lines[li] = l;
+            y -= lh;
             int k = l.first;
             while (k < l.end)
             {

@@ -18,19 +18,27 @@ public sealed class Texture2D
     internal object? backendHandle;
     internal int uploadedVersion = -1;
 
+    /// <summary>Images with a longer side are refused before they are decoded.</summary>
+    public const int MaxImageSide = 4096;
+
     public Texture2D(int width, int height, string name = "texture", bool allocate = true)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        long bytes = ByteCount(width, height);
+        if (bytes > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(width), $"a {width}x{height} texture does not fit in memory");
         this.width = width; this.height = height; this.name = name;
-        if (allocate) pixels = new byte[width * height * 4];
+        if (allocate) pixels = new byte[bytes];
     }
 
     /// <summary>Wraps RGBA bytes (width*height*4, rows top to bottom).</summary>
     public Texture2D(int width, int height, byte[] rgba, string name = "texture") : this(width, height, name, allocate: false)
     {
-        if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer is too small", nameof(rgba));
+        if (rgba.Length < ByteCount(width, height)) throw new ArgumentException("pixel buffer is too small", nameof(rgba));
         pixels = rgba;
     }
+
+    /// <summary>The RGBA byte count of a size, in 64 bits: an int product wraps for large sizes.</summary>
+    public static long ByteCount(int width, int height) => (long)width * height * 4;
 
     /// <summary>Pixel at (x, y), y counted from the top row.</summary>
     public Color GetPixel(int x, int y)
@@ -54,13 +62,17 @@ public sealed class Texture2D
 
     /// <summary>
     /// Decodes PNG or JPEG bytes (recognised by their content) into a new texture, or null
-    /// (with a log line) when the bytes are not an image that can be decoded.
+    /// (with a log line) when the bytes are not an image that can be decoded or their header
+    /// declares more than <see cref="MaxImageSide"/> pixels on a side.
     /// </summary>
     public static Texture2D? FromImageBytes(byte[]? bytes, string name = "image")
     {
         if (bytes == null || bytes.Length == 0) { Log.Warning($"image '{name}': no bytes"); return null; }
         var format = ImageFormatSniffer.Detect(bytes);
         if (format == ImageFormat.Unknown) { Log.Warning($"image '{name}': not a PNG or JPEG ({bytes.Length} bytes)"); return null; }
+        // A few compressed bytes can declare gigabytes of pixels: the header decides before the decoder runs.
+        if (!ImageFormatSniffer.TryReadSize(bytes, out int w, out int h)) { Log.Warning($"image '{name}': {format} header has no readable size; refused"); return null; }
+        if (w > MaxImageSide || h > MaxImageSide) { Log.Warning($"image '{name}': {w}x{h} is larger than {MaxImageSide} on a side; refused"); return null; }
         try
         {
             var tex = Backend.ImageDecoder.Decode(bytes, format, name);

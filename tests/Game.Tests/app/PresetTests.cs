@@ -11,8 +11,8 @@ public class PresetTests : IDisposable
         var go = GameObject.CreateUI("view");
         go.SetActive(false);
         bool shown = false, hidden = false;
-        TQTween.ShowView(go, () => shown = true);
         TQTween.ShowView(go, null);
+        TQTween.ShowView(go, () => shown = true); // the newer pop-in wins, with its callback
         Assert.Single(go.GetComponents<CanvasGroup>());
         Assert.True(go.activeSelf);
         _host.StepSeconds(0.45f);
@@ -32,7 +32,7 @@ public class PresetTests : IDisposable
     public void Presets_on_an_absent_object_do_nothing()
     {
         int calls = 0;
-        TQTween.ShowView(null, () => calls++);
+        TQTween.ShowView((GameObject?)null, () => calls++);
         TQTween.HideView(null, () => calls++);
         TQTween.ShowViewRuler(null, () => calls++);
         TQTween.HideViewRuler(null, () => calls++);

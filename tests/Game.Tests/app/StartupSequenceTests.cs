@@ -111,11 +111,18 @@ public class StartupSequenceTests
     }
 
     [Fact]
-    public void The_install_referrer_waits_for_the_access_token()
+    public void The_install_referrer_from_the_launch_setting_waits_for_the_access_token()
     {
-        using var host = StartConsented();
+        using var host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            AppSettings.Current.InstallReferrer = "utm_source=test";
+            ScriptedNet.Install();
+            ScriptedDeeplink.Install();
+            Resources.RegisterAsset(AdsDataHelper.AssetPath, static () => null!);
+        });
+        host.Start();
         var net = RunToAuthentication(host);
-        GameRoot.Instance!.DelayReqInstallReferrer("utm_source=test");
         host.StepFrames(10);
         Assert.Empty(net.Referrers);
         UserManager.instance!.Token = "t";
@@ -193,5 +200,29 @@ public class StartupSequenceTests
         host.Start();
         Assert.Equal(Language.English, LanguageMgr.CurLanguage);
         Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void A_settings_file_that_does_not_parse_stops_the_start_up_with_a_message_naming_it()
+    {
+        const string error = "/opt/kelvastrom/assets/settings.json, line 4: '\"' is invalid after a value";
+        using var host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            ScriptedNet.Install();
+            ScriptedDeeplink.Install();
+            AppSettings.Current = new AppSettings { SettingsError = error };
+        });
+        host.Start();
+        host.StepFrames(60);
+
+        Assert.Empty(ScriptedNet.Current.Calls);
+        Assert.NotEqual(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
+        var shown = GameObject.FindObjectOfType<TipsPopup>()!.txtCont!.text;
+        Assert.Contains("settings file is damaged", shown);
+        Assert.Contains("settings.json, line 4", shown);
+        Assert.True(host.Logged("start-up stopped: " + error, LogLevel.Error));
+        Assert.True(host.Click("btnOK"));
+        Assert.True(host.Device.QuitRequested);
     }
 }

@@ -84,4 +84,36 @@ public class PlayButtonTests : IDisposable
         Assert.NotNull(UIMgr.GetInstance().GetPanel<ShopPopup>(ShopPopup.PanelName));
         Assert.Equal(ShopState.InShop, GlobalState.shopstate);
     }
+
+    [Fact]
+    public void A_level_whose_file_did_not_load_is_refused_before_the_entry_with_a_message()
+    {
+        // The reached level 1 plays from the first set: its file is damaged.
+        ResourceManager.Instance = null;
+        var assets = ResourceManager.PackagedLevelAssets();
+        assets[0] = new TextAsset(ResourceManager.LevelAssetPath(0), "{\"levels\": [ torn"u8.ToArray());
+        var store = new GameObject("Store");
+        store.SetActive(false);
+        store.AddComponent<ResourceManager>()._modeLvlAssets = assets;
+        store.SetActive(true);
+        _rig.User.phyNum = 30;
+        GameManager.LoadGameData = default;
+        I18N.Instance.Init();
+
+        for (int tap = 0; tap < 3; tap++)
+        {
+            HomeUIPanel.TouchPlay();
+            _rig.Seconds(0.5f);
+        }
+        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.PlayCurrentLevel(); // a direct start is refused the same way, without throwing
+
+        Assert.DoesNotContain(Entrance, _rig.Paths);
+        Assert.Equal(30, _rig.User.phyNum);
+        Assert.Null(GameManager.LoadGameData.Level.map);
+        Assert.Equal(4, _rig.Count<TipsPopup>());
+        Assert.Contains("no energy was used", GameObject.FindObjectOfType<TipsPopup>()!.txtCont!.text);
+        Assert.True(_rig.Host.Logged("set 0 has no playable level", LogLevel.Error));
+        Assert.True(_rig.Host.Logged("level file 'levels/Level0' of set 0 is unusable", LogLevel.Error));
+        Assert.Equal(GameState.HOME, GlobalState.gameState);
+    }
 }

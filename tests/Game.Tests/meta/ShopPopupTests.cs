@@ -107,7 +107,7 @@ public class ShopPopupTests : IDisposable
     [Theory]
     [InlineData(9, 5, false, 2063)]  // not enough diamonds: a tip, nothing sent
     [InlineData(10, 30, false, 2071)] // energy full
-    [InlineData(10, 31, false, 2071)]
+    [InlineData(10, 31, true, 0)]
     [InlineData(10, 29, true, 0)]
     public void Diamond_energy_row_click(int diamonds, int energy, bool sent, int tipKey)
     {

@@ -9,10 +9,10 @@ public class ShopRulesTests
         new() { goodsId = id, goodsType = type, goodsUseType = use, goodsPrice = price, currentVodNum = vod, goodsNum = 10 };
 
     [Theory]
-    // ad views: energy refused at or above the maximum, everything else goes to the ad
+    // ad views: energy refused at exactly the maximum, everything else goes to the ad
     [InlineData(6, 1, "3", 29, 0, ShopClick.WatchAdThenBuy)]
     [InlineData(6, 1, "3", 30, 0, ShopClick.EnergyFull)]
-    [InlineData(6, 1, "3", 31, 0, ShopClick.EnergyFull)]
+    [InlineData(6, 1, "3", 31, 0, ShopClick.WatchAdThenBuy)]
     [InlineData(1, 1, "3", 30, 0, ShopClick.WatchAdThenBuy)]
     // coins: the server charges; an unreadable price buys nothing
     [InlineData(7, 2, "100", 0, 0, ShopClick.Buy)]
@@ -24,6 +24,7 @@ public class ShopRulesTests
     [InlineData(1, 4, "20", 0, 20, ShopClick.Buy)]
     [InlineData(1, 4, "20", 0, 21, ShopClick.Buy)]
     [InlineData(6, 4, "10", 30, 99, ShopClick.EnergyFull)]
+    [InlineData(6, 4, "10", 31, 99, ShopClick.Buy)]
     [InlineData(6, 4, "10", 5, 9, ShopClick.NotEnoughDiamonds)]
     [InlineData(1, 4, null, 0, 99, ShopClick.Nothing)]
     [InlineData(1, 9, "1", 0, 99, ShopClick.Nothing)]

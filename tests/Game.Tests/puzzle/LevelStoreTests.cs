@@ -31,14 +31,14 @@ public class LevelStoreTests
     }
 
     [Fact]
-    public void Lookups_return_the_empty_level_outside_the_set_and_fail_for_a_set_without_file()
+    public void Lookups_return_the_empty_level_outside_the_set_and_none_for_a_set_without_file()
     {
         using var h = new PuzzleHarness();
         Assert.Equal(100, ResourceManager.GetLevel(GameMode.Easy, 100).no);
         Assert.Equal(0, ResourceManager.GetLevel(GameMode.Easy, 101).no);
         Assert.Equal(0, ResourceManager.GetLevel(GameMode.Easy, 0).no);
         Assert.Null(ResourceManager.GetLevel(GameMode.Easy, 0).map);
-        Assert.Throws<KeyNotFoundException>(() => ResourceManager.GetLevels((GameMode)7));
+        Assert.Empty(ResourceManager.GetLevels((GameMode)7));
         Assert.False(ResourceManager.HasSet((GameMode)7));
         Assert.True(ResourceManager.HasLevel(GameMode.Hard, 100));
     }
@@ -68,14 +68,42 @@ public class LevelStoreTests
         Assert.Equal(40, ResourceManager.GetCompletedLevel(GameMode.Normal));
     }
 
-    [Fact]
-    public void A_missing_level_file_fails_the_store()
+    public static TheoryData<string, string?, string> DamagedFiles => new()
+    {
+        { "garbage", "\u0001\u0002 not json at all", "is an invalid start of a value" },
+        { "empty", "", "" },
+        { "deep nesting", "{\"levels\":[],\"x\":" + string.Concat(Enumerable.Repeat("{\"a\":", 5000)) + "1" + new string('}', 5001), "depth" },
+        { "wrong types", "{\"levels\":[{\"no\":\"one\",\"map\":{}}]}", "" },
+        { "no levels", "{\"levels\":[]}", "it holds no level" },
+        { "a level without tubes", "{\"levels\":[{\"no\":1,\"map\":[{\"values\":[1,1,1,1]}]},{\"no\":2}]}", "level 2 has no tubes" },
+        { "missing", null, "the file is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_level_file_leaves_out_its_set_only_and_says_which_and_why(string _, string? content, string reason)
     {
         using var h = new PuzzleHarness();
-        ResourceManager.Instance = null;
-        var go = new GameObject("Store");
-        go.SetActive(false);
-        go.AddComponent<ResourceManager>()._modeLvlAssets = new List<TextAsset?> { null };
-        Assert.Throws<InvalidOperationException>(() => go.GetComponent<ResourceManager>()!.InitLevels());
+        var lines = new List<string>();
+        Action<LogLevel, string> sink = (l, t) => { if (l == LogLevel.Error) lines.Add(t); };
+        Log.AddSink(sink);
+        try
+        {
+            ResourceManager.Instance = null;
+            var assets = ResourceManager.PackagedLevelAssets();
+            assets[1] = content == null ? null : new TextAsset(ResourceManager.LevelAssetPath(1), System.Text.Encoding.UTF8.GetBytes(content));
+            var go = new GameObject("Store");
+            go.SetActive(false);
+            go.AddComponent<ResourceManager>()._modeLvlAssets = assets;
+            go.SetActive(true);
+
+            Assert.Empty(ResourceManager.GetLevels(GameMode.Normal));
+            Assert.False(ResourceManager.HasSet(GameMode.Normal));
+            foreach (var good in new[] { 0, 2, 3, 4 }) Assert.Equal(100, ResourceManager.GetLevels((GameMode)good).Count);
+            var line = Assert.Single(lines);
+            Assert.Contains("level file 'levels/Level1' of set 1 is unusable", line);
+            Assert.Contains(reason, line);
+        }
+        finally { Log.RemoveSink(sink); }
     }
 }

@@ -94,7 +94,7 @@ public class AnswerFuzzTests
 
     /// <summary>True when the answer reaches an answer handler (not a transport failure and parseable).</summary>
     static bool Arrives(HttpResponse r) =>
-        r.IsSuccess && (r.Bytes.Length == 0 || NQVResponse.TryParse(Encoding.UTF8.GetString(r.Bytes), out _));
+        r.IsSuccess && r.Bytes.Length > 0 && NQVResponse.TryParse(Encoding.UTF8.GetString(r.Bytes), out _);
 
     [Fact]
     public void Random_answers_never_crash_and_end_in_at_most_one_callback()

@@ -76,17 +76,28 @@ public sealed class EndToEndTests : IAsyncLifetime
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 
-    /// <summary>Counts requests in flight, so the test waits for a socket's answer instead of for time.</summary>
+    /// <summary>
+    /// Counts requests in flight, so the test waits for a socket's answer instead of for time; and
+    /// plays a slow network: the answer to the path in <see cref="LoseNextAnswerOf"/> arrives after
+    /// the client's time-out, so the server has carried the request out but the game sees a time-out.
+    /// </summary>
     sealed class TrackingHttp : IHttpClient
     {
         readonly IHttpClient _inner;
         public int InFlight;
+        public string? LoseNextAnswerOf;
 
         public TrackingHttp(IHttpClient inner) { _inner = inner; }
         public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
         {
             InFlight++;
-            try { return await _inner.SendAsync(request, token); }
+            try
+            {
+                var response = await _inner.SendAsync(request, token);
+                if (LoseNextAnswerOf == null || !request.Url.EndsWith(LoseNextAnswerOf, StringComparison.Ordinal)) return response;
+                LoseNextAnswerOf = null;
+                return new HttpResponse { Kind = HttpResultKind.Timeout, Error = "answer after the time-out" };
+            }
             finally { InFlight--; }
         }
     }
@@ -129,6 +140,10 @@ public sealed class EndToEndTests : IAsyncLifetime
         // The doubling is the request the victory popup sends after its rewarded ad.
         int gold = user.goldNum, level = user.passLevel;
         Assert.NotNull(Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance);
+        // The home screen's Play pays the level entry first; the server rewards only an entered level.
+        bool entered = false;
+        NetManager.GetphysicalStrength(() => entered = true, null);
+        Assert.True(Until(() => entered));
         Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance!.OnPlayBtn();
         Assert.True(Until(() => LevelManager.Instance is { CurrentState: LevelManager.State.Playing }, 600));
         LevelManager.Instance!.OverTheGame();
@@ -146,5 +161,56 @@ public sealed class EndToEndTests : IAsyncLifetime
         Assert.True(Until(() => refused == 1));
         Assert.Equal(gold + 2 * coins, user.goldNum);
         Assert.False(_host.Logged(NQVNetworking.Token!));
+    }
+
+    /// <summary>Loses the answer to <paramref name="path"/> once; returns the network-error popup the game then shows.</summary>
+    NetErrorPopup LoseAnswer(string path, Action send)
+    {
+        List<NetErrorPopup> Live() => _host.Rt.LiveObjects.Where(g => g.activeInHierarchy)
+            .Select(g => g.GetComponent<NetErrorPopup>()).OfType<NetErrorPopup>().ToList();
+        var earlier = Live();
+        NetErrorPopup? Open() => Live().Except(earlier).FirstOrDefault();
+        _tracking.LoseNextAnswerOf = path;
+        send();
+        Assert.True(Until(() => _tracking.LoseNextAnswerOf == null && Open() != null), "no network-error popup for " + path);
+        return Open()!;
+    }
+
+    [Fact]
+    public void A_retry_after_a_lost_answer_costs_and_pays_once_and_shows_the_first_outcome()
+    {
+        SynchronizationContext.SetSynchronizationContext(_host.Rt.Context);
+        _host.Start();
+        Assert.True(Until(() => SceneManager.GetActiveScene().name == Splash.HomeScene, 9000));
+        var user = UserManager.instance!;
+        Player Row() => _server.Store.PlayerByToken(NQVNetworking.Token!)!;
+        int energy = Row().Energy, gold = Row().Gold;
+
+        // Level entry: charged once although the game sent it twice.
+        bool entered = false;
+        LoseAnswer("/level2/playLog/entranceByPhysical", () => NetManager.GetphysicalStrength(() => entered = true, null)).TouchOK();
+        Assert.True(Until(() => entered));
+        Assert.Equal(energy - 5, Row().Energy);
+
+        // Level reward: paid once, and the victory popup opens with the first answer's reward.
+        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance!.OnPlayBtn();
+        Assert.True(Until(() => LevelManager.Instance is { CurrentState: LevelManager.State.Playing }, 600));
+        int level = user.passLevel;
+        LoseAnswer("/level2/playLog/getReward", () => LevelManager.Instance!.OverTheGame()).TouchOK();
+        var victory = GameObject.FindObjectOfType<Kelvastrom.Game.Puzzle.Game.GameVictoryPopup>(includeInactive: true)!;
+        Assert.True(Until(() => victory.gameObject.activeSelf, 600));
+        Assert.Equal(level + 1, Row().PassLevel);
+        int coins = Row().Gold - gold;
+        Assert.True(coins > 0);
+        Assert.Equal(Row().Gold, user.goldNum);
+
+        // A purchase: the price taken once, the good given once.
+        var undo = user.storeInfo!.newPropDic.Values.First(g => g.goodsId == "10001");
+        int before = Row().Gold, undoCount = Row().Undo, bought = 0;
+        LoseAnswer("/level2/shop/buyGoods", () => NetManager.BuyGoods(undo, _ => bought++, null)).TouchOK();
+        Assert.True(Until(() => bought == 1));
+        Assert.Equal(before - 100, Row().Gold);
+        Assert.Equal(undoCount + 1, Row().Undo);
+        Assert.Equal(Row().Gold, user.goldNum);
     }
 }

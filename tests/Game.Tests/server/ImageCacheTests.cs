@@ -76,4 +76,31 @@ public class ImageCacheTests
         Assert.False(called);
         Assert.Equal(Png, File.ReadAllBytes(path));
     }
+
+    [Fact]
+    public void A_downloaded_image_is_kept_private_and_one_declaring_16000_pixels_a_side_is_refused()
+    {
+        using var rig = new NetRig();
+        var huge = (byte[])Png.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 16000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(20), 16000);
+        rig.Answer("/huge.png", new HttpResponse { Kind = HttpResultKind.Success, StatusCode = 200, Bytes = huge });
+        rig.Answer("/ok.png", PngAnswer);
+        var folder = Path.Combine(rig.Host.Device.PersistentDataPath, "icons-new");
+        int shown = 0;
+
+        var big = NetManager.DownloadImageAsync("http://img.test/huge.png", Path.Combine(folder, "huge.jpg"), _ => shown++);
+        Assert.True(rig.Host.StepUntil(() => big.IsCompleted, 50));
+        var ok = NetManager.DownloadImageAsync("http://img.test/ok.png", Path.Combine(folder, "ok.jpg"), _ => shown++);
+        Assert.True(rig.Host.StepUntil(() => ok.IsCompleted, 50));
+
+        Assert.Equal(1, shown);
+        Assert.False(File.Exists(Path.Combine(folder, "huge.jpg")));
+        Assert.Equal(1, rig.Host.CountLogged("16000x16000 is larger than 4096 on a side"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(PrivateFiles.FolderPermissions, File.GetUnixFileMode(folder));
+            Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(Path.Combine(folder, "ok.jpg")));
+        }
+    }
 }

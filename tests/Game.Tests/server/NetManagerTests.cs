@@ -85,9 +85,21 @@ public class NetManagerTests
     {
         { "code 0 with data", NetRig.Ok("{}", 0, "nope"), 0, 1, 1 },
         { "code 0 without data", "{\"code\":0,\"message\":\"nope\"}", 0, 0, 1 },
-        { "empty answer", "", 0, 0, 1 },
         { "list of the wrong kind", NetRig.Ok("{\"goldList\":5}"), 0, 1, 1 },
     };
+
+    [Fact]
+    public void An_empty_answer_is_a_failed_request_with_the_retry_popup_not_a_tip()
+    {
+        using var rig = new NetRig();
+        rig.Answer("/level2/shop/shopList", "");
+        int s = 0, f = 0;
+        NetManager.GetStoreInfo(_ => s++, () => f++);
+        rig.Frames();
+        Assert.Equal((0, 0, 0), (s, f, rig.Tips().Count));
+        Assert.Single(rig.NetErrors());
+        Assert.Equal(1, rig.Host.CountLogged("the server's answer is empty"));
+    }
 
     [Theory]
     [MemberData(nameof(StoreAnswers))]
@@ -169,7 +181,32 @@ public class NetManagerTests
         Assert.Equal(20, doubled);
         var p = NetRig.Params(rig.Sent("/level2/playLog/getDoubleReward").Single());
         Assert.Equal((9, 777), (p.GetProperty("playLevel").GetInt32(), p.GetProperty("aSign").GetInt32()));
-        Assert.Equal((0, 0, 0), (rig.User.goldNum, rig.User.diamondNum, rig.User.ticket));
+        // No "assetsVO": the wallet stays as the level reward left it.
+        Assert.Equal((140, 8, 3), (rig.User.goldNum, rig.User.diamondNum, rig.User.ticket));
+    }
+
+    [Fact]
+    public void Reward_answers_without_a_wallet_keep_it_and_a_refused_sign_in_runs_its_failure_callback()
+    {
+        using var rig = new NetRig();
+        rig.User.goldNum = 70;
+        rig.User.diamondNum = 6;
+        rig.User.ticket = 2;
+        rig.Answer("/level2/task/taskReward", NetRig.Ok("{}"));
+        rig.Answer("/level2/playLog/getReward", NetRig.Ok("{\"aSign\":5,\"reward\":20,\"nextLevel\":3}"));
+        int done = 0;
+        NetManager.GetTaskReward2(new TaskItemData { taskId = 7, taskType = 1 }, () => done++, null);
+        NetManager.ReqClearanceReward((_, _) => done++, null);
+        rig.Frames();
+        Assert.Equal(2, done);
+        Assert.Equal((70, 6, 2), (rig.User.goldNum, rig.User.diamondNum, rig.User.ticket));
+
+        rig.Answer("/level2/sign/signIn", NetRig.Ok("{}", 3, "already signed"));
+        int failed = 0, signed = 0;
+        NetManager.GetSignIn(new SignInConfigVOS(), _ => signed++, () => failed++);
+        rig.Frames();
+        Assert.Equal((0, 1), (signed, failed));
+        Assert.Equal(new[] { "already signed" }, rig.Tips());
     }
 
     [Fact]
@@ -310,5 +347,34 @@ public class NetManagerTests
         rig.Live<TipsPopup>().Single().TouchOK();
         rig.Frames();
         Assert.Equal(2, ok);
+    }
+
+    public static TheoryData<string, string, string> RefusedLogins => new()
+    {
+        { "refused", "{\"code\":7,\"message\":\"sign refused\"}", "tip" },
+        { "no data", NetRig.Ok("null"), "tip" },
+        { "unreadable data", NetRig.Ok("{\"appInfo\":5}"), "net" },
+        { "empty", "", "net" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLogins))]
+    public void A_device_login_that_fails_in_any_way_says_so_and_its_retry_logs_in(string _, string answer, string popup)
+    {
+        using var rig = new NetRig();
+        rig.Answer("/auth/device", answer);
+        int finished = 0;
+        NetManager.AuthDevice(() => finished++);
+        rig.Frames();
+        Assert.Equal(popup == "tip" ? 1 : 0, rig.Tips().Count);
+        Assert.Equal(popup == "net" ? 1 : 0, rig.NetErrors().Count);
+        Assert.True(rig.Host.Logged("[Req][Auth]", LogLevel.Error) || rig.Host.Logged("answer is empty", LogLevel.Error));
+
+        rig.Answer("/auth/device", NetRig.Ok("{\"userInfo\":{\"token\":\"tok-12345678\",\"uid\":\"9\"}}"));
+        rig.Frames(40); // the popup reveals its button
+        Assert.True(rig.Host.Click("btnOK"));
+        rig.Frames(30);
+        Assert.Equal(2, rig.Sent("/auth/device").Count);
+        Assert.Equal(1, finished);
     }
 }

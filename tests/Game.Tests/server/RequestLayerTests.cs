@@ -73,7 +73,7 @@ public class RequestLayerTests
         { "connection refused", new HttpResponse { Kind = HttpResultKind.ConnectionError }, "fail:NetAnomaly" },
         { "time-out", new HttpResponse { Kind = HttpResultKind.Timeout }, "fail:NetAnomaly" },
         { "receive failure", new HttpResponse { Kind = HttpResultKind.DataProcessingError }, "fail:NetAnomaly" },
-        { "empty 200", ScriptedHttp.Ok(""), "ok:0:Empty Response:False" },
+        { "empty 200", ScriptedHttp.Ok(""), "fail:NetAnomaly" },
         { "answer with data", ScriptedHttp.Ok("{\"code\":1,\"message\":\"fine\",\"data\":{\"x\":1}}"), "ok:1:fine:True" },
         { "names in other case", ScriptedHttp.Ok("{\"Code\":\"3\",\"MESSAGE\":\"m\",\"Data\":{}}"), "ok:3:m:True" },
         { "answer without data", ScriptedHttp.Ok("{\"code\":0,\"message\":\"no\"}"), "ok:0:no:False" },

@@ -25,6 +25,7 @@ public class FrameOrderTests : IDisposable
             SynchronizationContext.Current!.Post(_ => Order.Add("posted"), null);
             _ = Continue();
             GameObject.Destroy(new GameObject("doomed").AddComponent<Doomed>().gameObject);
+            StartCoroutine(AtEndOfFrame()); // its first wait is for the end of this frame, after LateUpdate
             Armed = false;
         }
         protected internal override void LateUpdate() { if (Order.Count > 0) Order.Add("LateUpdate"); }
@@ -39,6 +40,12 @@ public class FrameOrderTests : IDisposable
                 if (Order.Count > 0) Order.Add("end-of-frame routine");
             }
         }
+    }
+
+    static IEnumerator AtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        Order.Add("end of frame");
     }
 
     sealed class Doomed : Component
@@ -58,7 +65,7 @@ public class FrameOrderTests : IDisposable
         Order.Clear();
         p.Armed = true;
         rt.Step(0.1f);
-        Assert.Equal(new[] { "input", "Update", "routine", "tween", "posted", "LateUpdate", "end-of-frame routine", "destroy", "layout" }, Order);
+        Assert.Equal(new[] { "input", "Update", "routine", "tween", "posted", "LateUpdate", "end-of-frame routine", "end of frame", "destroy", "layout" }, Order);
         Order.Clear();
         rt.Step(0.1f);
         Assert.Equal(new[] { "input", "routine", "tween", "continuation", "LateUpdate", "end-of-frame routine", "layout" }, Order);

@@ -207,6 +207,71 @@ public class LifecycleTests : IDisposable
         Assert.Equal("Next", SceneManager.GetActiveScene().name);
     }
 
+    [Fact]
+    public void A_scene_load_tears_the_old_scene_down_before_the_new_one_wakes()
+    {
+        SceneManager.Register("Next", () => Add(new GameObject("fresh"), "n"));
+        Journal.Clear();
+        var kept = new GameObject("kept");
+        Add(kept, "k");
+        GameObject.DontDestroyOnLoad(kept);
+        Add(new GameObject("old"), "o");
+        Add(new GameObject("old child", rect: false, GameObject.Find("old")!.transform), "oc");
+        SceneManager.sceneLoaded += s => Journal.Add("loaded " + s.name);
+        Journal.Clear();
+
+        SceneManager.LoadScene("Next");
+
+        Assert.Equal(new[] { "o.OnDisable", "o.OnDestroy", "oc.OnDisable", "oc.OnDestroy", "n.Awake", "n.OnEnable", "loaded Next" }, Journal);
+    }
+
+    public enum DestroyKind { Component, ComponentImmediate, Object, ObjectImmediate }
+
+    [Theory]
+    [InlineData(DestroyKind.Component, false)]
+    [InlineData(DestroyKind.ComponentImmediate, true)]
+    [InlineData(DestroyKind.Object, false)]
+    [InlineData(DestroyKind.ObjectImmediate, true)]
+    public void Deferred_destroy_runs_its_hooks_at_the_end_of_the_frame_and_immediate_inside_the_call(DestroyKind kind, bool immediate)
+    {
+        var parent = new GameObject("parent");
+        var go = new GameObject("x", rect: false, parent.transform);
+        var h = Add(go, "x");
+        Rt.Step(0.1f);
+        Journal.Clear();
+        switch (kind)
+        {
+            case DestroyKind.Component: GameObject.Destroy(h); break;
+            case DestroyKind.ComponentImmediate: Rt.DestroyComponent(h, immediate: true); break;
+            case DestroyKind.Object: GameObject.Destroy(go); break;
+            case DestroyKind.ObjectImmediate: GameObject.DestroyImmediate(go); break;
+        }
+        Assert.False(h.IsAlive); // gone at once either way
+        var hooks = new[] { "x.OnDisable", "x.OnDestroy" };
+        Assert.Equal(immediate ? hooks : Array.Empty<string>(), Journal);
+        bool objectKind = kind is DestroyKind.Object or DestroyKind.ObjectImmediate;
+        Assert.Equal(objectKind && immediate ? 0 : 1, parent.transform.childCount);
+        Rt.Step(0.1f);
+        Assert.Equal(hooks, Journal.Where(j => j != "x.Update" && j != "x.LateUpdate"));
+        Assert.Equal(objectKind ? 0 : 1, parent.transform.childCount);
+    }
+
+    [Fact]
+    public void Components_that_never_woke_get_no_destroy_hooks()
+    {
+        Journal.Clear();
+        var sleeping = new GameObject("sleeping");
+        sleeping.SetActive(false);
+        Add(sleeping, "s");
+        var other = new GameObject("other");
+        other.SetActive(false);
+        var comp = Add(other, "c");
+        GameObject.Destroy(sleeping);
+        GameObject.Destroy(comp);
+        Rt.Step(0.1f);
+        Assert.Empty(Journal);
+    }
+
     [Theory]
     [InlineData("Leaf", true)]
     [InlineData("Mid/Leaf", true)]

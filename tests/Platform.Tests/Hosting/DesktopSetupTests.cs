@@ -38,4 +38,27 @@ public class DesktopSetupTests : IDisposable
         PlayerPrefs.SetInt("x", 1);
         Assert.Equal(1, PlayerPrefs.GetInt("x"));
     }
+
+    [Fact]
+    public void The_data_folder_and_what_the_game_keeps_in_it_are_private_from_creation()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var fresh = _dir.File("fresh");
+        var old = Directory.CreateDirectory(_dir.File("old")).FullName;
+        File.SetUnixFileMode(old, (UnixFileMode)0b111_101_101); // 0755, as an earlier build left it
+        foreach (var data in new[] { fresh, old })
+        {
+            DesktopSetup.UseDataFolder(_t.Rt, data);
+            PlayerPrefs.SetInt("PressKey", 1);
+            Log.Info("a line");
+            var id = new DesktopDeviceBridge(() => data).AndroidId;
+
+            Assert.Equal(PrivateFiles.FolderPermissions, File.GetUnixFileMode(data));
+            foreach (var name in new[] { FilePreferences.FileName, Log.DefaultFileName, DesktopDeviceBridge.DeviceIdFile })
+                Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(Path.Combine(data, name)));
+            Assert.Equal(id, new DesktopDeviceBridge(() => data).AndroidId);
+            Log.CloseFile();
+        }
+        Assert.True(_t.Logged(LogLevel.Info, "now private (0700)"));
+    }
 }

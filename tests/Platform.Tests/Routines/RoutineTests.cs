@@ -34,11 +34,56 @@ public class RoutineTests : IDisposable
         h.StartCoroutine(S());
         h.StartCoroutine(R());
         Time.timeScale = 0.5f;
-        Rt.StepFrames(4, 0.25f);
-        Assert.True(real);
+        Rt.StepFrames(3, 0.25f); // 0.75 s real, 0.375 s scaled: neither wait is over
+        Assert.Equal((false, false), (real, scaled));
+        Rt.Step(0.25f);
+        Assert.Equal((true, false), (real, scaled));
+        Rt.StepFrames(3, 0.25f);
         Assert.False(scaled);
-        Rt.StepFrames(4, 0.25f);
+        Rt.Step(0.25f);
         Assert.True(scaled);
+    }
+
+    sealed class Starter : Component
+    {
+        public Func<IEnumerator>? Routine;
+        protected internal override void Update()
+        {
+            if (Routine != null) StartCoroutine(Routine());
+            Routine = null;
+        }
+    }
+
+    [Fact]
+    public void Yield_null_resumes_in_the_next_frame_even_when_started_in_an_update()
+    {
+        var log = new List<int>();
+        IEnumerator R() { for (int i = 0; ; i++) { log.Add(i); yield return null; } }
+        var starter = new GameObject("starter").AddComponent<Starter>();
+        Rt.Step(0.1f); // Start
+        starter.Routine = R;
+        Rt.Step(0.1f); // started in Update, before the routine phase of the same frame
+        Assert.Equal(new[] { 0 }, log);
+        Rt.Step(0.1f);
+        Assert.Equal(new[] { 0, 1 }, log);
+    }
+
+    [Fact]
+    public void A_routine_that_ends_raises_finished_once_and_a_nested_one_takes_its_first_step_at_once()
+    {
+        var log = new List<string>();
+        IEnumerator Inner() { log.Add("inner"); yield return null; log.Add("inner done"); }
+        IEnumerator Outer() { log.Add("outer"); yield return Inner(); log.Add("outer done"); }
+        var co = NewHost().StartCoroutine(Outer());
+        int finished = 0;
+        co.Finished += () => finished++;
+        Assert.Equal(new[] { "outer", "inner" }, log);
+        Rt.Step(0.1f);
+        Assert.Equal(new[] { "outer", "inner", "inner done", "outer done" }, log);
+        Assert.False(co.IsRunning);
+        Assert.Equal(1, finished);
+        Rt.StepFrames(2, 0.1f);
+        Assert.Equal(1, finished);
     }
 
     [Fact]
@@ -123,9 +168,13 @@ public class RoutineTests : IDisposable
         IEnumerator Good() { while (true) { other++; yield return null; } }
         var h = NewHost();
         var bad = h.StartCoroutine(Bad());
+        bool finished = false;
+        bad.Finished += () => finished = true;
         h.StartCoroutine(Good());
-        Rt.StepFrames(3, 0.1f);
+        Rt.Step(0.1f); // it throws in this frame and ends in it
         Assert.False(bad.IsRunning);
+        Assert.True(finished);
+        Rt.StepFrames(2, 0.1f);
         Assert.Equal(4, other);
         Assert.True(_t.Logged(LogLevel.Error, "routine fails"));
     }

@@ -131,7 +131,7 @@ public class DesktopHttpClientTests : IDisposable
         using (var server = new LoopbackServer(cut))
         {
             var task = _http.SendAsync(HttpRequest.Get(server.Url));
-            server.WaitForRequest();
+            server.WaitForAnswer(); // the head must be out first, or the cut is a connection error
             server.Dispose(); // closes the connection mid-body
             Assert.Equal(HttpResultKind.DataProcessingError, Finish(task).Kind);
         }
@@ -148,5 +148,59 @@ public class DesktopHttpClientTests : IDisposable
         var until = DateTime.UtcNow + Deadline;
         while (!task.IsCompleted && DateTime.UtcNow < until) { SpinWait.SpinUntil(() => _t.Rt.Context.PendingCount > 0, 50); _t.Rt.Step(1f / 60f); }
         Assert.True(task.IsCanceled);
+    }
+}
+
+public class DesktopHttpClientReuseTests : IDisposable
+{
+    readonly TestRuntime _t = new();
+    readonly DesktopHttpClient _http;
+    public DesktopHttpClientReuseTests() { _http = new DesktopHttpClient(_t.Rt.Context); }
+    public void Dispose() { _http.Dispose(); _t.Dispose(); }
+
+    HttpResponse Finish(Task<HttpResponse> task)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!task.IsCompleted && DateTime.UtcNow < until)
+        {
+            SpinWait.SpinUntil(() => _t.Rt.Context.PendingCount > 0, 50);
+            _t.Rt.Step(1f / 60f);
+        }
+        Assert.True(task.IsCompleted, "request never completed");
+        return task.Result;
+    }
+
+    [Fact]
+    public void A_connection_an_http_1_0_server_is_done_with_is_not_used_again()
+    {
+        using var server = new Http10Server();
+        var kinds = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            var req = i % 2 == 0 ? HttpRequest.Get(server.Url("/get" + i)) : HttpRequest.Post(server.Url("/post" + i)).WithField("n", i.ToString());
+            var r = Finish(_http.SendAsync(req));
+            kinds.Add($"{i}:{r.Kind}:{r.Text}");
+        }
+        Assert.All(kinds, k => Assert.Contains(":Success:answer ", k));
+        var requests = server.Requests;
+        Assert.Equal(6, requests.Count);
+        Assert.Equal(6, requests.Select(r => r.connection).Distinct().Count()); // one request per connection, none lost or repeated
+    }
+
+    [Theory]
+    [InlineData("GET", HttpResultKind.Success, 2)]
+    [InlineData("POST", HttpResultKind.DataProcessingError, 1)]
+    public void A_send_cut_before_any_answer_goes_again_only_when_that_cannot_double_it(string method, HttpResultKind kind, int copies)
+    {
+        using var server = new Http10Server(dropSecond: true);
+        Assert.Equal(HttpResultKind.Success, Finish(_http.SendAsync(HttpRequest.Get(server.Url("/first")))).Kind);
+
+        var req = new HttpRequest { Method = method, Url = server.Url("/second") }.WithField("n", "1");
+        var r = Finish(_http.SendAsync(req));
+
+        Assert.Equal(kind, r.Kind);
+        var seen = server.Requests.Where(x => x.line.StartsWith(method + " /second", StringComparison.Ordinal)).ToList();
+        Assert.Equal(copies, seen.Count);
+        if (copies == 2) Assert.NotEqual(seen[0].connection, seen[1].connection); // the second copy on a fresh connection
     }
 }

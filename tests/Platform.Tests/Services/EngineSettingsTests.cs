@@ -39,15 +39,21 @@ public class EngineSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ broken")]
-    [InlineData("[1]")]
-    public void Unreadable_file_gives_defaults_and_a_log_line(string content)
+    [InlineData("{ broken", 1)]
+    [InlineData("[1]", 1)]
+    [InlineData("{\n  \"app\": {\n    \"isDebug\": true\n    \"isLocal\": true\n  }\n}", 4)]
+    [InlineData("{\n  \"a\": 1,\n  \"b\": \"unterminated\n}", 3)]
+    public void A_file_that_does_not_parse_is_an_error_naming_the_file_and_line(string content, int line)
     {
         File.WriteAllText(_dir.File(EngineSettings.FileName), content);
         var s = EngineSettings.Load(_dir.Path, new[] { "--a=1" }, _ => null);
         Assert.Equal(1, s.GetInt("a"));
         Assert.Single(s.Values);
-        Assert.True(_t.Logged(LogLevel.Error, "unreadable"));
+        Assert.StartsWith($"{_dir.File(EngineSettings.FileName)}, line {line}: ", s.Error);
+        Assert.True(_t.Logged(LogLevel.Error, s.Error!));
+
+        File.WriteAllText(_dir.File(EngineSettings.FileName), "{\"a\": 2}");
+        Assert.Null(EngineSettings.Load(_dir.Path, null, _ => null).Error);
     }
 
     [Fact]

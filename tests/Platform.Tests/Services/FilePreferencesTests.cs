@@ -55,6 +55,7 @@ public class FilePreferencesTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("")]
     [InlineData("\"just text\"")]
+    [InlineData("{\"a\": {\"t\": \"i\", \"v\": 1}, \"a\": {\"t\": \"i\", \"v\": 2}}")]
     public void Unreadable_file_is_moved_aside_and_defaults_are_used(string content)
     {
         var path = _dir.File(FilePreferences.FileName);

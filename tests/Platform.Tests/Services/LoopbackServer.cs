@@ -12,6 +12,7 @@ public sealed class LoopbackServer : IDisposable
 {
     readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     readonly TaskCompletionSource<string> _request = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly TaskCompletionSource _answered = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly CancellationTokenSource _stop = new();
 
     public LoopbackServer(byte[]? answer)
@@ -42,6 +43,12 @@ public sealed class LoopbackServer : IDisposable
         return _request.Task.Result;
     }
 
+    /// <summary>Blocks until the scripted answer has been written, so a test may then cut the connection.</summary>
+    public void WaitForAnswer()
+    {
+        if (!_answered.Task.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException("no answer was written");
+    }
+
     async Task Serve(byte[]? answer)
     {
         try
@@ -68,6 +75,7 @@ public sealed class LoopbackServer : IDisposable
             if (answer == null) { await Task.Delay(Timeout.Infinite, _stop.Token); return; }
             await stream.WriteAsync(answer, _stop.Token);
             await stream.FlushAsync(_stop.Token);
+            _answered.TrySetResult();
         }
         catch (Exception e) { _request.TrySetException(e); }
     }

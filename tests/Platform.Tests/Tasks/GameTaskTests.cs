@@ -51,13 +51,14 @@ public class GameTaskTests : IDisposable
     [Fact]
     public async Task Time_out_ends_a_wait_without_failing()
     {
-        var never = GameTask.WaitUntil(() => false, TimeSpan.FromSeconds(0.5));
+        // Frames of 0.25 s add up exactly, so the time-out is due in the fourth frame and not the fifth.
+        var never = GameTask.WaitUntil(() => false, TimeSpan.FromSeconds(1));
         bool soon = false;
         var met = GameTask.WaitUntil(() => soon, TimeSpan.FromSeconds(5));
-        Rt.StepFrames(4, 0.1f);
+        Rt.StepFrames(3, 0.25f);
         Assert.False(never.IsCompleted);
         soon = true;
-        Rt.Step(0.1f);
+        Rt.Step(0.25f);
         Assert.True(never.IsCompletedSuccessfully);
         Assert.False(await never);
         Assert.True(await met);
@@ -69,7 +70,9 @@ public class GameTaskTests : IDisposable
         var tcs = new TaskCompletionSource();
         var late = GameTask.Timeout(tcs.Task, TimeSpan.FromSeconds(0.2));
         var quick = GameTask.Timeout(Task.CompletedTask, TimeSpan.FromSeconds(0.2));
-        Rt.StepFrames(3, 0.1f);
+        Rt.Step(0.1f);
+        Assert.False(late.IsCompleted); // it waits for its time-out
+        Rt.StepFrames(2, 0.1f);
         Assert.True(late.IsCompletedSuccessfully);
         Assert.False(await late);
         Assert.True(await quick);
@@ -137,7 +140,8 @@ public class GameTaskTests : IDisposable
     {
         int turns = 0;
         bool stop = false;
-        async Task Spin() { while (!stop) { turns++; await Task.Yield(); } }
+        // Capped, so a pump that ran newly posted work at once would fail here instead of hanging.
+        async Task Spin() { while (!stop && turns < 100) { turns++; await Task.Yield(); } }
         _ = Spin();
         Rt.StepFrames(5, 0.1f);
         stop = true;

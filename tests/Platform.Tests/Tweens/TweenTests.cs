@@ -123,6 +123,65 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Of_two_tweens_started_on_one_property_in_the_same_frame_the_newer_wins()
+    {
+        var go = new GameObject("a");
+        int firstCompleted = 0;
+        var first = go.transform.MoveXTo(100f, 1f).SetEase(Ease.Linear).OnComplete(() => firstCompleted++);
+        var second = go.transform.MoveXTo(-10f, 2f).SetEase(Ease.Linear);
+        Rt.Step(Dt);
+        Assert.False(first.IsActive());
+        Near(-1.25f, go.transform.position.X); // from where x stood before the frame, as if alone
+        Rt.StepFrames(8, Dt);
+        Near(-10f, go.transform.position.X);
+        Assert.Equal(0, firstCompleted);
+        Assert.False(second.IsActive());
+    }
+
+    public enum TargetKind { Transform, GameObject, SequenceOnObject, TweenInASequence }
+
+    [Theory]
+    [InlineData(TargetKind.Transform)]
+    [InlineData(TargetKind.GameObject)]
+    [InlineData(TargetKind.SequenceOnObject)]
+    [InlineData(TargetKind.TweenInASequence)]
+    public void A_tween_on_a_scene_object_runs_while_it_lives_and_neither_writes_nor_calls_back_once_it_is_destroyed(TargetKind kind)
+    {
+        Tween Make(GameObject go, List<string> log)
+        {
+            Tween Value(object? target)
+            {
+                var v = Tweens.To(() => 0f, _ => log.Add("write"), 1f, 1f);
+                return target == null ? v : v.SetTarget(target);
+            }
+            Tween t = kind switch
+            {
+                TargetKind.Transform => Value(go.transform),
+                TargetKind.GameObject => Value(go),
+                TargetKind.SequenceOnObject => Tweens.Sequence().SetTarget(go).Append(Value(null)),
+                _ => Tweens.Sequence().Append(Value(go)).Append(Value(go)),
+            };
+            return t.OnUpdate(() => log.Add("update")).OnComplete(() => log.Add("complete"));
+        }
+        var living = new GameObject("living");
+        var doomed = new GameObject("doomed");
+        var livingLog = new List<string>();
+        var doomedLog = new List<string>();
+        Make(living, livingLog);
+        Make(doomed, doomedLog);
+        Rt.Step(Dt);
+        Assert.Equal(new[] { "write", "update" }, doomedLog); // a live target: the first step runs
+
+        GameObject.Destroy(doomed);
+        Rt.StepFrames(12, Dt);
+        Assert.Equal(1, doomedLog.Count(e => e == "write"));
+        // A sequence with no target of its own goes on (its children on the dead object stay silent).
+        if (kind != TargetKind.TweenInASequence) Assert.Equal(new[] { "write", "update" }, doomedLog);
+        Assert.Equal("complete", livingLog[^1]);
+        Assert.True(livingLog.Count(e => e == "write") >= 4);
+    }
+
+    [Fact]
     public void Destroyed_target_ends_the_tween_without_callbacks()
     {
         var go = new GameObject("a");

@@ -100,6 +100,44 @@ public class HitTestTests
         Assert.True(EventSystem.IsPointerOverUI());
     }
 
+    public enum HandlerChange { None, DisabledBeforePress, DisabledBeforeRelease, DestroyedBeforeRelease, ObjectDestroyedBeforeRelease }
+
+    [Theory]
+    [InlineData(HandlerChange.None, "down up click", "down up click")]
+    [InlineData(HandlerChange.DisabledBeforePress, "", "down up click")]
+    [InlineData(HandlerChange.DisabledBeforeRelease, "down", "down up click")]
+    [InlineData(HandlerChange.DestroyedBeforeRelease, "down", "down up click")]
+    [InlineData(HandlerChange.ObjectDestroyedBeforeRelease, "down", "down")]
+    public void Pointer_events_reach_only_enabled_live_handlers_and_a_throwing_one_does_not_stop_the_others(HandlerChange change, string a, string b)
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var rt = UiFixture.Element("Target", canvas.transform, Vector2.Zero, new Vector2(200, 200));
+        rt.gameObject.AddComponent<Image>();
+        var first = rt.gameObject.AddComponent<Probe>();
+        rt.gameObject.AddComponent<ThrowingHandler>(); // between the two: its failures must not reach the second
+        var second = rt.gameObject.AddComponent<Probe>();
+        if (change == HandlerChange.DisabledBeforePress) first.enabled = false;
+        f.Host.PointerDown(f.Screen(Center));
+        f.Host.Step();
+        switch (change)
+        {
+            case HandlerChange.DisabledBeforeRelease: first.enabled = false; break;
+            case HandlerChange.DestroyedBeforeRelease: GameObject.Destroy(first); break;
+            case HandlerChange.ObjectDestroyedBeforeRelease: GameObject.Destroy(rt.gameObject); break;
+        }
+        f.Host.PointerUp(f.Screen(Center));
+        f.Host.Step();
+        Assert.Equal((a, b), (string.Join(" ", first.Calls), string.Join(" ", second.Calls)));
+    }
+
+    sealed class ThrowingHandler : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public void OnPointerDown(PointerEventData e) => throw new InvalidOperationException("down fails");
+        public void OnPointerUp(PointerEventData e) => throw new InvalidOperationException("up fails");
+        public void OnPointerClick(PointerEventData e) => throw new InvalidOperationException("click fails");
+    }
+
     sealed class Probe : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
         public readonly List<string> Calls = new();

@@ -73,6 +73,35 @@ public class LayoutTests
         Assert.Equal(1920 - 20 - 100 - 10 - 100, c[0].Y);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nested_groups_settle_in_one_pass_and_a_disabled_group_leaves_its_children_alone(bool innerEnabled)
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var outer = UiFixture.Element("Outer", canvas.transform, Vector2.Zero, new Vector2(400, 1000));
+        outer.pivot = new Vector2(0.5f, 1);
+        outer.gameObject.AddComponent<VerticalLayoutGroup>();
+        // The first row takes its height from its own two children (2 x 40 + 10); the second sits below it.
+        var row = UiFixture.Element("Row", outer, Vector2.Zero, new Vector2(400, 0));
+        var inner = row.gameObject.AddComponent<VerticalLayoutGroup>();
+        inner.spacing = 10;
+        inner.enabled = innerEnabled;
+        row.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var a = UiFixture.Element("A", row, new Vector2(7, 7), new Vector2(100, 40));
+        UiFixture.Element("B", row, new Vector2(7, 7), new Vector2(100, 40));
+        var next = UiFixture.Element("Next", outer, Vector2.Zero, new Vector2(400, 50));
+        f.Host.Step(); // one layout pass
+
+        float top = outer.TransformPoint(new Vector3(0, outer.rect.yMax, 0)).Y;
+        float Top(RectTransform r) => r.TransformPoint(new Vector3(0, r.rect.yMax, 0)).Y;
+        Assert.Equal(innerEnabled ? 90 : 0, row.rect.height);
+        Assert.Equal(top - row.rect.height, Top(next));
+        if (innerEnabled) Assert.Equal(top, Top(a));
+        else Assert.Equal(new Vector2(7, 7), a.anchoredPosition); // not placed by the disabled group
+    }
+
     [Fact]
     public void Grid_places_cells_row_by_row_and_reports_its_height()
     {
@@ -127,5 +156,41 @@ public class LayoutTests
         Assert.Equal(("now", false, false, 20f), pieces[5]);
         Assert.Equal("<x>!", pieces[^1].Item1);
         Assert.Equal("Get 50 coins now <x>!", RichTextParser.Strip(s));
+    }
+
+    [Fact]
+    public void Character_boxes_cover_the_drawn_glyphs_of_a_range_one_box_per_line()
+    {
+        using var f = new UiFixture();
+        var canvas = Canvas.Create("C", "Mid");
+        var rt = UiFixture.Element("T", canvas.transform, Vector2.Zero, new Vector2(330, 400));
+        var t = rt.gameObject.AddComponent<RichText>();
+        t.fontSize = 40;
+        t.alignment = TextAnchor.UpperCenter;
+        const string s = "Read the <color=#0000FF>terms of use</color> now";
+        t.text = s;
+        var m = Backend.TextMetrics;
+        float Width(string w) { float x = 0; foreach (var ch in w) x += m.Advance(ch, false) * 40; return x; }
+        var r = rt.rect;
+        var runs = t.Layout().Runs;
+        var link = runs.Single(run => run.hasColor && s.Substring(run.start, run.length) == "terms");
+
+        var boxes = new List<Rect>();
+        int open = s.IndexOf("<color", StringComparison.Ordinal), close = s.IndexOf("</color>", StringComparison.Ordinal) + "</color>".Length;
+        t.GetCharacterBoxes(open, close, boxes); // the tags themselves add nothing
+        // "Read the terms" fits the first line, "of use now" wraps to the second: one box on each.
+        Assert.Equal(2, boxes.Count);
+        Assert.Equal(r.xMin + link.x, boxes[0].x, 2);
+        Assert.Equal(Width("terms"), boxes[0].width, 2);
+        Assert.Equal(Width("of use"), boxes[1].width, 2);
+        Assert.Equal(40 * m.LineHeight, boxes[0].height, 2);
+        Assert.InRange(r.yMin + link.baseline, boxes[0].yMin, boxes[0].yMax);
+        Assert.Equal(r.yMax, boxes[0].yMax, 2);
+        Assert.Equal(boxes[0].yMin, boxes[1].yMax, 2);
+        Assert.Equal(r.center.X - Width("of use now") / 2, boxes[1].x, 2); // centred second line
+
+        boxes.Clear();
+        t.GetCharacterBoxes(0, 0, boxes);
+        Assert.Empty(boxes);
     }
 }

@@ -28,14 +28,24 @@ public class SteadyUiFrameTests
         }
         var group = UiFixture.Element("Faded", canvas.transform, new Vector2(0, -700), new Vector2(400, 100)).gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
+        group.gameObject.AddComponent<Image>();
         var renderer = new FrameRenderer();
         var list = new DrawList();
-        void Frame() { f.Host.Step(); renderer.Build(list, 540, 960); }
+        var diff = new FrameDiff(); // what the window backend compares each frame
+        int n = 0;
+        void Frame()
+        {
+            group.alpha = 0.4f + (n++ % 2) * 0.2f; // something changes every frame
+            f.Host.Step();
+            renderer.Build(list, 540, 960);
+            diff.Compare(list, Backend.TextMetrics);
+        }
         for (int i = 0; i < 10; i++) Frame();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 30; i++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(list.CommandCount > 40);
+        Assert.False(diff.Unchanged || diff.Full);
     }
 }

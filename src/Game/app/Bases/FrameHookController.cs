@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Kelvastrom.Game.App.Bases;
 
@@ -37,4 +38,25 @@ public sealed class FrameHookMgr : BaseManager<FrameHookMgr>
     public void AddUpdateListener(Action fun) => controller.AddUpdateListener(fun);
     public void RemoveUpdateListener(Action fun) => controller.RemoveUpdateListener(fun);
     public Coroutine StartRoutine(IEnumerator routine) => controller.StartCoroutine(routine);
+
+    /// <summary>Starts the controller's routine method of that name (no argument); null, with an error line, when it has none.</summary>
+    public Coroutine? StartRoutine(string methodName) => StartNamed(methodName, null, 0);
+
+    /// <summary>Starts the controller's routine method of that name with one argument; null, with an error line, when it has none.</summary>
+    public Coroutine? StartRoutine(string methodName, object? value) => StartNamed(methodName, value, 1);
+
+    Coroutine? StartNamed(string methodName, object? value, int arity)
+    {
+        var host = controller;
+        var method = Array.Find(
+            host.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic),
+            m => m.Name == methodName && m.ReturnType == typeof(IEnumerator) && m.GetParameters().Length == arity);
+        if (method == null)
+        {
+            Log.Error($"routine '{methodName}' with {arity} argument(s) not found on {host.GetType().Name}");
+            return null;
+        }
+        var routine = (IEnumerator)method.Invoke(host, arity == 0 ? null : [value])!;
+        return host.StartCoroutine(routine);
+    }
 }

@@ -16,6 +16,14 @@ public sealed class AppSettings
     public string PrivacyPolicyUrl = "https://kelvastrom.example/privacy";
     public string TermsOfServiceUrl = "https://kelvastrom.example/terms";
     public string StorePageUrl = "https://kelvastrom.example/store/com.kelvastrom.game";
+    /// <summary>Why the settings file could not be used (file and line), or null; the start-up stops on it.</summary>
+    public string? SettingsError;
+    /// <summary>The web client id Google sign-in asks tokens for; the server checks it as the tokens' audience.</summary>
+    public string GoogleWebClientId = "kelvastrom-desktop.apps.example";
+    public string DevServerUrl = "http://127.0.0.1:8848";
+    public string ProdServerUrl = "";
+    /// <summary>The install-referrer text a phone's native side would hand over; empty for none.</summary>
+    public string InstallReferrer = "";
 
     /// <summary>Reads the "app.*" keys of the engine settings; absent keys keep their defaults.</summary>
     public static AppSettings From(EngineSettings s)
@@ -33,6 +41,11 @@ public sealed class AppSettings
             PrivacyPolicyUrl = s.GetString("app.privacyPolicyUrl", d.PrivacyPolicyUrl),
             TermsOfServiceUrl = s.GetString("app.termsOfServiceUrl", d.TermsOfServiceUrl),
             StorePageUrl = s.GetString("app.storePageUrl", d.StorePageUrl),
+            SettingsError = s.Error,
+            GoogleWebClientId = s.GetString("signin.webClientId", d.GoogleWebClientId),
+            DevServerUrl = s.GetString("server.devUrl", d.DevServerUrl),
+            ProdServerUrl = s.GetString("server.prodUrl", d.ProdServerUrl),
+            InstallReferrer = s.GetString("app.installReferrer", d.InstallReferrer),
         };
     }
 

@@ -23,5 +23,7 @@ public static class AppStatics
         QVAdsManager.ResetStatics();
         StartScene.ClearParts();
         AudioManager.ResetStatics();
+        DeeplinkManager.ResetStatics();
+        QVSigninManager.ResetStatics();
     }
 }

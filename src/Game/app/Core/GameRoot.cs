@@ -45,6 +45,9 @@ public sealed partial class GameRoot : Component
     public static GameRoot? Instance
         => SceneLookup.Cached(ref instance, Gate);
 
+    /// <summary>"The game cannot start: its settings file is damaged."</summary>
+    public const int TextSettingsDamaged = 2250;
+
     /// <summary>Time the app-open wait gives the start-up app-open ad.</summary>
     internal static readonly TimeSpan AppOpenWait = TimeSpan.FromSeconds(6);
 
@@ -61,7 +64,18 @@ public sealed partial class GameRoot : Component
         GameObject.DontDestroyOnLoad(gameObject);
         if (userManager == null) userManager = GetComponent<UserManager>() ?? gameObject.AddComponent<UserManager>();
         ApplySettings();
+        if (AppSettings.Current.SettingsError is { } broken)
+        {
+            // Defaults carry no key material: the server would refuse every request. Say why and stop.
+            Log.Error("start-up stopped: " + broken);
+            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(TextSettingsDamaged) + "\n" + broken, Application.Quit, Application.Quit);
+            return;
+        }
         netStartup?.SetPublicKey(Encryptionkey);
+
+        // The desktop has no native side: a launch setting stands in for its referrer hand-over.
+        var referrer = AppSettings.Current.InstallReferrer;
+        if (!string.IsNullOrEmpty(referrer)) DelayReqInstallReferrer(referrer);
 
         // Consent counts only on the value that agreeing stores.
         if (PlayerPrefs.GetInt("PressKey", 0) == 1) Init();
@@ -168,9 +182,6 @@ public sealed partial class GameRoot : Component
     }
 
     public string GetDevice() => netStartup?.GetDevice() ?? "";
-
-    /// <summary>Opens this application's store page; nothing calls it.</summary>
-    public void SetLike() => Application.OpenURL(AppSettings.Current.StorePageUrl);
 
     public bool isGame => startGameLoadCount > 6;
 

@@ -5,6 +5,21 @@ public static class SceneObjectExtension
 {
     public static T GetOrAddComponent<T>(this GameObject go) where T : Component, new() => go.GetComponent<T>() ?? go.AddComponent<T>();
 
+    /// <summary>The object's component of <paramref name="type"/>, else a new one (the type needs a public parameterless constructor).</summary>
+    public static Component GetOrAddComponent(this GameObject go, Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component", nameof(type));
+        foreach (var c in go.Components)
+            if (type.IsInstanceOfType(c) && c.IsAlive) return c;
+        return go.AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Sets a part active or inactive; a missing or destroyed part is skipped.</summary>
+    public static void SetActiveIfAlive(this GameObject? go, bool on)
+    {
+        if (go.Alive()) go!.SetActive(on);
+    }
+
     public static bool InScene(this GameObject go) => go.Scene != null && !string.IsNullOrEmpty(go.Scene.name);
 
     public static void SetLayerRecursively(this GameObject go, int layer)

@@ -84,6 +84,79 @@ public sealed class SimpleCoroutine : Component
     public void MoveTowards(float start, float end, Action<float>? onCallOnFrame, Action? onFinished, float speed) =>
         StartCoroutine(MoveTowardsEnumerator(start, end, onCallOnFrame, () => FinishAndDestroy(onFinished), speed));
 
+    /// <summary>Reports, once per frame, a value eased from <paramref name="startNormalized"/> towards <paramref name="targetNormalized"/> by lerpSpeed × frame time, until it reaches 1, reported last.</summary>
+    public void LerpNormalized(Action<float>? onCallOnFrame, Action? onFinished, float lerpSpeed, float startNormalized = 0f, float targetNormalized = 1f) =>
+        StartCoroutine(LerpRoutine(onCallOnFrame, onFinished, lerpSpeed, startNormalized, targetNormalized));
+
+    IEnumerator LerpRoutine(Action<float>? onCallOnFrame, Action? onFinished, float lerpSpeed, float value, float target)
+    {
+        // The eased value only nears its target, so the end is called once within a hair of 1.
+        const float Near = 0.001f;
+        while (true)
+        {
+            value = Mathf.LerpUnclamped(value, target, lerpSpeed * Time.deltaTime);
+            if (value >= 1f - Near || MathF.Abs(target - value) < Near)
+            {
+                onCallOnFrame?.Invoke(1f);
+                break;
+            }
+            onCallOnFrame?.Invoke(value);
+            yield return null;
+        }
+        FinishAndDestroy(onFinished);
+    }
+
+    /// <summary>Moves a point towards <paramref name="end"/> at <paramref name="speed"/> units a second, reporting each frame; the last report is the end.</summary>
+    public void MoveTowards(Vector3 start, Vector3 end, Action<Vector3>? onCallOnFrame, Action? onFinished, float speed) =>
+        StartCoroutine(Towards(start, end, onCallOnFrame, onFinished, speed, static (a, b, step) =>
+        {
+            var d = b - a;
+            float len = d.Length();
+            return len <= step ? b : a + d / len * step;
+        }, static (a, b) => a == b));
+
+    /// <summary>Turns a rotation towards <paramref name="end"/> at <paramref name="speed"/> degrees a second, reporting each frame; the last report is the end.</summary>
+    public void MoveTowards(Quaternion start, Quaternion end, Action<Quaternion>? onCallOnFrame, Action? onFinished, float speed) =>
+        StartCoroutine(Towards(start, end, onCallOnFrame, onFinished, speed, static (a, b, step) =>
+        {
+            float angle = AngleBetween(a, b);
+            return angle <= step ? b : Quaternion.Slerp(a, b, step / angle);
+        }, static (a, b) => AngleBetween(a, b) < 1e-3f));
+
+    /// <summary>Moves an angle in degrees towards <paramref name="end"/> the short way round at <paramref name="speed"/> degrees a second.</summary>
+    public void MoveTowardsAngle(float start, float end, Action<float>? onCallOnFrame, Action? onFinished, float speed) =>
+        StartCoroutine(Towards(start, end, onCallOnFrame, onFinished, speed, static (a, b, step) =>
+        {
+            float delta = DeltaAngle(a, b);
+            return MathF.Abs(delta) <= step ? a + delta : a + MathF.Sign(delta) * step;
+        }, static (a, b) => MathF.Abs(DeltaAngle(a, b)) < float.Epsilon));
+
+    IEnumerator Towards<T>(T value, T end, Action<T>? onCallOnFrame, Action? onFinished, float speed, Func<T, T, float, T> step, Func<T, T, bool> reached)
+    {
+        while (!reached(value, end))
+        {
+            value = step(value, end, speed * Time.deltaTime);
+            onCallOnFrame?.Invoke(value);
+            if (reached(value, end)) break;
+            yield return null;
+        }
+        FinishAndDestroy(onFinished);
+    }
+
+    static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
+        return 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
+    }
+
+    static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+
     public void StopCoroutineManually()
     {
         StopAllCoroutines();

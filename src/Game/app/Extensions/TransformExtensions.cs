@@ -24,6 +24,34 @@ public static class TransformExtensions
 
     public static T? GetComponentAtPath<T>(this Transform transform, string path) where T : class => transform.Find(path)?.gameObject.GetComponent<T>();
 
+    /// <summary>The component at the relative path through an output argument; false when the object or the component is absent.</summary>
+    public static bool GetComponentAtPath<T>(this Transform transform, string path, out T? foundComponent) where T : class
+    {
+        foundComponent = transform.GetComponentAtPath<T>(path);
+        return foundComponent != null;
+    }
+
+    /// <summary>Fills <paramref name="array"/> with the first children, as many as fit; the rest of the array is left as it was.</summary>
+    public static void GetEnoughChildrenToFitInArray(this Transform tr, Transform[] array)
+    {
+        int n = Math.Min(array.Length, tr.childCount);
+        for (int i = 0; i < n; i++) array[i] = tr.GetChild(i);
+    }
+
+    /// <summary>Fills <paramref name="map"/> from each descendant to its "/"-separated path below <paramref name="tr"/>, the form <c>Transform.Find</c> takes.</summary>
+    public static void GetDescendantsAndRelativePaths(this Transform tr, Dictionary<Transform, string> map) => AddPaths(tr, "", map);
+
+    static void AddPaths(Transform tr, string prefix, Dictionary<Transform, string> map)
+    {
+        for (int i = 0; i < tr.childCount; i++)
+        {
+            var child = tr.GetChild(i);
+            var path = prefix + child.gameObject.name;
+            map[child] = path;
+            AddPaths(child, path + "/", map);
+        }
+    }
+
     /// <summary>All descendants: the direct children first, then each child's descendants in turn.</summary>
     public static List<Transform> GetDescendants(this Transform tr)
     {

@@ -24,7 +24,7 @@ public sealed class GameUpdatePopup : Component, ITextPopup
         CB_OK = cb_ok;
         this.CB_Close = CB_Close;
         PopupKit.Show(this, txtCont, cont);
-        PopupReveal.Fade(this,
+        StagedReveal.Fade(this,
             (0.01f, popup), (0.1f, panel), (0.1f, btnClose?.gameObject), (0.2f, bg2),
             (0.25f, txtCont?.gameObject), (0.3f, btnOK?.gameObject));
     }

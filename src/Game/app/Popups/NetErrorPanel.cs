@@ -10,9 +10,9 @@ public sealed class NetErrorPanel : LoggingPanel
         (0.1f, bg2), (0.15f, btnClose), (0.25f, txtTitle), (0.3f, txtCount), (0.35f, btnRetry),
     };
 
-    protected override void RevealParts() => StagedPanel.Reveal(this, BagroundBack, Parts);
+    protected override void RevealParts() => StagedReveal.Panel(this, BagroundBack, Parts);
 
-    public override void HideAnim(Action? delPanel) => StagedPanel.Conceal(this, BagroundBack, Parts, delPanel);
+    public override void HideAnim(Action? delPanel) => StagedReveal.PanelExit(this, BagroundBack, Parts, delPanel);
 
     public override void OnClick(string btnName)
     {

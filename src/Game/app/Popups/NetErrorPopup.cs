@@ -24,7 +24,7 @@ public sealed class NetErrorPopup : BasePanel, ITextPopup
         CB_OK = cb_ok;
         this.CB_Close = CB_Close ?? cb_ok;
         PopupKit.Show(this, txtCont, cont);
-        PopupReveal.Fade(this,
+        StagedReveal.Fade(this,
             (0.01f, popup), (0.1f, btnClose?.gameObject), (0.1f, panel), (0.2f, ErrorBack),
             (0.35f, txtCont?.gameObject), (0.4f, btnOK?.gameObject));
     }

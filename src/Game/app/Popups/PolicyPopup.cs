@@ -23,7 +23,7 @@ public sealed class PolicyPopup : Component
         CB_OK = cb_ok;
         gameObject.SetActive(true);
         updateText();
-        PopupReveal.Pop(this,
+        StagedReveal.Pop(this,
             (0.01f, popup), (0.1f, panel), (0.2f, btnPolicy?.gameObject),
             (0.3f, agreeBtn?.gameObject), (0.4f, disagreeBtn?.gameObject));
     }

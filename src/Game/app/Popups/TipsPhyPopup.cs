@@ -29,7 +29,7 @@ public sealed class TipsPhyPopup : BasePanel, ITextPopup
     void InitViews()
     {
         LogManager.Log("到这了哥");
-        PopupReveal.Fade(this,
+        StagedReveal.Fade(this,
             (0.01f, popup), (0.1f, panel), (0.2f, ImageReward), (0.25f, Phyback),
             (0.3f, txtCount?.gameObject), (0.3f, btnOK?.gameObject));
     }

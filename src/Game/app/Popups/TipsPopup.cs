@@ -31,7 +31,7 @@ public sealed class TipsPopup : Component, ITextPopup
     void InitViews()
     {
         LogManager.Log("到这了哥");
-        PopupReveal.Fade(this, (0.01f, popup), (0.1f, panel), (0.2f, txtCont?.gameObject), (0.3f, btnOK?.gameObject));
+        StagedReveal.Fade(this, (0.01f, popup), (0.1f, panel), (0.2f, txtCont?.gameObject), (0.3f, btnOK?.gameObject));
     }
 
     public void TouchOK()

@@ -43,6 +43,22 @@ public static class CharaTween
             .OnComplete(() => CB?.Invoke());
     }
 
+    /// <summary>The count-up on the rich-text label an object carries.</summary>
+    public static Tween? NumToEnd(GameObject? txtValue, float time, int End, string? Prefix = null, string? Suffix = null, Action? CB = null)
+    {
+        var label = txtValue.Alive() ? txtValue!.GetComponent<RichText>() : null;
+        if (label == null) return null;
+        return NumToEnd(label, time, End, Prefix, Suffix, CB);
+    }
+
+    /// <summary>The count-up writing the bare number.</summary>
+    public static Tween? NumToEnd(RichText? txtValue, float time, int End, Action? CB)
+    {
+        if (!txtValue.Alive()) return null;
+        TQTween.Group(txtValue!.gameObject);
+        return NumToEnd(txtValue, time, End, null, null, CB);
+    }
+
     static string Strip(string text, string pre, string suf)
     {
         if (pre.Length > 0 && text.StartsWith(pre, StringComparison.Ordinal)) text = text[pre.Length..];
@@ -80,6 +96,8 @@ public static class CharaTween
     }
 
     public static void StampDown(Image? Value, float time, Action? cb = null) => TQTween.StampDown(Value, time, cb);
+
+    public static void StampDown(SpriteRenderer? Value, float time, Action? cb = null) => TQTween.StampDown(Value, time, cb);
 
     public static void StampDownonLoop(Image? Value, float scaleinit, float scaleEnd, float time, Action? cb = null) => TQTween.StampDown(Value, time, cb);
 

@@ -14,6 +14,13 @@ public static class TQTween
 
     public static void HideView(GameObject? go, Action? CB = null) => PopOut(go, 0.5f, 0.4f, CB);
 
+    /// <summary>The pop-in applied to a sprite renderer's object.</summary>
+    public static void ShowView(SpriteRenderer? go, Action? cb = null)
+    {
+        if (!go.Alive()) return;
+        ShowView(go!.gameObject, cb);
+    }
+
     public static void ShowViewRuler(GameObject? go, Action? cb = null)
     {
         if (!go.Alive()) return;
@@ -101,15 +108,83 @@ public static class TQTween
     public static void StampDown(Image? Value, float time, Action? cb = null)
     {
         if (!Value.Alive()) return;
-        var go = Value!.gameObject;
-        go.SetActive(true);
-        var color = Value.color;
-        color = new Color(MathF.Round(color.r * 255) / 255, MathF.Round(color.g * 255) / 255, MathF.Round(color.b * 255) / 255, MathF.Round(color.a * 255) / 255);
-        var scale = go.transform.localScale;
+        var color = StampStart(Value!.gameObject, Value.color, out var scale);
         Value.color = new Color(0, 0, 0, 0);
-        go.transform.localScale = new Vector3(5, 5, 5);
         Value.ColorTo(color, time);
-        go.transform.ScaleTo(scale, time).OnComplete(() => cb?.Invoke());
+        Value.transform.ScaleTo(scale, time).OnComplete(() => cb?.Invoke());
+    }
+
+    public static void StampDown(SpriteRenderer? Value, float time, Action? cb = null)
+    {
+        if (!Value.Alive()) return;
+        var color = StampStart(Value!.gameObject, Value.color, out var scale);
+        Value.color = new Color(0, 0, 0, 0);
+        Value.ColorTo(color, time);
+        Value.transform.ScaleTo(scale, time).OnComplete(() => cb?.Invoke());
+    }
+
+    /// <summary>Activates the stamped object, blows it up to five times its size and gives back the colour (in 8-bit steps) and scale to return to.</summary>
+    static Color StampStart(GameObject go, Color color, out Vector3 scale)
+    {
+        go.SetActive(true);
+        scale = go.transform.localScale;
+        go.transform.localScale = new Vector3(5, 5, 5);
+        return new Color(MathF.Round(color.r * 255) / 255, MathF.Round(color.g * 255) / 255, MathF.Round(color.b * 255) / 255, MathF.Round(color.a * 255) / 255);
+    }
+
+    /// <summary>A looping hint on a sprite: it fades in, shrinks, travels down to the hole, grows, fades out and jumps back; the sequence goes to the callback.</summary>
+    public static void JCFromPostion(GameObject? Value, float ScrewsHole, float time, int loopTimes, Action<Sequence>? cb = null)
+    {
+        var sprite = HintSprite(Value);
+        if (sprite == null) return;
+        var t = Value!.transform;
+        var seq = Tweens.Sequence()
+            .Append(sprite.FadeTo(0f, 0f))
+            .Append(sprite.FadeTo(1f, 0.3f))
+            .AppendInterval(0.3f)
+            .Append(t.ScaleTo(0.3f, 0.3f).SetEase(Ease.OutSine))
+            .Append(t.LocalMoveTo(new Vector3(0.2f, -4.25f, 10f), time))
+            .Append(t.ScaleTo(0.5f, 0.3f).SetEase(Ease.OutSine))
+            .AppendInterval(0.3f)
+            .Append(sprite.FadeTo(0f, 0.3f))
+            .Append(t.LocalMoveTo(new Vector3(0.2f, 0f, 10f), 0f))
+            .AppendInterval(0.3f)
+            .SetLoops(loopTimes, LoopType.Restart);
+        cb?.Invoke(seq);
+    }
+
+    /// <summary>The first hint on a sprite: it appears at the hole's height, travels down, pulses and fades out; the sequence goes to the callback.</summary>
+    public static void JCFromPostionFirst(GameObject? Value, float ScrewsHole, float time, int loopTimes, Action<Sequence>? cb = null)
+    {
+        var sprite = HintSprite(Value);
+        if (sprite == null) return;
+        var t = Value!.transform;
+        var seq = Tweens.Sequence()
+            .Append(sprite.ColorTo(new Color(1, 1, 1, 0), 0f))
+            .Append(t.LocalMoveTo(new Vector3(0f, ScrewsHole, 0f), 0f))
+            .Append(sprite.ColorTo(new Color(1, 1, 1, 1), 0.8f))
+            .Append(t.LocalMoveTo(new Vector3(0f, -0.8f, -2f), time))
+            .Append(t.ScaleTo(0.6f, 0.3f).SetEase(Ease.OutSine))
+            .Append(t.ScaleTo(0.8f, 0.3f).SetEase(Ease.OutSine))
+            .Append(sprite.ColorTo(new Color(1, 1, 1, 0), 0.8f))
+            .AppendInterval(0.2f)
+            .SetLoops(loopTimes, LoopType.Restart);
+        cb?.Invoke(seq);
+    }
+
+    /// <summary>The hints' sprite, set to white; null (the call ends) when the object or its sprite is absent.</summary>
+    static SpriteRenderer? HintSprite(GameObject? go)
+    {
+        if (!go.Alive()) return null;
+        Group(go!);
+        var sprite = go!.GetComponent<SpriteRenderer>();
+        if (sprite == null)
+        {
+            Log.Warning($"hint on '{go.name}' needs a sprite renderer");
+            return null;
+        }
+        sprite.color = Color.white;
+        return sprite;
     }
 
     /// <summary>A breathing pulse handed to the callback once started.</summary>

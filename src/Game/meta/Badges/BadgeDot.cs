@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Badges;
 
 /// <summary>Puts a red badge dot, with its view, in the corner of a button.</summary>
@@ -9,7 +7,7 @@ static class BadgeDot
     {
         var view = button.gameObject.AddComponent<BtnRedPointMgr>();
         view.RedPointType = kind;
-        var dot = Image("RedPoint", button, Center, corner, new Vector2(54, 54), "badge_dot", MetaColors.Badge);
+        var dot = UiBuild.Image("RedPoint", button, "badge_dot", new Vector2(54, 54), corner, MetaColors.Badge);
         dot.raycastTarget = false;
         view.redPointIcon = dot.gameObject;
         return view;

@@ -15,7 +15,7 @@ public sealed class RedPointMgr : Component, IRedPointStartup
 
     /// <summary>The root object's holder, or the first one in the loaded scenes.</summary>
     public static RedPointMgr? Current =>
-        GameRoot.Instance?.redPointStartup as RedPointMgr ?? GameObject.FindObjectOfType<RedPointMgr>(includeInactive: true);
+        GameRoot.Instance?.redPointMgr ?? GameObject.FindObjectOfType<RedPointMgr>(includeInactive: true);
 
     public bool UI_RedPoint_Login { get => _UI_RedPoint_Login; set { _UI_RedPoint_Login = value; EvtSvc.Broadcast(EvtID.UI_Menu_RedPointIcon_Login, value); } }
     public bool UI_RedPoint_Spin { get => _UI_RedPoint_Spin; set { _UI_RedPoint_Spin = value; EvtSvc.Broadcast(EvtID.UI_Menu_RedPointIcon_Spin, value); } }

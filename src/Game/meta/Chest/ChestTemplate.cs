@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Chest;
 
 /// <summary>
@@ -14,32 +12,31 @@ public static class ChestTemplate
 
     public static GameObject Build()
     {
-        var root = Fill(ChestPopup.PanelName, null);
+        var root = UiBuild.Full(ChestPopup.PanelName, null);
         var chest = root.AddComponent<ChestPopup>();
-        Dim("Bg", root.transform);
-        var popup = Image("popup", root.transform, Center, new Vector2(0, -40), FrameSize, "popup_frame");
+        UiBuild.Backdrop("Bg", root.transform);
+        var popup = UiBuild.Image("popup", root.transform, "popup_frame", FrameSize, new Vector2(0, -40));
         chest.popup = popup.gameObject;
         var ft = popup.transform;
-        Label("txtTitle", ft, Top, new Vector2(0, -62), new Vector2(600, 100), "Chest", 64, Color.white);
-        chest.btnClose = Button("btnClose", ft, TopRight, new Vector2(-40, -40), new Vector2(110, 110), "button_close");
+        UiBuild.Label("txtTitle", ft, "Chest", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
+        chest.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
-        var tips = Node("Tips", ft, Top, new Vector2(0, -220), new Vector2(800, 150));
+        var tips = UiBuild.Rect("Tips", ft, new Vector2(800, 150), new Vector2(0, -220), UiBuild.Top);
         chest.Tips = tips;
-        chest.tipscount = Label("tipscount", tips.transform, Center, Vector2.Zero, new Vector2(800, 150), "", 40, MetaColors.Ink, bold: false);
-        chest.tipscount.horizontalOverflow = HorizontalWrapMode.Wrap;
+        chest.tipscount = UiBuild.Label("tipscount", tips.transform, "", new Vector2(800, 150), Vector2.Zero, 40, MetaColors.Ink, bold: false);
 
-        var logo = Node("Logo", ft, Center, new Vector2(0, 10), new Vector2(600, 520));
+        var logo = UiBuild.Rect("Logo", ft, new Vector2(600, 520), new Vector2(0, 10));
         chest.Logo = logo;
-        var star = Image("StarImage", logo.transform, Center, Vector2.Zero, new Vector2(620, 620), "glow", new Color(1, 0.9f, 0.5f, 1));
+        var star = UiBuild.Image("StarImage", logo.transform, "glow", new Vector2(620, 620), Vector2.Zero, new Color(1, 0.9f, 0.5f, 1));
         star.raycastTarget = false;
         chest.StarImage = star;
-        Icon("Chest", logo.transform, new Vector2(0, -10), new Vector2(440, 440), "chest");
-        Icon("Sparkle", logo.transform, new Vector2(170, 150), new Vector2(90, 90), "icon_star");
+        UiBuild.Icon("Chest", logo.transform, "chest", new Vector2(440, 440), new Vector2(0, -10));
+        UiBuild.Icon("Sparkle", logo.transform, "icon_star", new Vector2(90, 90), new Vector2(170, 150));
 
-        var ok = Button("btnOK", ft, Bottom, new Vector2(0, 150), new Vector2(560, 150), "button_green");
+        var ok = UiBuild.ImageButton("btnOK", ft, "button_green", new Vector2(560, 150), new Vector2(0, 150), anchor: UiBuild.Bottom);
         chest.btnOK = ok;
-        Icon("Video", ok.transform, new Vector2(-170, 0), new Vector2(96, 96), "icon_video");
-        chest.txtBtnOK = Label("txtBtnOK", ok.transform, Center, new Vector2(50, 0), new Vector2(340, 120), "Open", 64, Color.white);
+        UiBuild.Icon("Video", ok.transform, "icon_video", new Vector2(96, 96), new Vector2(-170, 0));
+        chest.txtBtnOK = UiBuild.Label("txtBtnOK", ok.transform, "Open", new Vector2(340, 120), new Vector2(50, 0), 64, Color.white, bold: true, wrap: false);
         return root;
     }
 }

@@ -8,7 +8,7 @@ namespace Kelvastrom.Game.Meta.Home;
 /// shop, account, spin and chest, revealed in stages. Play is the one road into a level: the
 /// energy check, the server's entry request, then the level start.
 /// </summary>
-public sealed class HomeUIPanel : LoggingPanel
+public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
 {
     public const string PanelName = "HomeUI";
 
@@ -27,9 +27,9 @@ public sealed class HomeUIPanel : LoggingPanel
     {
         if (Logo != null) Logo.gameObject.SetActive(false);
         if (ButtonBack.Alive()) ButtonBack!.SetActive(false);
-        foreach (var name in StagedButtons) SetActive(GetControl<Button>(name)?.gameObject, false);
+        foreach (var name in StagedButtons) GetControl<Button>(name)?.gameObject.SetActiveIfAlive(false);
         var txtLevel = GetControl<Text>("txtLevel");
-        SetActive(txtLevel?.gameObject, false);
+        txtLevel?.gameObject.SetActiveIfAlive(false);
 
         var user = UserManager.instance;
         if (txtLevel != null) txtLevel.text = "LEVEL " + (user?.passLevel ?? 0);
@@ -60,8 +60,6 @@ public sealed class HomeUIPanel : LoggingPanel
     }
 
     void Reveal(string name) => TQTween.ShowView(GetControl<Button>(name)?.gameObject, null);
-
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
 
     public override void OnClick(string btnName)
     {
@@ -98,6 +96,9 @@ public sealed class HomeUIPanel : LoggingPanel
         UIMgr.GetInstance().ShowPanel<BasePanel>("LoginPopup", E_UI_Layer.Top);
     }
 
+    void IDeeplinkHome.TouchLogin() => TouchLogin();
+    void IDeeplinkHome.TouchSpin() => TouchSpin();
+
     public static void TouchSpin()
     {
         SoundControl.PlayClick();
@@ -117,13 +118,20 @@ public sealed class HomeUIPanel : LoggingPanel
     }
 
     /// <summary>
-    /// Play: with enough energy (or the test switch) the server takes the cost, then energy
+    /// Play: a level whose set did not load is refused with a message before anything is sent.
+    /// With enough energy (or the test switch) the server takes the cost, then energy
     /// recovery is asked for, the level starts, the home panels hide and the state becomes GAME;
     /// without, the energy tips lead to the shop. Needs no shown home panel.
     /// </summary>
     public static void TouchPlay()
     {
         SoundControl.PlayClick();
+        // A level that cannot be shown must cost nothing: check before the server takes the energy.
+        if (!Puzzle.MainMenu.MenuPanel.CanPlayCurrentLevel())
+        {
+            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(Puzzle.MainMenu.MenuPanel.TextLevelUnavailable));
+            return;
+        }
         var user = UserManager.instance;
         int cost = user?.infoFromBackEnd_PhysicalStrength?.lessPhysical ?? 0;
         bool enough = (GameRoot.Instance?.isTest ?? false) || (user?.phyNum ?? 0) >= cost;

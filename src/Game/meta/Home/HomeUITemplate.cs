@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Home;
 
 /// <summary>
@@ -13,41 +11,41 @@ public static class HomeUITemplate
 
     public static GameObject Build()
     {
-        var root = Fill(HomeUIPanel.PanelName, null);
+        var root = UiBuild.Full(HomeUIPanel.PanelName, null);
         var panel = root.AddComponent<HomeUIPanel>();
         var t = root.transform;
 
-        var backdrop = Fill("Backdrop", t).AddComponent<Image>();
-        backdrop.sprite = MetaArt.Sprite("white");
+        var backdrop = UiBuild.Full("Backdrop", t).AddComponent<Image>();
+        backdrop.sprite = AppLook.Sprite("white");
         backdrop.color = MetaColors.Night;
         backdrop.raycastTarget = false;
 
-        var logo = Image("Logo", t, Top, new Vector2(0, -500), new Vector2(480, 300), "logo");
-        Label("LogoText", logo.transform, Bottom, new Vector2(0, -60), new Vector2(900, 120), Application.productName, 104, Color.white);
+        var logo = UiBuild.Image("Logo", t, "logo", new Vector2(480, 300), new Vector2(0, -500), anchor: UiBuild.Top);
+        UiBuild.Label("LogoText", logo.transform, Application.productName, new Vector2(900, 120), new Vector2(0, -60), 104, Color.white, bold: true, wrap: false, anchor: UiBuild.Bottom);
         panel.Logo = logo;
 
-        var back = Image("ButtonBack", t, Center, new Vector2(0, -330), new Vector2(700, 560), "panel", new Color(0.48f, 0.31f, 0.85f, 0.28f));
+        var back = UiBuild.Image("ButtonBack", t, "panel", new Vector2(700, 560), new Vector2(0, -330), new Color(0.48f, 0.31f, 0.85f, 0.28f));
         panel.ButtonBack = back.gameObject;
 
-        Label("txtLevel", t, Center, new Vector2(0, -150), new Vector2(700, 140), "LEVEL 1", 96, Color.white);
+        UiBuild.Label("txtLevel", t, "LEVEL 1", new Vector2(700, 140), new Vector2(0, -150), 96, Color.white, bold: true, wrap: false);
 
-        var play = Button("btnPlay", t, Center, new Vector2(0, -400), new Vector2(580, 250), "button_green");
-        Icon("PlayIcon", play.transform, new Vector2(-130, 12), new Vector2(150, 150), "icon_play");
-        Icon("CostIcon", play.transform, new Vector2(50, 12), new Vector2(110, 110), "energy");
-        Label("txtfreq", play.transform, Center, new Vector2(180, 12), new Vector2(170, 120), "-5", 88, Color.white, TextAnchor.MiddleLeft);
+        var play = UiBuild.ImageButton("btnPlay", t, "button_green", new Vector2(580, 250), new Vector2(0, -400));
+        UiBuild.Icon("PlayIcon", play.transform, "icon_play", new Vector2(150, 150), new Vector2(-130, 12));
+        UiBuild.Icon("CostIcon", play.transform, "energy", new Vector2(110, 110), new Vector2(50, 12));
+        UiBuild.Label("txtfreq", play.transform, "-5", new Vector2(170, 120), new Vector2(180, 12), 88, Color.white, TextAnchor.MiddleLeft, bold: true, wrap: false);
 
-        Side("btnTask", t, Left, new Vector2(125, -20), "icon_task", BtnType.Task);
-        Side("btnShop", t, Left, new Vector2(125, -250), "icon_shop", BtnType.Store);
-        Side("btnLogin", t, Left, new Vector2(125, -480), "icon_account", BtnType.Login);
-        Side("btnSpin", t, Right, new Vector2(-125, -20), "icon_spin", BtnType.Spin);
-        Side("btnChest", t, Right, new Vector2(-125, -250), "icon_chest", BtnType.Chest);
+        Side("btnTask", t, UiBuild.Left, new Vector2(125, -20), "icon_task", BtnType.Task);
+        Side("btnShop", t, UiBuild.Left, new Vector2(125, -250), "icon_shop", BtnType.Store);
+        Side("btnLogin", t, UiBuild.Left, new Vector2(125, -480), "icon_account", BtnType.Login);
+        Side("btnSpin", t, UiBuild.Right, new Vector2(-125, -20), "icon_spin", BtnType.Spin);
+        Side("btnChest", t, UiBuild.Right, new Vector2(-125, -250), "icon_chest", BtnType.Chest);
         return root;
     }
 
     static void Side(string name, Transform parent, Vector2 anchor, Vector2 pos, string icon, BtnType badge)
     {
-        var b = Button(name, parent, anchor, pos, new Vector2(190, 190), "button_round");
-        Icon("Icon", b.transform, new Vector2(0, 6), new Vector2(130, 130), icon);
+        var b = UiBuild.ImageButton(name, parent, "button_round", new Vector2(190, 190), pos, anchor: anchor);
+        UiBuild.Icon("Icon", b.transform, icon, new Vector2(130, 130), new Vector2(0, 6));
         BadgeDot.Add(b.transform, badge, new Vector2(66, 66));
     }
 }

@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Meta.Look;
 /// <summary>
 /// A developer scene that shows the home screen and top bar over sample player values, without
 /// a server; the setting "meta.preview" (or the environment variable KELVASTROM_META_PREVIEW) adds one screen on top: "shop", "settings", "settings-level" (as inside a level), "reward",
-/// "spin", "tasks", "chest" (cooling down) or "luck" (the local prize wheel).
+/// "spin", "tasks", "chest" (cooling down), "luck" (the local prize wheel), or the account popup: "account", "account-user", "account-warn1", "account-warn2", "account-chooser".
 /// No player flow loads it.
 /// </summary>
 public static class MetaPreview
@@ -70,6 +70,13 @@ public static class MetaPreview
                 var wheel = Resources.Load<GameObject>(LuckUI.Path);
                 if (wheel != null) GameObject.Instantiate(wheel, ui.GetLayerFather(E_UI_Layer.Top));
                 break;
+            case "account":
+            case "account-user":
+            case "account-warn1":
+            case "account-warn2":
+            case "account-chooser":
+                ShowAccount(ui, Choice());
+                break;
             case "reward":
                 GameTask.Run(async () =>
                 {
@@ -78,6 +85,30 @@ public static class MetaPreview
                 }, "preview reward");
                 break;
         }
+    }
+
+    // The account popup in one of its views; "account-chooser" also opens the sign-in stand-in's chooser.
+    static void ShowAccount(UIMgr ui, string which)
+    {
+        var user = UserManager.instance!;
+        user.uid = "1000042";
+        if (which != "account" && which != "account-chooser")
+        {
+            user.status = 1;
+            user.userName = "Robin Tester";
+        }
+        if (QVSigninManager.Instance == null) QVSigninManager.Create(AppSettings.Current.GoogleWebClientId);
+        ui.ShowPanel<LoginPopup>(LoginPopup.PanelName, E_UI_Layer.Top, popup => GameTask.Run(async () =>
+        {
+            await GameTask.Delay(1200);
+            if (which is "account-warn1" or "account-warn2") popup.TouchBtnSignOut();
+            if (which == "account-warn2")
+            {
+                await GameTask.Delay(300);
+                popup.TouchBtnNext();
+            }
+            if (which == "account-chooser") popup.LoginGoogle();
+        }, "preview account"));
     }
 
     static string Choice()

@@ -111,7 +111,7 @@ public sealed class LuckUI : Component
         int n = Generalinformation.GetLuckCount();
         ShowCounter(n);
         bool allowed = n < DailyDraws;
-        SetActive(Lock, !allowed);
+        Lock.SetActiveIfAlive(!allowed);
         IsLuck = allowed;
     }
 
@@ -147,14 +147,14 @@ public sealed class LuckUI : Component
 
     public void ShowNoadsFun()
     {
-        SetActive(ShowNoAds, true);
+        ShowNoAds.SetActiveIfAlive(true);
         Log.Info("NoAdsclose");
     }
 
     public void CloseNoAdsFun()
     {
         SoundControl.PlayClick();
-        SetActive(ShowNoAds, false);
+        ShowNoAds.SetActiveIfAlive(false);
     }
 
     /// <summary>The disc's end angle for a prize: six turns and 60° a prize further, folded by the short-way rotation.</summary>
@@ -167,7 +167,7 @@ public sealed class LuckUI : Component
         ShowCounter(n);
         IsLuck = false;
         IsClose = false;
-        SetActive(Lock, true);
+        Lock.SetActiveIfAlive(true);
         int k = BackstageLuck(Lotteryodds);
         if (Rotarytable == null)
         {
@@ -362,6 +362,4 @@ public sealed class LuckUI : Component
         var c = g.color;
         g.color = new Color(c.r, c.g, c.b, a);
     }
-
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
 }

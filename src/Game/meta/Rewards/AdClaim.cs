@@ -58,7 +58,7 @@ public sealed class AdClaim
 
     void OnRewarded()
     {
-        QVAdsManager.ADShow = ADShow.NoADShow;
+        QVAdsManager.NoAdShow();
         if (!_owner.IsAlive)
         {
             Log.Warning("[Claim] the screen closed during the ad; nothing claimed");
@@ -70,7 +70,7 @@ public sealed class AdClaim
 
     void OnAdFailed(QVAdError error)
     {
-        QVAdsManager.ADShow = ADShow.NoADShow;
+        QVAdsManager.NoAdShow();
         End();
         if (!_owner.IsAlive) return;
         if (_adFailed != null) _adFailed();

@@ -8,12 +8,12 @@ public static class ChestRewardTemplate
     public static GameObject Build()
     {
         var c = RewardPopupTemplate.Build<ChestRewardPopup>("ChestRewardPopup");
-        c.sp_Coin = MetaArt.Sprite("coin");
-        c.sp_Phy = MetaArt.Sprite("energy");
-        c.sp_Diamond = MetaArt.Sprite("diamond");
-        c.sp_Prop = MetaArt.Sprite("prop_hint");
-        c.sp_Undo = MetaArt.Sprite("prop_undo");
-        c.sp_Shuffle = MetaArt.Sprite("prop_shuffle");
+        c.sp_Coin = AppLook.Sprite("coin");
+        c.sp_Phy = AppLook.Sprite("energy");
+        c.sp_Diamond = AppLook.Sprite("diamond");
+        c.sp_Prop = AppLook.Sprite("prop_hint");
+        c.sp_Undo = AppLook.Sprite("prop_undo");
+        c.sp_Shuffle = AppLook.Sprite("prop_shuffle");
         return c.gameObject;
     }
 }

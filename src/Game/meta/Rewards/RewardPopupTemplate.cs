@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Rewards;
 
 /// <summary>
@@ -13,18 +11,18 @@ static class RewardPopupTemplate
 
     public static Parts Build(string name)
     {
-        var root = Fill(name, null);
-        var popup = Fill("popup", root.transform);
-        Dim("Dim", popup.transform, 0.7f);
-        var panel = Image("Panel", popup.transform, Center, new Vector2(0, 40), new Vector2(800, 860), "popup_frame").gameObject;
+        var root = UiBuild.Full(name, null);
+        var popup = UiBuild.Full("popup", root.transform);
+        UiBuild.Backdrop("Dim", popup.transform, 0.7f);
+        var panel = UiBuild.Image("Panel", popup.transform, "popup_frame", new Vector2(800, 860), new Vector2(0, 40)).gameObject;
         var pt = panel.transform;
-        Icon("Star", pt, new Vector2(0, -50), new Vector2(110, 110), "star", Top);
-        var bg2 = Image("bg2", pt, Center, new Vector2(0, 120), new Vector2(500, 500), "glow", new Color(1f, 0.92f, 0.55f, 0.9f)).gameObject;
-        var reward = Node("Reward", pt, Center, new Vector2(0, 120), new Vector2(500, 500));
-        var img = Icon("imgReward", reward.transform, new Vector2(0, 0), new Vector2(250, 250), "coin");
-        var txt = Label("txtCoin", pt, Center, new Vector2(0, -140), new Vector2(600, 120), "+0", 86, MetaColors.Ink);
-        var ok = Button("btnOK", pt, Bottom, new Vector2(0, 115), new Vector2(420, 140), "button_green");
-        var okText = Label("txtBtnOK", ok.transform, Center, new Vector2(0, 6), new Vector2(380, 110), "", 58, Color.white);
+        UiBuild.Icon("Star", pt, "star", new Vector2(110, 110), new Vector2(0, -50), UiBuild.Top);
+        var bg2 = UiBuild.Image("bg2", pt, "glow", new Vector2(500, 500), new Vector2(0, 120), new Color(1f, 0.92f, 0.55f, 0.9f)).gameObject;
+        var reward = UiBuild.Rect("Reward", pt, new Vector2(500, 500), new Vector2(0, 120));
+        var img = UiBuild.Icon("imgReward", reward.transform, "coin", new Vector2(250, 250), new Vector2(0, 0));
+        var txt = UiBuild.Label("txtCoin", pt, "+0", new Vector2(600, 120), new Vector2(0, -140), 86, MetaColors.Ink, bold: true, wrap: false);
+        var ok = UiBuild.ImageButton("btnOK", pt, "button_green", new Vector2(420, 140), new Vector2(0, 115), anchor: UiBuild.Bottom);
+        var okText = UiBuild.Label("txtBtnOK", ok.transform, "", new Vector2(380, 110), new Vector2(0, 6), 58, Color.white, bold: true, wrap: false);
         return new Parts(root, popup, panel, bg2, reward, img, txt, okText, ok);
     }
 

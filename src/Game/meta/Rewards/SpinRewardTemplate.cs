@@ -8,14 +8,14 @@ public static class SpinRewardTemplate
     public static GameObject Build()
     {
         var c = RewardPopupTemplate.Build<SpinRewardPopup>("SpinRewardPopup");
-        c.sp_Coin = MetaArt.Sprite("coin");
-        c.sp_Phy = MetaArt.Sprite("energy");
-        c.sp_Diamond = MetaArt.Sprite("diamond");
-        c.sp_RemoveADs = MetaArt.Sprite("icon_noads");
-        c.sp_Tickets = MetaArt.Sprite("ticket");
-        c.sp_Suggestion = MetaArt.Sprite("prop_hint");
-        c.sp_Undo = MetaArt.Sprite("prop_undo");
-        c.sp_Shuffle = MetaArt.Sprite("prop_shuffle");
+        c.sp_Coin = AppLook.Sprite("coin");
+        c.sp_Phy = AppLook.Sprite("energy");
+        c.sp_Diamond = AppLook.Sprite("diamond");
+        c.sp_RemoveADs = AppLook.Sprite("icon_noads");
+        c.sp_Tickets = AppLook.Sprite("ticket");
+        c.sp_Suggestion = AppLook.Sprite("prop_hint");
+        c.sp_Undo = AppLook.Sprite("prop_undo");
+        c.sp_Shuffle = AppLook.Sprite("prop_shuffle");
         return c.gameObject;
     }
 }

@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Settings;
 
 /// <summary>
@@ -13,34 +11,34 @@ public static class SettingPointTemplate
 
     public static GameObject Build()
     {
-        var root = Fill(SettingPointPopup.PanelName, null);
+        var root = UiBuild.Full(SettingPointPopup.PanelName, null);
         var p = root.AddComponent<SettingPointPopup>();
-        p.Bg = Dim("Bg", root.transform).gameObject;
-        var popup = Fill("popup", root.transform);
+        p.Bg = UiBuild.Backdrop("Bg", root.transform).gameObject;
+        var popup = UiBuild.Full("popup", root.transform);
         p.popup = popup;
 
-        var frame = Image("Frame", popup.transform, Center, new Vector2(0, 0), new Vector2(880, 1000), "popup_frame");
+        var frame = UiBuild.Image("Frame", popup.transform, "popup_frame", new Vector2(880, 1000), new Vector2(0, 0));
         var ft = frame.transform;
-        p.txtTitle = Label("txtTitle", ft, Top, new Vector2(0, -62), new Vector2(600, 100), "", 64, Color.white);
-        p.btnClose = Button("btnClose", ft, TopRight, new Vector2(-40, -40), new Vector2(110, 110), "button_close");
+        p.txtTitle = UiBuild.Label("txtTitle", ft, "", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
+        p.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
-        var panel = Node("Panel", ft, Center, new Vector2(0, -40), new Vector2(800, 880));
+        var panel = UiBuild.Rect("Panel", ft, new Vector2(800, 880), new Vector2(0, -40));
         p.Panel = panel;
         var pt = panel.transform;
 
         Row(pt, 250, I18N.Instance.GetString(2096), "btnMusicOn", "btnMusicOff", out p.btnMusicOn, out p.btnMusicOff, out p.MusicJOn, out p.MusicJOff);
         Row(pt, 75, I18N.Instance.GetString(2097), "btnSoundOn", "btnSoundOff", out p.btnSoundOn, out p.btnSoundOff, out p.SoundJOn, out p.SoundJOff);
 
-        p.btnDianzan = Button("btnDianzan", pt, Center, new Vector2(0, -105), new Vector2(520, 130), "button_orange");
-        Icon("Star", p.btnDianzan.transform, new Vector2(-180, 6), new Vector2(80, 80), "icon_star");
-        p.txtdianzan = Label("txtdianzan", p.btnDianzan.transform, Center, new Vector2(30, 6), new Vector2(360, 100), "", 52, Color.white);
+        p.btnDianzan = UiBuild.ImageButton("btnDianzan", pt, "button_orange", new Vector2(520, 130), new Vector2(0, -105));
+        UiBuild.Icon("Star", p.btnDianzan.transform, "icon_star", new Vector2(80, 80), new Vector2(-180, 6));
+        p.txtdianzan = UiBuild.Label("txtdianzan", p.btnDianzan.transform, "", new Vector2(360, 100), new Vector2(30, 6), 52, Color.white, bold: true, wrap: false);
 
-        p.btnHome = Button("btnHome", pt, Center, new Vector2(0, -265), new Vector2(520, 130), "button_blue");
-        Icon("Icon", p.btnHome.transform, new Vector2(-180, 6), new Vector2(80, 80), "icon_home");
-        Label("txtHome", p.btnHome.transform, Center, new Vector2(30, 6), new Vector2(360, 100), I18N.Instance.GetString(2024), 52, Color.white);
+        p.btnHome = UiBuild.ImageButton("btnHome", pt, "button_blue", new Vector2(520, 130), new Vector2(0, -265));
+        UiBuild.Icon("Icon", p.btnHome.transform, "icon_home", new Vector2(80, 80), new Vector2(-180, 6));
+        UiBuild.Label("txtHome", p.btnHome.transform, I18N.Instance.GetString(2024), new Vector2(360, 100), new Vector2(30, 6), 52, Color.white, bold: true, wrap: false);
 
-        p.txtLang = Label("txtLang", pt, Center, new Vector2(-200, -420), new Vector2(300, 80), "", 40, MetaColors.Ink);
-        var drop = Image("languageDropdown", pt, Center, new Vector2(150, -420), new Vector2(360, 90), "panel", Color.white).gameObject;
+        p.txtLang = UiBuild.Label("txtLang", pt, "", new Vector2(300, 80), new Vector2(-200, -420), 40, MetaColors.Ink, bold: true, wrap: false);
+        var drop = UiBuild.Image("languageDropdown", pt, "panel", new Vector2(360, 90), new Vector2(150, -420), Color.white).gameObject;
         var dd = drop.AddComponent<Dropdown>();
         dd.options = new List<Dropdown.OptionData> { new("English"), new("简体中文"), new("繁體中文") };
         p.languageDropdown = dd;
@@ -52,9 +50,9 @@ public static class SettingPointTemplate
     static void Row(Transform parent, float y, string label, string onName, string offName,
         out Button? on, out Button? off, out GameObject? onMark, out GameObject? offMark)
     {
-        var plate = Image("Row" + onName, parent, Center, new Vector2(0, y), new Vector2(780, 150), "panel", MetaColors.Cream);
+        var plate = UiBuild.Image("Row" + onName, parent, "panel", new Vector2(780, 150), new Vector2(0, y), MetaColors.Cream);
         var t = plate.transform;
-        Label("Label", t, Center, new Vector2(-190, 0), new Vector2(320, 90), label, 54, MetaColors.Ink, TextAnchor.MiddleLeft);
+        UiBuild.Label("Label", t, label, new Vector2(320, 90), new Vector2(-190, 0), 54, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
         onMark = Glow(t, 120);
         on = Switch(onName, t, 120, "button_green", "icon_on");
         offMark = Glow(t, 310);
@@ -64,17 +62,17 @@ public static class SettingPointTemplate
     // A switch button is gray while it can be pressed and takes its colour once chosen (not pressable).
     static Button Switch(string name, Transform row, float x, string chosenSprite, string icon)
     {
-        var b = Button(name, row, Center, new Vector2(x, 0), new Vector2(180, 110), "button_gray");
+        var b = UiBuild.ImageButton(name, row, "button_gray", new Vector2(180, 110), new Vector2(x, 0));
         b.transition = Selectable.Transition.SpriteSwap;
-        b.spriteState = new SpriteState { disabledSprite = MetaArt.Sprite(chosenSprite) };
-        Icon("Icon", b.transform, new Vector2(0, 6), new Vector2(64, 64), icon);
+        b.spriteState = new SpriteState { disabledSprite = AppLook.Sprite(chosenSprite) };
+        UiBuild.Icon("Icon", b.transform, icon, new Vector2(64, 64), new Vector2(0, 6));
         return b;
     }
 
     // The chosen state's button stands in a glow, drawn behind it.
     static GameObject Glow(Transform row, float x)
     {
-        var g = Image("Mark", row, Center, new Vector2(x, 0), new Vector2(250, 180), "glow", new Color(1f, 0.85f, 0.3f, 0.95f));
+        var g = UiBuild.Image("Mark", row, "glow", new Vector2(250, 180), new Vector2(x, 0), new Color(1f, 0.85f, 0.3f, 0.95f));
         g.raycastTarget = false;
         g.preserveAspect = false;
         return g.gameObject;

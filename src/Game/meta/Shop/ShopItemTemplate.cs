@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Shop;
 
 /// <summary>A standard shop row "UI/ShopItem": plate, the good's icon, "+amount" and the buy button with its currency icon and price.</summary>
@@ -10,19 +8,29 @@ public static class ShopItemTemplate
 
     public static GameObject Build()
     {
-        var plate = Image("ShopItem", null, Center, Vector2.Zero, Size, "panel", MetaColors.Cream);
+        var plate = UiBuild.Image("ShopItem", null, "panel", Size, Vector2.Zero, MetaColors.Cream);
         var row = plate.gameObject.AddComponent<ShopItem>();
         var t = plate.transform;
-        row.ImgMoney = Icon("ImgMoney", t, new Vector2(-330, 0), new Vector2(130, 130), "coin");
+        row.ImgMoney = UiBuild.Icon("ImgMoney", t, "coin", new Vector2(130, 130), new Vector2(-330, 0));
         row.ImgMoney.preserveAspect = true;
-        row.txtNum = Label("txtNum", t, Center, new Vector2(-110, 0), new Vector2(300, 100), "+0", 60, MetaColors.Ink, TextAnchor.MiddleLeft);
+        row.txtNum = UiBuild.Label("txtNum", t, "+0", new Vector2(300, 100), new Vector2(-110, 0), 60, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
 
-        row.okBtn = Button("okBtn", t, Center, new Vector2(255, 0), new Vector2(290, 124), "button_orange");
+        row.okBtn = UiBuild.ImageButton("okBtn", t, "button_orange", new Vector2(290, 124), new Vector2(255, 0));
         var bt = row.okBtn.transform;
-        row.ImgOK = Icon("ImgOK", bt, new Vector2(-90, 6), new Vector2(70, 70), "coin");
-        row.txtOK = PriceLabel("txtOK", bt, new Vector2(42, 6), new Vector2(180, 90));
+        row.ImgOK = UiBuild.Icon("ImgOK", bt, "coin", new Vector2(70, 70), new Vector2(-90, 6));
+        row.txtOK = PriceLabel("txtOK", bt, new Vector2(180, 90), new Vector2(42, 6));
 
         ShopSprites.Fill(row);
         return plate.gameObject;
+    }
+
+    /// <summary>The price on a shop row's buy button: white, shrinking down to 20 and wrapping so a long price still fits.</summary>
+    internal static Text PriceLabel(string name, Transform parent, Vector2 size, Vector2 pos)
+    {
+        var t = UiBuild.Label(name, parent, "", size, pos, 48, Color.white, bold: true);
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 20;
+        t.resizeTextMaxSize = 48;
+        return t;
     }
 }

@@ -8,7 +8,7 @@ namespace Kelvastrom.Game.Meta.Shop;
 /// </summary>
 public static class ShopRules
 {
-    /// <summary>The energy maximum; energy goods are refused at or above it.</summary>
+    /// <summary>The energy maximum; energy goods are refused at exactly this value (energy beyond it, from rewards, can still buy).</summary>
     public const int MaxEnergy = 30;
 
     public const int PropUndo = 10001, PropShuffle = 10003, PropSuggest = 20002;
@@ -50,14 +50,14 @@ public static class ShopRules
         switch (good.goodsUseType)
         {
             case ShopLayout.UseAdViews:
-                return energy && phyNum >= MaxEnergy ? ShopClick.EnergyFull : ShopClick.WatchAdThenBuy;
+                return energy && phyNum == MaxEnergy ? ShopClick.EnergyFull : ShopClick.WatchAdThenBuy;
             case ShopLayout.UseCoins:
                 return TryParseInt(good.goodsPrice, out _) ? ShopClick.Buy : ShopClick.Nothing;
             case ShopLayout.UseRealMoney:
                 return ShopClick.RealMoneyLogOnly;
             case ShopLayout.UseDiamonds:
                 if (!TryParseInt(good.goodsPrice, out int price)) return ShopClick.Nothing;
-                if (energy && phyNum >= MaxEnergy) return ShopClick.EnergyFull;
+                if (energy && phyNum == MaxEnergy) return ShopClick.EnergyFull;
                 return diamondNum < price ? ShopClick.NotEnoughDiamonds : ShopClick.Buy;
             default:
                 return ShopClick.Nothing;

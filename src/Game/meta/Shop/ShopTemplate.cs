@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Shop;
 
 /// <summary>
@@ -13,18 +11,18 @@ public static class ShopTemplate
 
     public static GameObject Build()
     {
-        var root = Fill(ShopPopup.PanelName, null);
+        var root = UiBuild.Full(ShopPopup.PanelName, null);
         var shop = root.AddComponent<ShopPopup>();
-        var popup = Fill("popup", root.transform);
+        var popup = UiBuild.Full("popup", root.transform);
         shop.popup = popup;
-        Dim("Bg", popup.transform);
+        UiBuild.Backdrop("Bg", popup.transform);
 
-        var frame = Image("Frame", popup.transform, Center, new Vector2(0, -60), FrameSize, "popup_frame");
+        var frame = UiBuild.Image("Frame", popup.transform, "popup_frame", FrameSize, new Vector2(0, -60));
         var ft = frame.transform;
-        shop.txtTitle = Label("txtTitle", ft, Top, new Vector2(0, -62), new Vector2(600, 100), "Shop", 64, Color.white);
-        shop.btnClose = Button("btnClose", ft, TopRight, new Vector2(-40, -40), new Vector2(110, 110), "button_close");
+        shop.txtTitle = UiBuild.Label("txtTitle", ft, "Shop", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
+        shop.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
-        var view = Node("scrollView", ft, Center, new Vector2(0, -60), new Vector2(FrameSize.X - 70, FrameSize.Y - 230));
+        var view = UiBuild.Rect("scrollView", ft, new Vector2(FrameSize.X - 70, FrameSize.Y - 230), new Vector2(0, -60));
         var viewImg = view.AddComponent<Image>();
         viewImg.color = new Color(1, 1, 1, 0.001f); // catches drags between rows
         view.AddComponent<Mask>().showMaskGraphic = false;
@@ -41,7 +39,7 @@ public static class ShopTemplate
         shop.coinContent = List("coinContent", content.transform, 0, 18).transform;
         shop.diamondContent = List("diamondContent", content.transform, 0, 18).transform;
 
-        var guard = Fill("lockGroup", root.transform).AddComponent<Image>();
+        var guard = UiBuild.Full("lockGroup", root.transform).AddComponent<Image>();
         guard.color = new Color(0, 0, 0, 0);
         shop.lockGroup = guard.gameObject;
         guard.gameObject.SetActive(false);

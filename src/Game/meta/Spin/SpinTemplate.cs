@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Spin;
 
 /// <summary>
@@ -16,28 +14,27 @@ public static class SpinTemplate
 
     public static GameObject Build()
     {
-        var root = Fill(SpinPopup.PanelName, null);
+        var root = UiBuild.Full(SpinPopup.PanelName, null);
         var spin = root.AddComponent<SpinPopup>();
-        var popup = Fill("popup", root.transform);
+        var popup = UiBuild.Full("popup", root.transform);
         spin.popup = popup;
-        Dim("Bg", popup.transform);
+        UiBuild.Backdrop("Bg", popup.transform);
 
-        var frame = Image("Frame", popup.transform, Center, new Vector2(0, -40), FrameSize, "popup_frame").transform;
-        var title = Label("Title", frame, Top, new Vector2(0, -62), new Vector2(600, 100), "Lucky Spin", 64, Color.white);
+        var frame = UiBuild.Image("Frame", popup.transform, "popup_frame", FrameSize, new Vector2(0, -40)).transform;
+        var title = UiBuild.Label("Title", frame, "Lucky Spin", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
         spin.Title = title.gameObject;
-        spin.btnClose = Button("btnClose", frame, TopRight, new Vector2(-40, -40), new Vector2(110, 110), "button_close");
+        spin.btnClose = UiBuild.ImageButton("btnClose", frame, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
-        var tips = Node("Tips", frame, Top, new Vector2(0, -185), new Vector2(860, 90));
+        var tips = UiBuild.Rect("Tips", frame, new Vector2(860, 90), new Vector2(0, -185), UiBuild.Top);
         spin.Tips = tips;
-        spin.tipscount = Label("tipscount", tips.transform, Center, Vector2.Zero, new Vector2(860, 90), "", 34, MetaColors.Ink, bold: false);
-        spin.tipscount.horizontalOverflow = HorizontalWrapMode.Wrap;
+        spin.tipscount = UiBuild.Label("tipscount", tips.transform, "", new Vector2(860, 90), Vector2.Zero, 34, MetaColors.Ink, bold: false);
 
-        var middle = Node("SpinMiddle", frame, Center, new Vector2(0, 20), new Vector2(800, 800));
+        var middle = UiBuild.Rect("SpinMiddle", frame, new Vector2(800, 800), new Vector2(0, 20));
         spin.SpinMiddle = middle;
-        var star = Image("StarImage", middle.transform, Center, Vector2.Zero, new Vector2(860, 860), "glow", new Color(1, 0.9f, 0.5f, 0));
+        var star = UiBuild.Image("StarImage", middle.transform, "glow", new Vector2(860, 860), Vector2.Zero, new Color(1, 0.9f, 0.5f, 0));
         star.raycastTarget = false;
         spin.StarImage = star;
-        var wheel = Image("spinObj", middle.transform, Center, Vector2.Zero, new Vector2(740, 740), null);
+        var wheel = UiBuild.Image("spinObj", middle.transform, null, new Vector2(740, 740), Vector2.Zero);
         wheel.sprite = WheelArt.Disc;
         wheel.raycastTarget = false;
         spin.spinObj = wheel.gameObject;
@@ -45,23 +42,23 @@ public static class SpinTemplate
         {
             // Slot i sits 60·i degrees clockwise from the top, so turning the wheel by +60·i brings it under the pointer.
             float a = i * 60f * MathF.PI / 180f;
-            var pos = Node("Pos" + i, wheel.transform, Center, new Vector2(MathF.Sin(a) * SlotRadius, MathF.Cos(a) * SlotRadius), new Vector2(180, 200));
+            var pos = UiBuild.Rect("Pos" + i, wheel.transform, new Vector2(180, 200), new Vector2(MathF.Sin(a) * SlotRadius, MathF.Cos(a) * SlotRadius));
             pos.transform.localEulerAngles = new Vector3(0, 0, -i * 60f);
             spin.listItemsPos.Add(pos.transform);
         }
-        var cap = Image("Cap", middle.transform, Center, Vector2.Zero, new Vector2(150, 150), "circle", MetaColors.Gold);
+        var cap = UiBuild.Image("Cap", middle.transform, "circle", new Vector2(150, 150), Vector2.Zero, MetaColors.Gold);
         cap.raycastTarget = false;
-        var pointer = Image("Pointer", middle.transform, Top, new Vector2(0, 10), new Vector2(110, 138), null);
+        var pointer = UiBuild.Image("Pointer", middle.transform, null, new Vector2(110, 138), new Vector2(0, 10), anchor: UiBuild.Top);
         pointer.sprite = WheelArt.Pointer;
         pointer.raycastTarget = false;
 
-        var go = Button("btnWatchAds", frame, Bottom, new Vector2(0, 230), new Vector2(560, 150), "button_green");
+        var go = UiBuild.ImageButton("btnWatchAds", frame, "button_green", new Vector2(560, 150), new Vector2(0, 230), anchor: UiBuild.Bottom);
         spin.btnWatchAds = go;
-        Icon("Video", go.transform, new Vector2(-170, 0), new Vector2(96, 96), "icon_video");
-        spin.txtClaim = Label("txtClaim", go.transform, Center, new Vector2(50, 0), new Vector2(340, 120), "Spin", 64, Color.white);
-        spin.txtFrequency = Label("txtFrequency", frame, Bottom, new Vector2(0, 110), new Vector2(400, 70), "(0/0)", 44, MetaColors.Ink);
+        UiBuild.Icon("Video", go.transform, "icon_video", new Vector2(96, 96), new Vector2(-170, 0));
+        spin.txtClaim = UiBuild.Label("txtClaim", go.transform, "Spin", new Vector2(340, 120), new Vector2(50, 0), 64, Color.white, bold: true, wrap: false);
+        spin.txtFrequency = UiBuild.Label("txtFrequency", frame, "(0/0)", new Vector2(400, 70), new Vector2(0, 110), 44, MetaColors.Ink, bold: true, wrap: false, anchor: UiBuild.Bottom);
 
-        var templates = Node("SlotTemplates", root.transform, Center, Vector2.Zero, new Vector2(10, 10));
+        var templates = UiBuild.Rect("SlotTemplates", root.transform, new Vector2(10, 10), Vector2.Zero);
         spin.spinItem_Coin_Prefab = Slot("SpinItem_Coin", templates.transform, "coin");
         spin.spinItem_BlueLighting_Prefab = Slot("SpinItem_Energy", templates.transform, "energy");
         spin.spinItem_Diamond_Prefab = Slot("SpinItem_Diamond", templates.transform, "diamond");
@@ -91,12 +88,12 @@ public static class SpinTemplate
     /// <summary>A slot view: the prize picture over its "+amount", upright when its slot is at the top.</summary>
     static SpinItem Slot(string name, Transform parent, string sprite)
     {
-        var go = Node(name, parent, Center, Vector2.Zero, new Vector2(180, 200));
+        var go = UiBuild.Rect(name, parent, new Vector2(180, 200), Vector2.Zero);
         var item = go.AddComponent<SpinItem>();
-        item.Icon = Image("Icon", go.transform, Center, new Vector2(0, 30), new Vector2(120, 120), sprite);
+        item.Icon = UiBuild.Image("Icon", go.transform, sprite, new Vector2(120, 120), new Vector2(0, 30));
         item.Icon.raycastTarget = false;
         item.ItemIcon = item.Icon.gameObject;
-        item.txtCountItem = Label("txtCountItem", go.transform, Center, new Vector2(0, -62), new Vector2(180, 60), "+0", 44, Color.white);
+        item.txtCountItem = UiBuild.Label("txtCountItem", go.transform, "+0", new Vector2(180, 60), new Vector2(0, -62), 44, Color.white, bold: true, wrap: false);
         return item;
     }
 }

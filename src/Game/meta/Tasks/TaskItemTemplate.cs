@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Tasks;
 
 /// <summary>
@@ -13,39 +11,39 @@ public static class TaskItemTemplate
 
     public static GameObject Build()
     {
-        var root = Node("TaskItem", null, Center, Vector2.Zero, RowSize);
+        var root = UiBuild.Rect("TaskItem", null, RowSize, Vector2.Zero);
         var row = root.AddComponent<TaskItem>();
-        var body = Image("taskItem", root.transform, Center, Vector2.Zero, RowSize, "panel", Color.white);
+        var body = UiBuild.Image("taskItem", root.transform, "panel", RowSize, Vector2.Zero, Color.white);
         body.raycastTarget = false;
         row.taskItem = body.gameObject;
         var t = body.transform;
 
-        row.titleBgOn = row.titleBgOff = MetaArt.Sprite("pill");
-        row.TitleImg = Image("TitleImg", t, TopLeft, new Vector2(300, -50), new Vector2(560, 76), "pill", new Color(0.48f, 0.31f, 0.85f, 1));
+        row.titleBgOn = row.titleBgOff = AppLook.Sprite("pill");
+        row.TitleImg = UiBuild.Image("TitleImg", t, "pill", new Vector2(560, 76), new Vector2(300, -50), new Color(0.48f, 0.31f, 0.85f, 1), anchor: UiBuild.TopLeft);
         row.TitleImg.raycastTarget = false;
-        row.txtTaskTilte = Label("txtTaskTilte", row.TitleImg.transform, Center, Vector2.Zero, new Vector2(530, 70), "", 40, Color.white);
+        row.txtTaskTilte = UiBuild.Label("txtTaskTilte", row.TitleImg.transform, "", new Vector2(530, 70), Vector2.Zero, 40, Color.white, bold: true, wrap: false);
 
         row.slider = Bar(t, out row.txtNum);
 
-        Icon("Coin", t, new Vector2(60, -75), new Vector2(64, 64), "coin", Left);
-        row.rewardTxt = Label("rewardTxt", t, Left, new Vector2(175, -75), new Vector2(150, 64), "+0", 44, MetaColors.Ink, TextAnchor.MiddleLeft);
+        UiBuild.Icon("Coin", t, "coin", new Vector2(64, 64), new Vector2(60, -75), UiBuild.Left);
+        row.rewardTxt = UiBuild.Label("rewardTxt", t, "+0", new Vector2(150, 64), new Vector2(175, -75), 44, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false, anchor: UiBuild.Left);
 
-        row.btnOn = MetaArt.Sprite("button_green");
-        row.btnOff = MetaArt.Sprite("button_gray");
-        row.adOn = row.adOff = MetaArt.Sprite("icon_video");
-        row.okBtn = Button("okBtn", t, Right, new Vector2(-130, 0), new Vector2(220, 130), "button_green");
-        row.adImg = Icon("adImg", row.okBtn.transform, new Vector2(-55, 0), new Vector2(70, 70), "icon_video");
-        row.txtClaim = Label("txtClaim", row.okBtn.transform, Center, new Vector2(35, 0), new Vector2(110, 80), "Get", 46, Color.white);
+        row.btnOn = AppLook.Sprite("button_green");
+        row.btnOff = AppLook.Sprite("button_gray");
+        row.adOn = row.adOff = AppLook.Sprite("icon_video");
+        row.okBtn = UiBuild.ImageButton("okBtn", t, "button_green", new Vector2(220, 130), new Vector2(-130, 0), anchor: UiBuild.Right);
+        row.adImg = UiBuild.Icon("adImg", row.okBtn.transform, "icon_video", new Vector2(70, 70), new Vector2(-55, 0));
+        row.txtClaim = UiBuild.Label("txtClaim", row.okBtn.transform, "Get", new Vector2(110, 80), new Vector2(35, 0), 46, Color.white, bold: true, wrap: false);
         return root;
     }
 
     /// <summary>The progress bar: a dark track, a gold fill the slider stretches, and the count over it.</summary>
     static Slider Bar(Transform parent, out Text? count)
     {
-        var track = Image("slider", parent, Left, new Vector2(270, -5), new Vector2(500, 46), "pill", MetaColors.Pill);
+        var track = UiBuild.Image("slider", parent, "pill", new Vector2(500, 46), new Vector2(270, -5), MetaColors.Pill, anchor: UiBuild.Left);
         var slider = track.gameObject.AddComponent<Slider>();
         slider.interactable = false;
-        var fill = Image("Fill", track.transform, Left, Vector2.Zero, Vector2.Zero, "pill", MetaColors.Gold);
+        var fill = UiBuild.Image("Fill", track.transform, "pill", Vector2.Zero, Vector2.Zero, MetaColors.Gold, anchor: UiBuild.Left);
         fill.raycastTarget = false;
         var frt = fill.rectTransform!;
         frt.anchorMin = new Vector2(0, 0);
@@ -53,7 +51,7 @@ public static class TaskItemTemplate
         frt.offsetMin = new Vector2(0, 4);
         frt.offsetMax = new Vector2(0, -4);
         slider.fillRect = frt;
-        count = Label("txtNum", track.transform, Center, Vector2.Zero, new Vector2(480, 46), "(0/0)", 34, Color.white);
+        count = UiBuild.Label("txtNum", track.transform, "(0/0)", new Vector2(480, 46), Vector2.Zero, 34, Color.white, bold: true, wrap: false);
         return slider;
     }
 }

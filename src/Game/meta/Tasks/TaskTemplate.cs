@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.Tasks;
 
 /// <summary>
@@ -15,20 +13,20 @@ public static class TaskTemplate
 
     public static GameObject Build()
     {
-        var root = Fill(TaskPopup.PanelName, null);
+        var root = UiBuild.Full(TaskPopup.PanelName, null);
         var tasks = root.AddComponent<TaskPopup>();
-        var popup = Fill("popup", root.transform);
+        var popup = UiBuild.Full("popup", root.transform);
         tasks.popup = popup;
-        Dim("Bg", popup.transform);
+        UiBuild.Backdrop("Bg", popup.transform);
 
-        var frame = Image("Panel", root.transform, Center, new Vector2(0, -60), FrameSize, "popup_frame");
+        var frame = UiBuild.Image("Panel", root.transform, "popup_frame", FrameSize, new Vector2(0, -60));
         tasks.Panel = frame.gameObject;
         var ft = frame.transform;
-        tasks.txtTitle = Label("txtTitle", ft, Top, new Vector2(0, -62), new Vector2(600, 100), "Tasks", 64, Color.white);
-        tasks.btnClose = Button("btnClose", ft, TopRight, new Vector2(-40, -40), new Vector2(110, 110), "button_close");
+        tasks.txtTitle = UiBuild.Label("txtTitle", ft, "Tasks", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
+        tasks.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
-        tasks.ImgDailybtnOn = tasks.ImgAchvbtnOn = MetaArt.Sprite("button_purple");
-        tasks.ImgDailybtnOff = tasks.ImgAchvbtnOff = MetaArt.Sprite("tab_off");
+        tasks.ImgDailybtnOn = tasks.ImgAchvbtnOn = AppLook.Sprite("button_purple");
+        tasks.ImgDailybtnOff = tasks.ImgAchvbtnOff = AppLook.Sprite("tab_off");
         tasks.btnDaily = Tab("btnDaily", ft, -215, "Daily", out tasks.txtDaily);
         tasks.btnAchi = Tab("btnAchi", ft, 215, "Achievements", out tasks.txtAchi);
 
@@ -42,16 +40,16 @@ public static class TaskTemplate
 
     static Button Tab(string name, Transform parent, float x, string caption, out Text? label)
     {
-        var b = Button(name, parent, Top, new Vector2(x, -200), new Vector2(410, 110), "button_purple");
+        var b = UiBuild.ImageButton(name, parent, "button_purple", new Vector2(410, 110), new Vector2(x, -200), anchor: UiBuild.Top);
         b.transition = Selectable.Transition.None; // the picture tells the chosen tab, not a tint
-        label = Label("txt", b.transform, Center, Vector2.Zero, new Vector2(380, 90), caption, 44, Color.white);
+        label = UiBuild.Label("txt", b.transform, caption, new Vector2(380, 90), Vector2.Zero, 44, Color.white, bold: true, wrap: false);
         return b;
     }
 
     /// <summary>A page: a masked scroll view whose content is a top-hung column sized by its rows.</summary>
     static GameObject Page(string name, Transform parent, out Transform content, out ScrollViewContentSizeController sizer)
     {
-        var page = Node(name, parent, Bottom, new Vector2(0, 40 + PageSize.Y / 2), PageSize);
+        var page = UiBuild.Rect(name, parent, PageSize, new Vector2(0, 40 + PageSize.Y / 2), UiBuild.Bottom);
         var hit = page.AddComponent<Image>();
         hit.color = new Color(1, 1, 1, 0.001f); // catches drags between rows
         page.AddComponent<Mask>().showMaskGraphic = false;
@@ -83,9 +81,9 @@ public static class TaskTemplate
 
     static GameObject EmptyMark(string name, Transform page)
     {
-        var mark = Node(name, page, Center, new Vector2(0, 120), new Vector2(700, 360));
-        Icon("Icon", mark.transform, new Vector2(0, 60), new Vector2(200, 200), "icon_check");
-        Label("txt", mark.transform, Center, new Vector2(0, -110), new Vector2(700, 80), "All done. Come back later!", 44, MetaColors.Ink);
+        var mark = UiBuild.Rect(name, page, new Vector2(700, 360), new Vector2(0, 120));
+        UiBuild.Icon("Icon", mark.transform, "icon_check", new Vector2(200, 200), new Vector2(0, 60));
+        UiBuild.Label("txt", mark.transform, "All done. Come back later!", new Vector2(700, 80), new Vector2(0, -110), 44, MetaColors.Ink, bold: true, wrap: false);
         return mark;
     }
 }

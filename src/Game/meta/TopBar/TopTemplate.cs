@@ -1,5 +1,3 @@
-using static Kelvastrom.Game.Meta.Look.MetaUi;
-
 namespace Kelvastrom.Game.Meta.TopBar;
 
 /// <summary>
@@ -13,7 +11,7 @@ public static class TopTemplate
 
     public static GameObject Build()
     {
-        var root = Fill(TopPanel.PanelName, null);
+        var root = UiBuild.Full(TopPanel.PanelName, null);
         var panel = root.AddComponent<TopPanel>();
         var t = root.transform;
 
@@ -26,15 +24,15 @@ public static class TopTemplate
         panel.txtDiamond = gemText;
 
         panel.btnAddPhy = Pill(t, 260, "energy", "btnAddPhy", out var phyText);
-        var cd = Label("txtCD", t, Top, new Vector2(260, Y - 76), new Vector2(240, 50), "00:00:00", 34, Color.white);
+        var cd = UiBuild.Label("txtCD", t, "00:00:00", new Vector2(240, 50), new Vector2(260, Y - 76), 34, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
         var phy = root.AddComponent<UI_Top_Phy>();
         phy.txt_Phy = phyText;
         phy.txtCD = cd;
         panel.txtPhy = phyText;
         panel.txtCD = cd;
 
-        var gear = Button("btnSetting", t, Top, new Vector2(472, Y), new Vector2(112, 112), "button_round");
-        Icon("Icon", gear.transform, new Vector2(0, 4), new Vector2(84, 84), "icon_settings");
+        var gear = UiBuild.ImageButton("btnSetting", t, "button_round", new Vector2(112, 112), new Vector2(472, Y), anchor: UiBuild.Top);
+        UiBuild.Icon("Icon", gear.transform, "icon_settings", new Vector2(84, 84), new Vector2(0, 4));
         panel.btnSetting = gear;
         return root;
     }
@@ -42,12 +40,12 @@ public static class TopTemplate
     // The "+" button is made first so the pill draws over it; sliding it left hides it behind the pill.
     static Button Pill(Transform parent, float x, string icon, string addName, out Text count)
     {
-        var add = Button(addName, parent, Top, new Vector2(x + 115, Y), new Vector2(76, 76), "button_green");
-        Icon("Plus", add.transform, new Vector2(10, 3), new Vector2(44, 44), "plus");
-        var pill = Image(icon + "Pill", parent, Top, new Vector2(x, Y), new Vector2(220, 80), "pill", MetaColors.Pill);
+        var add = UiBuild.ImageButton(addName, parent, "button_green", new Vector2(76, 76), new Vector2(x + 115, Y), anchor: UiBuild.Top);
+        UiBuild.Icon("Plus", add.transform, "plus", new Vector2(44, 44), new Vector2(10, 3));
+        var pill = UiBuild.Image(icon + "Pill", parent, "pill", new Vector2(220, 80), new Vector2(x, Y), MetaColors.Pill, anchor: UiBuild.Top);
         pill.preserveAspect = false;
-        Icon("Icon", pill.transform, new Vector2(-105, 0), new Vector2(92, 92), icon);
-        count = Label("txt" + icon, pill.transform, Center, new Vector2(14, 0), new Vector2(150, 76), "0", 46, Color.white);
+        UiBuild.Icon("Icon", pill.transform, icon, new Vector2(92, 92), new Vector2(-105, 0));
+        count = UiBuild.Label("txt" + icon, pill.transform, "0", new Vector2(150, 76), new Vector2(14, 0), 46, Color.white, bold: true, wrap: false);
         return add;
     }
 }

@@ -3,6 +3,8 @@ namespace Kelvastrom.Game.Puzzle.Levels;
 /// <summary>
 /// The level store: reads every level set once when created, keeps them for the whole run and
 /// answers lookups by set and number; keeps per set the highest completed level in the preferences.
+/// Each set's file is read on its own: a missing or damaged file is logged with its reason and
+/// leaves that set out (it has no levels), while the other sets play.
 /// </summary>
 public sealed class ResourceManager : Singleton<ResourceManager>
 {
@@ -34,14 +36,36 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     {
         for (int i = 0; i < _modeLvlAssets.Count; i++)
         {
-            var asset = _modeLvlAssets[i] ?? throw new InvalidOperationException($"level file of set {i} is missing");
-            _modeAndLevels[(GameMode)i] = LevelGroup.Parse(asset.text).levels;
+            var asset = _modeLvlAssets[i];
+            var file = asset?.name is { Length: > 0 } n ? n : LevelAssetPath(i);
+            try
+            {
+                if (asset == null) throw new FileNotFoundException("the file is missing");
+                _modeAndLevels[(GameMode)i] = ReadSet(asset.text);
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or FileNotFoundException or NotSupportedException or InvalidOperationException)
+            {
+                Log.Error($"level file '{file}' of set {i} is unusable ({e.Message}); that set cannot be played, the others can");
+            }
         }
+    }
+
+    /// <summary>A set's levels; a file that parses but holds no level, or a level without tubes, is unusable as a whole.</summary>
+    static List<Level> ReadSet(string text)
+    {
+        var levels = LevelGroup.Parse(text).levels;
+        if (levels.Count == 0) throw new FormatException("it holds no level");
+        foreach (var level in levels)
+            if (level.map == null || level.map.Count == 0) throw new FormatException($"level {level.no} has no tubes");
+        return levels;
     }
 
     static ResourceManager Store => Instance ?? throw new InvalidOperationException("the level store has not been created");
 
-    public static List<Level> GetLevels(GameMode mode) => Store._modeAndLevels[mode];
+    static readonly List<Level> NoLevels = new();
+
+    /// <summary>The set's levels; none for a set whose file did not load.</summary>
+    public static List<Level> GetLevels(GameMode mode) => Store._modeAndLevels.TryGetValue(mode, out var levels) ? levels : NoLevels;
 
     /// <summary>Whether set <paramref name="mode"/> has a level file.</summary>
     public static bool HasSet(GameMode mode) => Instance != null && Instance._modeAndLevels.ContainsKey(mode);
@@ -78,4 +102,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         get => PlayerPrefs.GetInt("EnableAds", 1) == 1;
         set => PlayerPrefs.SetInt("EnableAds", value ? 1 : 0);
     }
+
+    /// <summary>The no-ads product id of the "GameSettings" asset.</summary>
+    public static string NoAdsProductId => GameSettings.Default.InAppSetting.removeAdsId;
 }

@@ -15,12 +15,38 @@ public sealed class MenuPanel : Component
     /// <summary>Plays level passLevel of the pattern's set (a random late one beyond 100).</summary>
     public void OnPlayBtn() => PlayCurrentLevel();
 
+    /// <summary>"This level could not be loaded, so it was not started and no energy was used."</summary>
+    public const int TextLevelUnavailable = 2251;
+
+    /// <summary>
+    /// Whether the level Play starts can be shown: false (with a log line) when its set's file did
+    /// not load, so the caller neither asks the server for the entry nor starts anything.
+    /// </summary>
+    public static bool CanPlayCurrentLevel() => Playable(CurrentPattern());
+
+    static bool Playable(int pattern)
+    {
+        if (ResourceManager.GetLevels((GameMode)pattern).Count > 0) return true;
+        Log.Error($"set {pattern} has no playable level (its level file did not load); the level is not started");
+        return false;
+    }
+
+    // Both reads come first: the first read on a fresh device only creates the pattern key,
+    // so the level and the board must both take the second answer or they name different sets.
+    static int CurrentPattern()
+    {
+        Generalinformation.GetLastCuspattern();
+        return Generalinformation.GetLastCuspattern();
+    }
+
     public static void PlayCurrentLevel()
     {
-        // Both reads come first: the first read on a fresh device only creates the pattern key,
-        // so the level and the board must both take the second answer or they name different sets.
-        Generalinformation.GetLastCuspattern();
-        int pattern = Generalinformation.GetLastCuspattern();
+        int pattern = CurrentPattern();
+        if (!Playable(pattern))
+        {
+            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(TextLevelUnavailable));
+            return;
+        }
         var list = ResourceManager.GetLevels((GameMode)pattern);
         Log.Info((Generalinformation.GetLastCusCount() - 1).ToString());
         int count = Generalinformation.GetLastCusCount();

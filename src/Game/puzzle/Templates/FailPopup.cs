@@ -43,15 +43,15 @@ public sealed class FailPopup : Component
         txt2.text = i18n.GetString(2107);
         txtContinue.text = i18n.GetString(2109);
         txtNoThanks.text = i18n.GetString(2108);
-        TemplateReveal.Hide(popup, Panel, txt1.gameObject, txt2.gameObject, txtCont.gameObject, Skull, btnContinue.gameObject, btnNoThanks.gameObject);
-        TemplateReveal.Run(
-            (0.01f, TemplateReveal.Show(popup)),
-            (0.2f, TemplateReveal.Show(Panel)),
-            (0.3f, TemplateReveal.Show(txt1.gameObject)),
-            (0.4f, TemplateReveal.Show(txt2.gameObject)),
-            (0.5f, TemplateReveal.Show(txtCont.gameObject)),
+        StagedReveal.Hide(popup, Panel, txt1.gameObject, txt2.gameObject, txtCont.gameObject, Skull, btnContinue.gameObject, btnNoThanks.gameObject);
+        StagedReveal.Steps(null,
+            (0.01f, StagedReveal.Show(popup)),
+            (0.2f, StagedReveal.Show(Panel)),
+            (0.3f, StagedReveal.Show(txt1.gameObject)),
+            (0.4f, StagedReveal.Show(txt2.gameObject)),
+            (0.5f, StagedReveal.Show(txtCont.gameObject)),
             (0.7f, () => { btnContinue.gameObject.SetActive(true); btnContinue.interactable = false; }),
-            (0.8f, TemplateReveal.Show(btnNoThanks.gameObject)));
+            (0.8f, StagedReveal.Show(btnNoThanks.gameObject)));
     }
 
     public void TouchContinue()
@@ -61,7 +61,7 @@ public sealed class FailPopup : Component
 
     static void Reload()
     {
-        TemplateReveal.NoAdShow();
+        QVAdsManager.NoAdShow();
         SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
 
@@ -74,7 +74,7 @@ public sealed class FailPopup : Component
             return;
         }
         bool done = false;
-        QVAdsManager.ShowInterstitialAd(() => { TemplateReveal.NoAdShow(); done = true; }, _ => { TemplateReveal.NoAdShow(); done = true; });
+        QVAdsManager.ShowInterstitialAd(() => { QVAdsManager.NoAdShow(); done = true; }, _ => { QVAdsManager.NoAdShow(); done = true; });
         GameTask.Run(async () =>
         {
             await GameTask.WaitUntil(() => done);

@@ -45,7 +45,7 @@ public sealed class LevelCompletePanel : ShowHidable
         Generalinformation.MYLevelCOunt += 1;
         int threshold = Rng.Range(1, 1001) >= 501 ? 3 : 2;
         if (Generalinformation.MYLevelCOunt < threshold) return;
-        Ads.QVAdsManager.ShowInterstitialAd(TemplateReveal.NoAdShow, _ => TemplateReveal.NoAdShow());
+        Ads.QVAdsManager.ShowInterstitialAd(QVAdsManager.NoAdShow, _ => QVAdsManager.NoAdShow());
         Generalinformation.MYLevelCOunt = 0;
     }
 

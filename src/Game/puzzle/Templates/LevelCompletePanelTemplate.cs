@@ -16,13 +16,13 @@ public static class LevelCompletePanelTemplate
         sunImg.sprite = Game.VictoryArt.Sunburst;
         sunImg.raycastTarget = false;
         p.TaiYang = sunImg;
-        p.TitleFill = TemplateScreensLook.Part("TitleFill", root.transform, new Vector2(720, 160), new Vector2(0, 420), UiBuild.Header).GetComponent<Image>()!;
+        p.TitleFill = UiBuild.Panel("TitleFill", root.transform, new Vector2(720, 160), new Vector2(0, 420), UiBuild.Header, raycast: false).GetComponent<Image>()!;
         p.Title = UiBuild.Label("Title", root.transform, "LEVEL COMPLETE", new Vector2(700, 140), new Vector2(0, 420), 66, Color.white, bold: true);
         p.newLevelTxt = UiBuild.Label("newLevelTxt", root.transform, "NEW LEVEL", new Vector2(700, 80), new Vector2(0, 300), 44, Color.white);
-        var content = TemplateScreensLook.Part("Conntent", root.transform, new Vector2(760, 260), new Vector2(1150, -100), UiBuild.CardColor);
+        var content = UiBuild.Panel("Conntent", root.transform, new Vector2(760, 260), new Vector2(1150, -100), UiBuild.CardColor, raycast: false);
         p.Conntent = content.rectTransform!;
-        p._levelTxt = TemplateScreensLook.Label("_levelTxt", content.transform, "", new Vector2(0, 50), 60);
-        p._toastTxt = TemplateScreensLook.Label("_toastTxt", content.transform, "", new Vector2(0, -60), 46);
+        p._levelTxt = UiBuild.Label("_levelTxt", content.transform, "", new Vector2(760, 110), new Vector2(0, 50), 60, UiBuild.Ink, bold: true);
+        p._toastTxt = UiBuild.Label("_toastTxt", content.transform, "", new Vector2(760, 110), new Vector2(0, -60), 46, UiBuild.Ink, bold: true);
         p._toasts = Toasts.ToList();
         var next = UiBuild.Button("NextImg", root.transform, "CONTINUE", new Vector2(520, 130), new Vector2(1150, 16), UiBuild.OkGreen);
         next.onClick.AddListener(p.OnClickContinue);

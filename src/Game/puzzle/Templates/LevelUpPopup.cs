@@ -28,7 +28,7 @@ public sealed class LevelUpPopup : Component
         txtCont.text = txtMoney;
         var group = bg0.GetComponent<CanvasGroup>() ?? bg0.AddComponent<CanvasGroup>();
         group.alpha = 0;
-        TemplateReveal.Hide(popup, bg1, bg2, txtTitle.gameObject, txtCont.gameObject, btnOK.gameObject, btnX2.gameObject, bg3, LevelUpFX.gameObject);
+        StagedReveal.Hide(popup, bg1, bg2, txtTitle.gameObject, txtCont.gameObject, btnOK.gameObject, btnX2.gameObject, bg3, LevelUpFX.gameObject);
         StartCoroutine(Open(group));
     }
 
@@ -46,14 +46,14 @@ public sealed class LevelUpPopup : Component
             group.alpha = Mathf.Clamp01(t / 0.5f);
             yield return null;
         }
-        TemplateReveal.Run(
-            (0.01f, TemplateReveal.Show(popup)),
-            (0.1f, TemplateReveal.Show(bg1)),
-            (0.2f, TemplateReveal.Show(bg2)),
-            (0.3f, TemplateReveal.Show(txtTitle.gameObject)),
-            (0.4f, TemplateReveal.Show(txtCont.gameObject)),
-            (0.5f, TemplateReveal.Show(btnOK.gameObject)),
-            (0.6f, TemplateReveal.Show(btnX2.gameObject)),
-            (0.7f, TemplateReveal.Show(bg3)));
+        StagedReveal.Steps(null,
+            (0.01f, StagedReveal.Show(popup)),
+            (0.1f, StagedReveal.Show(bg1)),
+            (0.2f, StagedReveal.Show(bg2)),
+            (0.3f, StagedReveal.Show(txtTitle.gameObject)),
+            (0.4f, StagedReveal.Show(txtCont.gameObject)),
+            (0.5f, StagedReveal.Show(btnOK.gameObject)),
+            (0.6f, StagedReveal.Show(btnX2.gameObject)),
+            (0.7f, StagedReveal.Show(bg3)));
     }
 }

@@ -23,13 +23,13 @@ public sealed class LoseSimplePopup : Component
         Popup.SetActive(false);
         SoundControl.PlayFail();
         gameObject.SetActive(true);
-        TemplateReveal.Hide(Panel, FailBack, Title, btnHome.gameObject);
-        TemplateReveal.Run(
+        StagedReveal.Hide(Panel, FailBack, Title, btnHome.gameObject);
+        StagedReveal.Steps(null,
             (0.01f, () => TQTween.ShowViewRuler(Popup)),
             (0.02f, () => TQTween.ShowViewRuler(Panel)),
             (0.1f, () => TQTween.ShowViewRuler(Title)),
             (0.2f, () => TQTween.ShowViewRuler(FailBack)),
-            (0.5f, () => Ads.QVAdsManager.ShowInterstitialAd(TemplateReveal.NoAdShow, _ => TemplateReveal.NoAdShow())),
+            (0.5f, () => Ads.QVAdsManager.ShowInterstitialAd(QVAdsManager.NoAdShow, _ => QVAdsManager.NoAdShow())),
             (0.6f, () =>
             {
                 btnHome.gameObject.SetActive(true);

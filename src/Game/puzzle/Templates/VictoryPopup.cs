@@ -26,22 +26,22 @@ public sealed class VictoryPopup : Component
         OK_CB = ok_cb;
         this.OK_Anim_CB = OK_Anim_CB;
         gameObject.SetActive(true);
-        TemplateReveal.Hide(popup, bg1, Panel, bg2, btnX2.gameObject, btnOK.gameObject);
+        StagedReveal.Hide(popup, bg1, Panel, bg2, btnX2.gameObject, btnOK.gameObject);
         txtCoin.gameObject.SetActive(false);
         LogManager.Log_Detail(string.Format("[test][txtCoin]-1::{0}", txtCoin.gameObject.activeSelf));
-        TemplateReveal.Run(
-            (0.01f, TemplateReveal.Show(popup)),
-            (0.1f, TemplateReveal.Show(bg1)),
-            (0.2f, TemplateReveal.Show(Panel)),
-            (0.3f, TemplateReveal.Show(bg2)),
+        StagedReveal.Steps(null,
+            (0.01f, StagedReveal.Show(popup)),
+            (0.1f, StagedReveal.Show(bg1)),
+            (0.2f, StagedReveal.Show(Panel)),
+            (0.3f, StagedReveal.Show(bg2)),
             (0.4f, () =>
             {
                 txtCoin.gameObject.SetActive(true);
                 LogManager.Log_Detail(string.Format("[test][txtCoin]0::{0}", txtCoin.gameObject.activeSelf));
             }),
             (0.4f, () => this.OK_Anim_CB?.Invoke()),
-            (0.5f, TemplateReveal.Show(btnX2.gameObject)),
-            (0.6f, TemplateReveal.Show(btnOK.gameObject)));
+            (0.5f, StagedReveal.Show(btnX2.gameObject)),
+            (0.6f, StagedReveal.Show(btnOK.gameObject)));
     }
 
     public void TouchOK()
@@ -54,7 +54,7 @@ public sealed class VictoryPopup : Component
     {
         QVAdsManager.ShowRewardAd(() =>
         {
-            TemplateReveal.NoAdShow();
+            QVAdsManager.NoAdShow();
             Busy(true);
             var user = GameRoot.Instance?.userManager;
             NetManager.GetDoubleReward2(user?.passLevel ?? 0, user?.aSign ?? 0, doubled =>
@@ -65,7 +65,7 @@ public sealed class VictoryPopup : Component
             }, () => Busy(false));
         }, _ =>
         {
-            TemplateReveal.NoAdShow();
+            QVAdsManager.NoAdShow();
             GlobalUI.instance?.ShowTips(I18N.Instance.GetString(2064));
         });
     }

@@ -24,9 +24,11 @@ public sealed class AndroidManager
         }
     }
 
-    /// <summary>Opens the app's page in a store app on a phone; a desktop has none, so this only logs.</summary>
+    /// <summary>Opens the app's page in a store app; the desktop has none, so the store-page address opens in the browser.</summary>
     public void JumpAndroidMarketShop(string appPackage, string marketPackage)
     {
-        Log.Info($"store page of {appPackage} in {marketPackage} is not available on the desktop");
+        var url = AppSettings.Current.StorePageUrl;
+        Log.Info($"store page of {appPackage} (store {marketPackage}): {url}");
+        if (!Application.OpenURL(url)) Log.Warning("the store-page address could not be opened: " + url);
     }
 }

@@ -12,7 +12,16 @@ public sealed partial class NetManager
     {
         var param = new Dictionary<string, object> { ["device"] = GameRoot.Instance?.GetDevice() ?? "" };
         LogManager.Log_Detail("[Req][Auth]::Device param::" + ParamJson(param));
-        Send("/auth/device", param, Guard("[Req][Auth]", r => AuthAnswer(r, finishCallback), null), e =>
+        Send("/auth/device", param, r =>
+        {
+            // The start-up cannot go on without the login: every way it fails offers a retry.
+            try { AuthAnswer(r, finishCallback); }
+            catch (AnswerFormatException e)
+            {
+                Log.Error("[JN]: [Req][Auth] answer could not be read: " + e.Message);
+                Retry(() => AuthDevice(finishCallback));
+            }
+        }, e =>
         {
             LogManager.Log("result:" + e);
             Retry(() => AuthDevice(finishCallback));
@@ -24,7 +33,8 @@ public sealed partial class NetManager
         LogAnswer("[Req][Auth] 设备认证 response.code::{0}\n response.message::{1}\n response.data::{2}", r);
         if (!r.isValid || r.code != 1)
         {
-            Tip(r);
+            Log.Error($"[JN]: [Req][Auth] the device login was refused (code {r.code}, {(r.isValid ? "with" : "without")} data): {r.message}");
+            Tip(r, () => AuthDevice(finishCallback));
             return;
         }
         var data = r.data;
@@ -95,8 +105,11 @@ public sealed partial class NetManager
         }
     }
 
-    /// <summary>Signs a Google or Apple account in; the caller runs the device login again afterwards.</summary>
-    public void Login(RepLoginBodyInfo repLoginBodyInfo, Action<string?>? succ, Action? fail)
+    /// <summary>
+    /// Signs a Google or Apple account in; the caller runs the device login again afterwards.
+    /// <paramref name="transportFailed"/> runs before the retry popup opens after a transport failure.
+    /// </summary>
+    public void Login(RepLoginBodyInfo repLoginBodyInfo, Action<string?>? succ, Action? fail, Action? transportFailed = null)
     {
         var param = new Dictionary<string, object>
         {
@@ -116,7 +129,11 @@ public sealed partial class NetManager
             LogAnswer("[Login] code::{0} message::{1} data::{2}", r);
             if (r.code == 1) succ?.Invoke(null);
             else Tip(r, fail);
-        }, fail), _ => Retry(() => Login(repLoginBodyInfo, succ, fail)));
+        }, fail), _ =>
+        {
+            transportFailed?.Invoke();
+            Retry(() => Login(repLoginBodyInfo, succ, fail, transportFailed));
+        });
     }
 
     /// <summary>Cancels the account of this device.</summary>

@@ -20,6 +20,7 @@ public sealed partial class NetManager
     /// Downloads an http or https image with a time-out and a size cap. On success the bytes are
     /// written, unchanged, to <paramref name="savePath"/> and <paramref name="onComplete"/> gets the
     /// sprite; on any failure an error line is written and the earlier file stays as it was.
+    /// The cache file is 0600 and a folder made for it 0700, as everything in the data folder.
     /// </summary>
     public static async Task DownloadImageAsync(string? imageUrl, string savePath, Action<Sprite>? onComplete)
     {
@@ -54,11 +55,9 @@ public sealed partial class NetManager
         try
         {
             var dir = Path.GetDirectoryName(savePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = savePath + ".tmp";
-            // A small file, written in place: only cache reads go to a worker thread.
-            File.WriteAllBytes(tmp, response.Bytes);
-            File.Move(tmp, savePath, overwrite: true);
+            if (!string.IsNullOrEmpty(dir)) PrivateFiles.CreateFolder(dir);
+            // A small file, written on the main thread: only cache reads go to a worker thread.
+            PrivateFiles.WriteAtomically(savePath, response.Bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

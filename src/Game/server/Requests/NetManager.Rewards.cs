@@ -95,7 +95,7 @@ public sealed partial class NetManager
             if (!Directory.Exists(folder))
             {
                 LogManager.Log_Detail(" [Local Image postion] " + folder);
-                Directory.CreateDirectory(folder);
+                PrivateFiles.CreateFolder(folder);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -226,7 +226,7 @@ public sealed partial class NetManager
                 failCall?.Invoke();
                 return;
             }
-            ApplyWallet(r.data);
+            ApplyWalletOrKeep(r.data, " GetTaskReward2 ");
             RemoveTask(User.allTask, taskItem);
             successCall?.Invoke();
             // A transport failure retries with the same callbacks and reports nothing: the
@@ -277,12 +277,14 @@ public sealed partial class NetManager
             {
                 if (r.isValid) LogManager.Log("获取签到奖励失败::" + r.message);
                 Tip(r);
+                failCallball?.Invoke();
                 return;
             }
             var assets = r.data.SafeDeserializeOf<Dictionary<string, object?>>("assetsVO");
-            User.goldNum = assets.SafeValueOf<int>("goldNum");
+            if (assets != null) User.goldNum = assets.SafeValueOf<int>("goldNum");
+            else LogManager.LogWarning("[GetSignIn] answer without assetsVO; the wallet is kept");
             successCallBall?.Invoke(data);
-        }, null), _ => Retry(() => GetSignIn(data, successCallBall, failCallball)));
+        }, failCallball), _ => Retry(() => GetSignIn(data, successCallBall, failCallball)));
     }
 
     public static void GetDoubleReward2(int playLevel, int aSign, Action<int>? successCall, Action? failCallback)
@@ -298,7 +300,7 @@ public sealed partial class NetManager
                 failCallback?.Invoke();
                 return;
             }
-            ApplyWallet(r.data);
+            ApplyWalletOrKeep(r.data, " GetDoubleReward2");
             successCall?.Invoke(r.data.SafeValueOf<int>("doubleReward"));
         }, failCallback), _ => Retry(() => GetDoubleReward2(playLevel, aSign, successCall, failCallback)));
     }
@@ -324,7 +326,7 @@ public sealed partial class NetManager
             int coins = d.SafeValueOf<int>("reward");
             int diamonds = d.SafeValueOf<int>("diamondNum");
             u.passLevel = d.SafeValueOf<int>("nextLevel");
-            ApplyWallet(d, "ticket");
+            ApplyWalletOrKeep(d, "Req][ReqClearanceReward", "ticket");
             successCall?.Invoke(coins, diamonds);
         }, failCB), _ => Retry(() => ReqClearanceReward(successCall, failCB)));
     }
@@ -352,7 +354,7 @@ public sealed partial class NetManager
             u.itemId3 = items.SafeValueOf<int>("itemId3");
             u.rewardNum3 = items.SafeValueOf<int>("rewardNum3");
             u.currentNum = d.SafeValueOf<int>("todayNum");
-            ApplyWallet(d, "ticket");
+            ApplyWalletOrKeep(d, "ReqKeyRewardByPaint", "ticket");
             succCB?.Invoke();
         }, failCB), e => RetryNamed(e, () => ReqKeyRewardByPaint(frequency, type, succCB, failCB)));
     }

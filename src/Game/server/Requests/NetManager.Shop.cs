@@ -63,8 +63,7 @@ public sealed partial class NetManager
             }
             var data = r.data;
             // A purchase answer without the wallet leaves the wallet as it is rather than at zero.
-            if (data.SafeDeserializeOf<Dictionary<string, object?>>("assetsVO") != null) ApplyWallet(data, "ticket");
-            else LogManager.LogWarning("[ BuyGoods] answer without assetsVO; the wallet is kept");
+            ApplyWalletOrKeep(data, " BuyGoods", "ticket");
             if (data.SafeDeserializeValue<Dictionary<string, object?>>("physicalStrengthInfo", out var energy) && energy != null)
                 ApplyEnergy(energy, takeLessPhysical: true);
             EvtSvc.Broadcast(EvtID.whetStartPhyTime);

@@ -142,6 +142,16 @@ public sealed partial class NetManager : Component, INetStartup
         return record;
     }
 
+    /// <summary>
+    /// The wallet from "assetsVO" when the answer carries one; an answer without it keeps the
+    /// balances (a missing object is no evidence of an empty wallet) and logs a warning.
+    /// </summary>
+    static void ApplyWalletOrKeep(Dictionary<string, object?>? data, string tag, string ticketKey = "ticketNum")
+    {
+        if (data.SafeDeserializeOf<Dictionary<string, object?>>("assetsVO") != null) ApplyWallet(data, ticketKey);
+        else LogManager.LogWarning($"[{tag}] answer without assetsVO; the wallet is kept");
+    }
+
     /// <summary>Wallet from "assetsVO": coins, diamonds, tickets (0 when absent).</summary>
     static void ApplyWallet(Dictionary<string, object?>? data, string ticketKey = "ticketNum")
     {

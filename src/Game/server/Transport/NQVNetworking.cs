@@ -47,6 +47,13 @@ public static class NQVNetworking
         _iv = iv;
     }
 
+    /// <summary>
+    /// Envelopes of requests whose answer never arrived, by what the call sends. The network-error
+    /// popup's retry makes the same call again; it goes out with the kept envelope unchanged, so
+    /// the server can tell a retry of a request it may have carried out from a new request.
+    /// </summary>
+    static readonly Dictionary<string, NQVRequestDO> _unanswered = new();
+
     /// <summary>Forgets the cached public key, token and user id (a fresh run in tests).</summary>
     internal static void ResetForTests()
     {
@@ -54,7 +61,14 @@ public static class NQVNetworking
         rsaJson = "";
         Token = null;
         _userId = null;
+        _unanswered.Clear();
     }
+
+    /// <summary>What makes two sends the same call: method, address, token, user id and parameters.</summary>
+    static string? CallKey(string method, string url, IDictionary<string, object>? param) =>
+        param == null || param.Count == 0 ? null
+            : string.Concat(method, " ", url, "\n", Token, "\n", UserId, "\n",
+                CompactJson.WriteObject(param.Select(kv => new KeyValuePair<string, object?>(kv.Key, kv.Value))));
 
     internal static string Iv => _iv;
 
@@ -101,9 +115,12 @@ public static class NQVNetworking
             return;
         }
         HttpRequest request;
+        string? callKey;
+        NQVRequestDO? reqDO;
         try
         {
-            var reqDO = NQVMakeRequestDO(param);
+            callKey = CallKey(method, url, param);
+            if (callKey == null || !_unanswered.Remove(callKey, out reqDO)) reqDO = NQVMakeRequestDO(param);
             request = method == "GET" ? NQVMakeGetRequest(url, reqDO) : NQVMakePostRequest(url, reqDO);
         }
         catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or FormatException or ArgumentException or System.Text.Json.JsonException)
@@ -120,10 +137,11 @@ public static class NQVNetworking
             failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
-        Complete(http, request, success, failure).Forget("server request");
+        Complete(http, request, callKey, reqDO, success, failure).Forget("server request");
     }
 
-    static async Task Complete(IHttpClient http, HttpRequest request, Action<NQVResponse>? success, Action<NQVReqError>? failure)
+    static async Task Complete(IHttpClient http, HttpRequest request, string? callKey, NQVRequestDO reqDO,
+        Action<NQVResponse>? success, Action<NQVReqError>? failure)
     {
         HttpResponse response;
         try
@@ -136,12 +154,16 @@ public static class NQVNetworking
         }
         if (!response.IsSuccess)
         {
+            // The server may have carried the request out; its retry must be the same request.
+            if (callKey != null && reqDO.tag != null) _unanswered[callKey] = reqDO;
             failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
         if (response.Bytes.Length == 0)
         {
-            success?.Invoke(NQVResponse.Empty());
+            // No answer object at all: a failed request (its caller offers a retry), not an answer to act on.
+            Log.Error("[JN]: the server's answer is empty");
+            failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
         string text;

@@ -37,10 +37,9 @@ public sealed class DesktopDeviceBridge : IAndroidDeviceBridge
                     if (IsValidId(text)) return text;
                 }
                 var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-                Directory.CreateDirectory(folder);
-                var tmp = path + ".tmp";
-                File.WriteAllText(tmp, id);
-                File.Move(tmp, path, overwrite: true);
+                // The id is the login credential: only the player may read it.
+                PrivateFiles.CreateFolder(folder);
+                PrivateFiles.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
                 return id;
             }
         }

@@ -7,6 +7,9 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public static class Backend
 {
+    // A backend installed by one run (a window test) must not outlive it.
+    static Backend() => PerRun.Register(UseHeadless);
+
     public static IImageDecoder ImageDecoder { get; set; } = new HeaderOnlyImageDecoder();
     public static ITextMetrics TextMetrics { get; set; } = new ApproximateTextMetrics();
     public static IAudioOutput Audio { get; set; } = new SilentAudioOutput();

@@ -21,6 +21,8 @@ public static class Advertisement
 
     public static bool TestMode { get; private set; }
 
+    static Advertisement() => PerRun.Register(static () => TestMode = false);
+
     public static void Initialize(string gameId, bool testMode, IUnityAdsInitializationListener? listener)
     {
         TestMode = testMode;

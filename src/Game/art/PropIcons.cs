@@ -1,10 +1,9 @@
-using Kelvastrom.Game.Art;
 using static Kelvastrom.Game.Art.Sdf;
 
-namespace Kelvastrom.Game.Meta.Look;
+namespace Kelvastrom.Game.Art;
 
 /// <summary>The prop icons of the shop and reward popups (undo, shuffle, hint), drawn once on first use: a white glyph on a coloured disc.</summary>
-static class MetaIcons
+static class PropIcons
 {
     const int S = 128;
     static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);

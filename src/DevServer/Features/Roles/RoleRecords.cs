@@ -1,0 +1,7 @@
+namespace Kelvastrom.DevServer.Features.Roles;
+
+public sealed record UnlockRoleRequest(int? RoleId);
+
+public sealed record RoleAnswer(int PropId, string Price, bool IsUnlock);
+public sealed record RoleListAnswer(List<RoleAnswer> Level2RoleVO);
+public sealed record UnlockRoleAnswer(WalletAnswer UserInfo);

@@ -1,0 +1,82 @@
+namespace Kelvastrom.Game.App.Presets;
+
+/// <summary>
+/// The one staged entrance of the game's popups and panels: the parts are hidden, then each
+/// step runs from a callback placed at its offset on one sequence. A step shows a part
+/// plainly, fades it in or pops it in (scale and fade); a panel's exit runs the steps in
+/// reverse form and deletes the panel when the last part has popped out.
+/// </summary>
+internal static class StagedReveal
+{
+    /// <summary>Hides the parts (missing ones are skipped).</summary>
+    public static void Hide(params GameObject?[] parts)
+    {
+        foreach (var p in parts) p?.SetActive(false);
+    }
+
+    /// <summary>A step that shows a part as it is, without a tween.</summary>
+    public static Action Show(GameObject? part) => () => part?.SetActive(true);
+
+    /// <summary>
+    /// Runs each step at its offset on one sequence; the sequence belongs to
+    /// <paramref name="owner"/> when one is given, so it dies with it.
+    /// </summary>
+    public static Sequence Steps(Component? owner, params (float at, Action step)[] steps)
+    {
+        var seq = Tweens.Sequence();
+        if (owner != null) seq.SetTarget(owner);
+        foreach (var (at, step) in steps) seq.InsertCallback(at, step);
+        return seq;
+    }
+
+    /// <summary>Hides every part, then fades each in at its offset.</summary>
+    public static Sequence Fade(Component owner, params (float at, GameObject? part)[] parts) => Enter(Owned(owner), pop: false, parts);
+
+    /// <summary>Hides every part, then pops each in at its offset.</summary>
+    public static Sequence Pop(Component owner, params (float at, GameObject? part)[] parts) => Enter(Owned(owner), pop: true, parts);
+
+    /// <summary>A prompt panel's entrance: the backdrop fades in first, then the parts pop in at their offsets.</summary>
+    public static Sequence Panel(Component owner, GameObject? backdrop, (float at, GameObject? part)[] parts)
+    {
+        backdrop?.SetActive(false);
+        var seq = Owned(owner);
+        var b = backdrop;
+        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(b));
+        return Enter(seq, pop: true, parts);
+    }
+
+    /// <summary>
+    /// A prompt panel's exit: the backdrop fades out, the parts pop out at their offsets, and
+    /// <paramref name="delPanel"/> runs when the last part is gone.
+    /// </summary>
+    public static Sequence PanelExit(Component owner, GameObject? backdrop, (float at, GameObject? part)[] parts, Action? delPanel)
+    {
+        var seq = Owned(owner);
+        var b = backdrop;
+        seq.InsertCallback(0.01f, () => TQTween.HideViewRuler(b));
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i].part;
+            bool last = i == parts.Length - 1;
+            seq.InsertCallback(parts[i].at, () =>
+            {
+                if (last && !p.Alive()) { delPanel?.Invoke(); return; }
+                TQTween.HideView(p, last ? delPanel : null);
+            });
+        }
+        return seq;
+    }
+
+    static Sequence Owned(Component owner) => Tweens.Sequence().SetTarget(owner);
+
+    static Sequence Enter(Sequence seq, bool pop, (float at, GameObject? part)[] parts)
+    {
+        foreach (var s in parts) s.part?.SetActive(false);
+        foreach (var (at, part) in parts)
+        {
+            var p = part;
+            seq.InsertCallback(at, pop ? () => TQTween.ShowView(p) : () => TQTween.ShowViewRuler(p));
+        }
+        return seq;
+    }
+}

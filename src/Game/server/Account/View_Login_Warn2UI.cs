@@ -1,0 +1,54 @@
+namespace Kelvastrom.Game.Server.Account;
+
+/// <summary>The second cancellation warning: the player's user id in the warning text, the logo and the confirm button.</summary>
+public sealed class View_Login_Warn2UI : Component
+{
+    public Text? txtConten;
+    public Image? ImgLogo;
+    public Text? txtSureSignOut;
+    public Button? btnSureSignOut;
+    public Button? Btnclose;
+
+    bool _closing;
+
+    public void OpenPopup()
+    {
+        _closing = false;
+        gameObject.SetActive(true);
+        InitView();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Btnclose != null)
+        {
+            Btnclose.onClick.RemoveListener(TouchClose);
+            Btnclose.onClick.AddListener(TouchClose);
+        }
+        var i18n = I18N.Instance;
+        if (txtConten != null) txtConten.text = i18n.GetString(2052) + "【" + (UserManager.instance?.uid ?? "") + "】" + i18n.GetString(2053);
+        if (txtSureSignOut != null) txtSureSignOut.text = i18n.GetString(2054);
+    }
+
+    protected override void OnDisable() => Btnclose?.onClick.RemoveListener(TouchClose);
+
+    void InitView()
+    {
+        txtConten?.gameObject.SetActive(false);
+        ImgLogo?.gameObject.SetActive(false);
+        btnSureSignOut?.gameObject.SetActive(false);
+        var seq = Tweens.Sequence().SetTarget(this);
+        seq.InsertCallback(0.01f, () => { if (IsAlive) TQTween.ShowViewRuler(gameObject); });
+        seq.InsertCallback(0.01f, () => txtConten?.gameObject.SetActive(true));
+        seq.InsertCallback(0.1f, () => ImgLogo?.gameObject.SetActive(true));
+        seq.InsertCallback(0.2f, () => btnSureSignOut?.gameObject.SetActive(true));
+    }
+
+    public void TouchClose()
+    {
+        if (_closing) return;
+        _closing = true;
+        SoundControl.PlayClick();
+        TQTween.HideViewRuler(gameObject, () => { if (IsAlive) gameObject.SetActive(false); });
+    }
+}

@@ -1,0 +1,191 @@
+using Kelvastrom.DevServer;
+using Kelvastrom.Game.Puzzle;
+using Kelvastrom.Game.Tests.Support;
+using Kelvastrom.Platform;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Kelvastrom.Game.Tests.Server;
+
+/// <summary>
+/// The game starting against the real development server behind a hostile proxy: one start-up
+/// request gets a broken answer, and the player gets through by the popup's retry.
+/// </summary>
+public sealed class HostileStartupTests : IAsyncLifetime
+{
+    DevServerApp _server = null!;
+    GameHost _host = null!;
+    DesktopHttpClient _http = null!;
+    HostileProxy _proxy = null!;
+    CountingHttp _counting = null!;
+    FakeTimeProvider _time = null!;
+    string _dataDir = "";
+
+    sealed class HostClock(FakeClock clock) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(clock.UtcNow);
+    }
+
+    /// <summary>Counts requests in flight, so a frame waits for an answer the socket is about to give.</summary>
+    sealed class CountingHttp(IHttpClient inner) : IHttpClient
+    {
+        public int InFlight;
+        public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
+        {
+            Interlocked.Increment(ref InFlight);
+            try { return await inner.SendAsync(request, token); }
+            finally { Interlocked.Decrement(ref InFlight); }
+        }
+    }
+
+    static void ResetPuzzleStatics()
+    {
+        LevelManager.ResetStatics();
+        Generalinformation.ResetStatics();
+        ResourceManager.Instance = null;
+        SharedUIManager.Instance = null;
+        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
+        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
+    }
+
+    public Task InitializeAsync()
+    {
+        ResetPuzzleStatics();
+        _dataDir = Path.Combine(Path.GetTempPath(), "kv-hostile-" + Guid.NewGuid().ToString("N"));
+        _host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            // The second level set's file is damaged on disk, as a broken install leaves it.
+            h.Rt.Resources.RegisterAsset(ResourceManager.LevelAssetPath(1), static () => new TextAsset("levels/Level1", "{\"levels\":[{\"no\":1,\"map\":"u8.ToArray()));
+            h.Device.BundleIdentifier = ClientRig.Bundle;
+            var options = new DevServerOptions
+            {
+                DataDir = _dataDir, BundleId = ClientRig.Bundle, DefaultKey = ClientRig.DefaultKey, Iv = ClientRig.Iv, Port = 0,
+                EconomyPath = Path.Combine(AppContext.BaseDirectory, "economy.json"),
+            };
+            _server = DevServerApp.Create(options, new HostClock(h.Clock));
+            _server.Web.StartAsync().GetAwaiter().GetResult();
+            _proxy = new HostileProxy(_server.Web.Urls.First(), () => new DateTimeOffset(h.Clock.UtcNow));
+            ServerSettings.Settings = EngineSettings.FromValues(new Dictionary<string, string>
+            {
+                [ServerSettings.DevUrlKey] = _proxy.Url,
+                [ServerSettings.DefaultKeyKey] = ClientRig.DefaultKey,
+                [ServerSettings.IvKey] = ClientRig.Iv,
+                [ServerSettings.PublicKeyKey] = _server.Keys.PublicKeySettingJson,
+            });
+            NQVNetworking.ResetForTests();
+        });
+        // The transport's time-outs run on the game's fake clock too.
+        _time = new FakeTimeProvider(new DateTimeOffset(_host.Clock.UtcNow));
+        _http = new DesktopHttpClient(_host.Rt.Context, _time);
+        _counting = new CountingHttp(_http);
+        _host.Rt.Services.Http = _counting;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        _host.Dispose();
+        ResetPuzzleStatics();
+        _http.Dispose();
+        _proxy.Dispose();
+        ServerSettings.Settings = null;
+        NQVNetworking.ResetForTests();
+        await _server.DisposeAsync();
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    void Frame()
+    {
+        // An answer the proxy is not holding back is a moment away: wait for it instead of for game time.
+        if (_counting.InFlight > _proxy.Held && _host.Rt.Context.PendingCount == 0)
+            SpinWait.SpinUntil(() => _host.Rt.Context.PendingCount > 0 || _counting.InFlight <= _proxy.Held, TimeSpan.FromSeconds(10));
+        _host.Step();
+        _time.Advance(TimeSpan.FromSeconds(1f / 60f));
+    }
+
+    bool Home => LoadingFillBar.ReqIndex >= 11f && SceneManager.GetActiveScene().name == Splash.HomeScene;
+
+    /// <summary>Plays the start-up for up to two minutes of game time, pressing OK on every popup that asks; the popups pressed, or -1 when stuck.</summary>
+    int StartThroughPopups(out string stuck)
+    {
+        SynchronizationContext.SetSynchronizationContext(_host.Rt.Context);
+        _host.Start();
+        int pressed = 0;
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            if (Home) { stuck = ""; return pressed; }
+            if (frame % 30 == 0 && _host.Click("btnOK")) pressed++;
+            Frame();
+        }
+        stuck = $"at {LoadingFillBar.toProgress} % in scene {SceneManager.GetActiveScene().name}, showing: {string.Join(" | ", _host.Texts().Where(t => t.Length > 0).Take(12))}";
+        return -1;
+    }
+
+    public static TheoryData<Hostility, string> Matrix()
+    {
+        var data = new TheoryData<Hostility, string>();
+        foreach (var mode in Enum.GetValues<Hostility>())
+            foreach (var target in new[] { "/auth/device", "/level2/shop/shopList" })
+                data.Add(mode, target);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Matrix))]
+    public void A_broken_answer_during_start_up_is_got_through_by_the_retry_popup(Hostility mode, string target)
+    {
+        _proxy.Mode = mode;
+        _proxy.Target = target;
+        int pressed = StartThroughPopups(out var stuck);
+        Assert.True(pressed >= 0, $"{mode} on {target}: start-up stuck {stuck}");
+        Assert.Equal(1, _proxy.Struck);
+        Assert.True(pressed >= 1, $"{mode} on {target}: no popup told the player");
+        Assert.False(string.IsNullOrEmpty(NQVNetworking.Token));
+    }
+
+    [Fact]
+    public void Against_an_http_1_0_server_that_closes_every_request_arrives_once_and_start_up_needs_no_retry()
+    {
+        _proxy.Shots = 0;
+        _proxy.Http10 = true;
+        int pressed = StartThroughPopups(out var stuck);
+        Assert.True(pressed == 0, $"popups {pressed}, stuck {stuck}");
+        lock (_proxy.Paths) Assert.DoesNotContain("(a request on a finished connection)", _proxy.Paths);
+    }
+
+    [Fact]
+    public void A_damaged_level_file_costs_no_energy_and_the_other_sets_play()
+    {
+        _proxy.Shots = 0;
+        Assert.True(StartThroughPopups(out var stuck) == 0, "start-up stuck " + stuck);
+        var user = UserManager.instance!;
+        int energy = user.phyNum, cost = user.infoFromBackEnd_PhysicalStrength!.lessPhysical;
+        Assert.True(energy >= 2 * cost);
+        Assert.True(_host.Logged("level file 'levels/Level1' of set 1 is unusable", LogLevel.Error));
+
+        // Past level 15 the game plays from the damaged set: refused at home, nothing sent, nothing spent.
+        int reached = user.passLevel;
+        user.passLevel = 20;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            HomeUIPanel.TouchPlay();
+            for (int i = 0; i < 30; i++) Frame();
+        }
+        Assert.DoesNotContain(_proxy.Paths, p => p.Contains("entranceByPhysical", StringComparison.Ordinal));
+        Assert.Contains(_host.Texts(), t => t.Contains("no energy was used", StringComparison.Ordinal));
+        int recoveries = _proxy.Paths.Count(p => p.Contains("/physical/recovery", StringComparison.Ordinal));
+        NetManager.NetPhyStrengthRecovery(null, null);
+        for (int i = 0; i < 600 && _proxy.Paths.Count(p => p.Contains("/physical/recovery", StringComparison.Ordinal)) == recoveries; i++) Frame();
+        for (int i = 0; i < 30; i++) Frame();
+        Assert.Equal(energy, user.phyNum);
+
+        // The first set still plays, for its usual cost.
+        user.passLevel = reached;
+        for (int i = 0; i < 60; i++) Frame(); // the refusal tips close
+        HomeUIPanel.TouchPlay();
+        for (int i = 0; i < 600 && LevelManager.Instance is not { CurrentState: LevelManager.State.Playing }; i++) Frame();
+        Assert.Equal(GameMode.Easy, LevelManager.Instance!.GameMode);
+        for (int i = 0; i < 600 && user.phyNum == energy; i++) Frame(); // the energy refresh after the entry
+        Assert.Equal(energy - cost, user.phyNum);
+    }
+}

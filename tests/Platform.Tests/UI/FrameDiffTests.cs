@@ -1,0 +1,131 @@
+namespace Kelvastrom.Platform.Tests.UI;
+
+/// <summary>The kept frame is redrawn where its drawing changed, and only there.</summary>
+public class FrameDiffTests
+{
+    sealed class Screen : IDisposable
+    {
+        public readonly UiFixture Fixture = new(1080, 1920); // scale 1: screen = canvas
+        public readonly FrameRenderer Renderer = new();
+        public readonly DrawList List = new();
+        public readonly FrameDiff Diff = new();
+        public readonly Canvas Canvas = Canvas.Create("C", "Mid");
+        public readonly Image Left, Right, Far;
+        public readonly Text Label;
+
+        public Screen()
+        {
+            // Two overlapping panels on the left, a label on them, and a panel far away on the right.
+            Left = Panel("Left", new Vector2(-300, 0));
+            Right = Panel("Right", new Vector2(-250, 0));
+            var t = UiFixture.Element("Label", Canvas.transform, new Vector2(-300, 0), new Vector2(300, 100));
+            Label = t.gameObject.AddComponent<Text>();
+            Label.text = "12:00"; Label.fontSize = 40;
+            Far = Panel("Far", new Vector2(300, 700));
+            Frame();
+        }
+
+        Image Panel(string name, Vector2 pos)
+        {
+            var img = UiFixture.Element(name, Canvas.transform, pos, new Vector2(200, 200)).gameObject.AddComponent<Image>();
+            img.color = new Color(0.2f, 0.4f, 0.8f, 1);
+            return img;
+        }
+
+        public FrameDiff Frame()
+        {
+            Fixture.Host.Step();
+            Renderer.Build(List, 1080, 1920);
+            Diff.Compare(List, Backend.TextMetrics);
+            return Diff;
+        }
+
+        public void Dispose() => Fixture.Dispose();
+    }
+
+    static Rect Union(ReadOnlySpan<Rect> rects)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in rects) { x0 = MathF.Min(x0, r.xMin); y0 = MathF.Min(y0, r.yMin); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax); }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static bool Covers(Rect outer, Rect inner) => outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
+
+    [Fact]
+    public void The_first_frame_and_a_new_window_size_redraw_everything_and_a_repeated_frame_nothing()
+    {
+        using var s = new Screen();
+        var diff = new FrameDiff();
+        s.Renderer.Build(s.List, 1080, 1920);
+        diff.Compare(s.List, Backend.TextMetrics);
+        Assert.True(diff.Full);
+        diff.Compare(s.List, Backend.TextMetrics);
+        Assert.True(diff.Unchanged);
+        Assert.True(s.Frame().Unchanged); // stepping a still scene changes nothing
+
+        s.Renderer.Build(s.List, 1080, 1800);
+        diff.Compare(s.List, Backend.TextMetrics);
+        Assert.True(diff.Full);
+        diff.Invalidate();
+        diff.Compare(s.List, Backend.TextMetrics);
+        Assert.True(diff.Full);
+    }
+
+    public static TheoryData<string> Changes => new() { "text", "text colour", "image colour", "hidden", "shown", "sibling order", "moved", "texture pixels", "added" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_change_to_what_is_drawn_dirties_its_place_and_leaves_the_far_panel_alone(string change)
+    {
+        using var s = new Screen();
+        Texture2D? tex = null;
+        if (change == "texture pixels")
+        {
+            tex = new Texture2D(4, 4);
+            s.Left.sprite = new Sprite(tex, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100, Vector4.Zero);
+            s.Frame();
+        }
+        if (change == "shown") { s.Right.gameObject.SetActive(false); s.Frame(); }
+        var place = CanvasMapping.ScreenRectOf(s.Left.rectTransform!);
+        switch (change)
+        {
+            case "text": s.Label.text = "11:59"; place = CanvasMapping.ScreenRectOf(s.Label.rectTransform!); break;
+            case "text colour": s.Label.color = Color.red; place = CanvasMapping.ScreenRectOf(s.Label.rectTransform!); break;
+            case "image colour": s.Left.color = Color.red; break;
+            case "hidden": s.Left.gameObject.SetActive(false); break;
+            case "shown": s.Right.gameObject.SetActive(true); place = CanvasMapping.ScreenRectOf(s.Right.rectTransform!); break;
+            case "sibling order": s.Left.transform.SetSiblingIndex(1); place = new Rect(place.x + 50, place.y, 150, 200); break; // where the two overlap
+            case "moved": s.Left.rectTransform!.anchoredPosition += new Vector2(0, 10); break;
+            case "texture pixels": tex!.SetPixel(1, 1, Color.red); tex.Apply(); break;
+            case "added":
+                var img = UiFixture.Element("New", s.Canvas.transform, new Vector2(-300, -400), new Vector2(50, 50)).gameObject.AddComponent<Image>();
+                img.transform.SetSiblingIndex(1);
+                place = CanvasMapping.ScreenRectOf(img.rectTransform!);
+                break;
+        }
+        var diff = s.Frame();
+        Assert.False(diff.Full, change);
+        Assert.False(diff.Unchanged, change);
+        var dirty = Union(diff.Dirty);
+        // Text dirties where its glyphs are, which is inside (the top left of) its rect.
+        if (change.StartsWith("text ", StringComparison.Ordinal) || change == "text") Assert.True(dirty.Overlaps(place), $"{change}: {dirty} meets {place}");
+        else Assert.True(Covers(dirty, place), $"{change}: {dirty} covers {place}");
+        Assert.False(dirty.Overlaps(CanvasMapping.ScreenRectOf(s.Far.rectTransform!)), change);
+        Assert.True(s.Frame().Unchanged, change + ": the next still frame");
+    }
+
+    [Fact]
+    public void A_text_bound_holds_every_glyph_of_the_run_and_rotated_text_a_circle_around_it()
+    {
+        var m = new ApproximateTextMetrics();
+        var c = new DrawCommand { kind = DrawCommandKind.Text, text = "xxWIDEyy", start = 2, length = 4, x = 100, y = 200, pixelSize = 50 };
+        var r = FrameDiff.TextBounds(c, m);
+        float width = 0;
+        foreach (var ch in "WIDE") width += m.Advance(ch, false) * 50;
+        Assert.True(r.xMin <= 100 && r.xMax >= 100 + width && r.yMax >= 200 + m.Ascent * 50 && r.yMin <= 200 - (m.LineHeight - m.Ascent) * 50, r.ToString());
+        c.rotation = 90; // the run now goes up from the origin
+        r = FrameDiff.TextBounds(c, m);
+        Assert.True(r.yMax >= 200 + width && r.xMin <= 100 - m.Ascent * 50, r.ToString());
+    }
+}
