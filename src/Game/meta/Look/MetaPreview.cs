@@ -63,8 +63,12 @@ public static class MetaPreview
                 ui.ShowPanel<TaskPopup>(TaskPopup.PanelName, E_UI_Layer.Mid);
                 break;
             case "chest":
-                user.RemainTimeChest = 3725;
                 ui.ShowPanel<ChestPopup>(ChestPopup.PanelName, E_UI_Layer.Mid);
+                GameTask.Run(async () =>
+                {
+                    await GameTask.NextFrame(); // the timer service is awake from the first frame on
+                    user.RemainTimeChest = 3725;
+                }, "preview chest");
                 break;
             case "luck":
                 var wheel = Resources.Load<GameObject>(LuckUI.Path);
