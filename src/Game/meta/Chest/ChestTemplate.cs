@@ -15,11 +15,9 @@ public static class ChestTemplate
         var root = UiBuild.Full(ChestPopup.PanelName, null);
         var chest = root.AddComponent<ChestPopup>();
         UiBuild.Backdrop("Bg", root.transform);
-        var popup = UiBuild.Image("popup", root.transform, "popup_frame", FrameSize, new Vector2(0, -40));
+        var popup = FramedPopup.Frame("popup", root.transform, FrameSize, -40, "Chest", out _, out chest.btnClose);
         chest.popup = popup.gameObject;
         var ft = popup.transform;
-        UiBuild.Label("txtTitle", ft, "Chest", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
-        chest.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
         var tips = UiBuild.Rect("Tips", ft, new Vector2(800, 150), new Vector2(0, -220), UiBuild.Top);
         chest.Tips = tips;

@@ -20,10 +20,8 @@ public static class SpinTemplate
         spin.popup = popup;
         UiBuild.Backdrop("Bg", popup.transform);
 
-        var frame = UiBuild.Image("Frame", popup.transform, "popup_frame", FrameSize, new Vector2(0, -40)).transform;
-        var title = UiBuild.Label("Title", frame, "Lucky Spin", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
+        var frame = FramedPopup.Frame("Frame", popup.transform, FrameSize, -40, "Lucky Spin", out var title, out spin.btnClose).transform;
         spin.Title = title.gameObject;
-        spin.btnClose = UiBuild.ImageButton("btnClose", frame, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
         var tips = UiBuild.Rect("Tips", frame, new Vector2(860, 90), new Vector2(0, -185), UiBuild.Top);
         spin.Tips = tips;

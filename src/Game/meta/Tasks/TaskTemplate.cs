@@ -19,11 +19,9 @@ public static class TaskTemplate
         tasks.popup = popup;
         UiBuild.Backdrop("Bg", popup.transform);
 
-        var frame = UiBuild.Image("Panel", root.transform, "popup_frame", FrameSize, new Vector2(0, -60));
+        var frame = FramedPopup.Frame("Panel", root.transform, FrameSize, -60, "Tasks", out tasks.txtTitle, out tasks.btnClose);
         tasks.Panel = frame.gameObject;
         var ft = frame.transform;
-        tasks.txtTitle = UiBuild.Label("txtTitle", ft, "Tasks", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
-        tasks.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
         tasks.ImgDailybtnOn = tasks.ImgAchvbtnOn = AppLook.Sprite("button_purple");
         tasks.ImgDailybtnOff = tasks.ImgAchvbtnOff = AppLook.Sprite("tab_off");
@@ -46,37 +44,18 @@ public static class TaskTemplate
         return b;
     }
 
-    /// <summary>A page: a masked scroll view whose content is a top-hung column sized by its rows.</summary>
+    /// <summary>A page: a scroll view whose content is a top-hung column sized by its rows.</summary>
     static GameObject Page(string name, Transform parent, out Transform content, out ScrollViewContentSizeController sizer)
     {
-        var page = UiBuild.Rect(name, parent, PageSize, new Vector2(0, 40 + PageSize.Y / 2), UiBuild.Bottom);
-        var hit = page.AddComponent<Image>();
-        hit.color = new Color(1, 1, 1, 0.001f); // catches drags between rows
-        page.AddComponent<Mask>().showMaskGraphic = false;
-        var scroll = page.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-
-        var column = GameObject.CreateUI("Content", page.transform);
-        var rt = column.rectTransform!;
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(0, 100);
-        var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = TaskItemTemplate.Spacing;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = layout.childControlHeight = false;
-        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
-        layout.padding = new RectOffset(0, 0, 10, 10);
+        var scroll = FramedPopup.ScrollView(name, parent, PageSize, new Vector2(0, 40 + PageSize.Y / 2), UiBuild.Bottom);
+        var column = FramedPopup.Column("Content", scroll.transform, 100, TaskItemTemplate.Spacing, 10);
         sizer = column.AddComponent<ScrollViewContentSizeController>();
-        sizer.parentContent = rt;
+        sizer.parentContent = column.rectTransform;
         sizer.spacingY = (int)TaskItemTemplate.Spacing;
         sizer.emptyDistance = 20;
-        scroll.content = rt;
-        scroll.viewport = page.rectTransform!;
+        scroll.content = column.rectTransform!;
         content = column.transform;
-        return page;
+        return scroll.gameObject;
     }
 
     static GameObject EmptyMark(string name, Transform page)
