@@ -19,9 +19,7 @@ public static class ChestTemplate
         chest.popup = popup.gameObject;
         var ft = popup.transform;
 
-        var tips = UiBuild.Rect("Tips", ft, new Vector2(800, 150), new Vector2(0, -220), UiBuild.Top);
-        chest.Tips = tips;
-        chest.tipscount = UiBuild.Label("tipscount", tips.transform, "", new Vector2(800, 150), Vector2.Zero, 40, MetaColors.Ink, bold: false);
+        chest.Tips = FramedPopup.Hint(ft, new Vector2(800, 150), -220, 40, out chest.tipscount);
 
         var logo = UiBuild.Rect("Logo", ft, new Vector2(600, 520), new Vector2(0, 10));
         chest.Logo = logo;
@@ -31,10 +29,7 @@ public static class ChestTemplate
         UiBuild.Icon("Chest", logo.transform, "chest", new Vector2(440, 440), new Vector2(0, -10));
         UiBuild.Icon("Sparkle", logo.transform, "icon_star", new Vector2(90, 90), new Vector2(170, 150));
 
-        var ok = UiBuild.ImageButton("btnOK", ft, "button_green", new Vector2(560, 150), new Vector2(0, 150), anchor: UiBuild.Bottom);
-        chest.btnOK = ok;
-        UiBuild.Icon("Video", ok.transform, "icon_video", new Vector2(96, 96), new Vector2(-170, 0));
-        chest.txtBtnOK = UiBuild.Label("txtBtnOK", ok.transform, "Open", new Vector2(340, 120), new Vector2(50, 0), 64, Color.white, bold: true, wrap: false);
+        chest.btnOK = FramedPopup.AdButton("btnOK", ft, 150, "txtBtnOK", "Open", out chest.txtBtnOK);
         return root;
     }
 }

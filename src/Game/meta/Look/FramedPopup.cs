@@ -2,8 +2,8 @@ namespace Kelvastrom.Game.Meta.Look;
 
 /// <summary>
 /// The parts the shop and reward screens share: the purple-framed card with its title in the
-/// header band and the close button on its corner, and a vertically scrolling list whose rows
-/// hang from the top of a column.
+/// header band and the close button on its corner, its hint block and watch-an-ad button, and a
+/// vertically scrolling list whose rows hang from the top of a column.
 /// </summary>
 static class FramedPopup
 {
@@ -14,6 +14,23 @@ static class FramedPopup
         titleText = UiBuild.Label("txtTitle", frame.transform, title, new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
         close = UiBuild.ImageButton("btnClose", frame.transform, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
         return frame;
+    }
+
+    /// <summary>The hint block hung from the top of a card, with its wrapping text.</summary>
+    public static GameObject Hint(Transform card, Vector2 size, float y, int fontSize, out Text text)
+    {
+        var tips = UiBuild.Rect("Tips", card, size, new Vector2(0, y), UiBuild.Top);
+        text = UiBuild.Label("tipscount", tips.transform, "", size, Vector2.Zero, fontSize, MetaColors.Ink);
+        return tips;
+    }
+
+    /// <summary>The wide green watch-an-ad button near the bottom of a card: the video mark and a caption.</summary>
+    public static Button AdButton(string name, Transform card, float y, string captionName, string caption, out Text text)
+    {
+        var button = UiBuild.ImageButton(name, card, "button_green", new Vector2(560, 150), new Vector2(0, y), anchor: UiBuild.Bottom);
+        UiBuild.Icon("Video", button.transform, "icon_video", new Vector2(96, 96), new Vector2(-170, 0));
+        text = UiBuild.Label(captionName, button.transform, caption, new Vector2(340, 120), new Vector2(50, 0), 64, Color.white, bold: true, wrap: false);
+        return button;
     }
 
     /// <summary>A masked view that scrolls vertically (elastic), catching drags between its rows.</summary>

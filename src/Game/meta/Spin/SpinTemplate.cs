@@ -23,9 +23,7 @@ public static class SpinTemplate
         var frame = FramedPopup.Frame("Frame", popup.transform, FrameSize, -40, "Lucky Spin", out var title, out spin.btnClose).transform;
         spin.Title = title.gameObject;
 
-        var tips = UiBuild.Rect("Tips", frame, new Vector2(860, 90), new Vector2(0, -185), UiBuild.Top);
-        spin.Tips = tips;
-        spin.tipscount = UiBuild.Label("tipscount", tips.transform, "", new Vector2(860, 90), Vector2.Zero, 34, MetaColors.Ink, bold: false);
+        spin.Tips = FramedPopup.Hint(frame, new Vector2(860, 90), -185, 34, out spin.tipscount);
 
         var middle = UiBuild.Rect("SpinMiddle", frame, new Vector2(800, 800), new Vector2(0, 20));
         spin.SpinMiddle = middle;
@@ -50,10 +48,7 @@ public static class SpinTemplate
         pointer.sprite = WheelArt.Pointer;
         pointer.raycastTarget = false;
 
-        var go = UiBuild.ImageButton("btnWatchAds", frame, "button_green", new Vector2(560, 150), new Vector2(0, 230), anchor: UiBuild.Bottom);
-        spin.btnWatchAds = go;
-        UiBuild.Icon("Video", go.transform, "icon_video", new Vector2(96, 96), new Vector2(-170, 0));
-        spin.txtClaim = UiBuild.Label("txtClaim", go.transform, "Spin", new Vector2(340, 120), new Vector2(50, 0), 64, Color.white, bold: true, wrap: false);
+        spin.btnWatchAds = FramedPopup.AdButton("btnWatchAds", frame, 230, "txtClaim", "Spin", out spin.txtClaim);
         spin.txtFrequency = UiBuild.Label("txtFrequency", frame, "(0/0)", new Vector2(400, 70), new Vector2(0, 110), 44, MetaColors.Ink, bold: true, wrap: false, anchor: UiBuild.Bottom);
 
         var templates = UiBuild.Rect("SlotTemplates", root.transform, new Vector2(10, 10), Vector2.Zero);
