@@ -9,6 +9,7 @@ if [ "${KELVASTROM_NO_DISPLAY_DEPS:-0}" != "1" ]; then
   dpkg -s libglx-mesa0 >/dev/null 2>&1 || need+=(libglx-mesa0)
   dpkg -s fonts-dejavu-core >/dev/null 2>&1 || need+=(fonts-dejavu-core)
   command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
+  command -v xdotool >/dev/null 2>&1 || need+=(xdotool) # instant synthetic clicks in the window tests
 fi
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ]; then

@@ -19,7 +19,7 @@ namespace Kelvastrom.Benchmarks;
 /// </summary>
 public static class WindowTable
 {
-    const int W = 540, H = 960;
+    static int W = 540, H = 960;
     const int Rounds = 8, Block = 60;
 
     public static int Run(string[] args)
@@ -27,7 +27,7 @@ public static class WindowTable
         switch (args[0])
         {
             case "bare-window": return BareWindow(args);
-            case "window-frames": return Frames(args[1]);
+            case "window-frames": return Frames(args[1], args.Length > 2 ? args[2] : null);
             default: return Table();
         }
     }
@@ -214,9 +214,12 @@ public static class WindowTable
 
     // ---------------- a child: frames of one screen ----------------
 
-    static int Frames(string screen)
+    /// <summary>Measures one screen; with a path, saves a screenshot of it after the warm-up instead (a look at the benchmarked screen).</summary>
+    static int Frames(string screen, string? screenshot)
     {
         Log.ConsoleEnabled = false;
+        var size = Environment.GetEnvironmentVariable("KELVASTROM_BENCH_SIZE")?.Split('x');
+        if (size is { Length: 2 }) { W = int.Parse(size[0]); H = int.Parse(size[1]); }
         R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         R.InitWindow(W, H, "window benchmark");
         if (!R.IsWindowReady()) { Console.Error.WriteLine("no window: run under a display (scripts/bench.sh starts Xvfb)"); return 2; }
@@ -263,6 +266,17 @@ public static class WindowTable
         double Time(Action a) { sw.Restart(); a(); return sw.Elapsed.TotalMilliseconds; }
         Action game = () => { step(); frame.Present(W, H); };
         for (int i = 0; i < 240; i++) game(); // pop-ins, glyphs and layouts settle
+        if (screenshot != null)
+        {
+            frame.Draw(W, H);
+            var img = R.LoadImageFromScreen();
+            R.ExportImage(img, screenshot);
+            R.UnloadImage(img);
+            frame.Show();
+            frame.Dispose();
+            R.CloseWindow();
+            return 0;
+        }
 
         var g = new List<double>(); var b = new List<double>();
         double redrawn = 0;

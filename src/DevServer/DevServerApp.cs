@@ -63,8 +63,7 @@ public sealed class DevServerApp : IAsyncDisposable
         var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, options, web.Logger));
         var energy = new EnergyMeter(economy, time);
         var tasks = new TaskService(store, economy, time);
-        var gift = new WebGiftService(economy);
-        AccountEndpoints.Map(routes, new AccountService(store, economy, energy, gift, time));
+        AccountEndpoints.Map(routes, new AccountService(store, economy, energy, time));
         LevelEndpoints.Map(routes, new LevelService(store, economy, energy, tasks, random));
         ShopEndpoints.Map(routes, new ShopService(store, economy, energy, time));
         SpinEndpoints.Map(routes, new SpinService(store, economy, energy, tasks, time, random));
@@ -72,12 +71,18 @@ public sealed class DevServerApp : IAsyncDisposable
         ChestEndpoints.Map(routes, new ChestService(store, economy, time, random));
         SignInEndpoints.Map(routes, new SignInService(store, economy, time));
         RoleEndpoints.Map(routes, new RoleService(store, economy));
-        WebGiftEndpoints.Map(routes, gift);
+        WebGiftEndpoints.Map(routes, new WebGiftService(store, economy));
 
         web.MapGet("/icons/{id:int}.png", (int id) => Results.Bytes(IconImages.Png(id), "image/png"));
+        if (economy.activation.webUrl.StartsWith('/'))
+            web.MapGet(economy.activation.webUrl, () => Results.Content(GiftPage, "text/html; charset=utf-8"));
         web.MapFallback((HttpContext ctx) => Results.Text(Answer.Fail("unknown request").ToJson(), "application/json", statusCode: 404));
         return new DevServerApp(web, keys, store, verifier, routes.Table);
     }
+
+    /// <summary>The page the gift address opens when the config keeps it on this server.</summary>
+    const string GiftPage = "<!doctype html><html><head><meta charset=\"utf-8\"><title>Kelvastrom gift</title></head>"
+        + "<body><h1>Your gift is ready</h1><p>This is the development server's gift page.</p></body></html>";
 
     public async ValueTask DisposeAsync()
     {

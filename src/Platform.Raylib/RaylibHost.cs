@@ -83,6 +83,7 @@ public static class RaylibHost
             audio?.Dispose();
             if (audio != null) Raylib_cs.Raylib.CloseAudioDevice();
             frame.Dispose();
+            input.Dispose();
             Raylib_cs.Raylib.CloseWindow();
             Backend.UseHeadless();
         }

@@ -5,9 +5,12 @@ namespace Kelvastrom.Platform.Raylib;
 /// <summary>
 /// Feeds the window's input into the engine's queues once per frame: the left mouse button as
 /// the touch pointer (positions flipped to y up), the wheel, typed characters, and the keys the
-/// game reads (Escape is the back key, C, and the editing keys with key repeat).
+/// game reads (Escape is the back key, C, and the editing keys with key repeat). Presses and
+/// releases come from the display server's events as they arrive when it offers them
+/// (<see cref="X11RawInput"/>), so none falls between two frames; otherwise from raylib's
+/// per-frame state. Create it once the window is open.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     static readonly (KeyboardKey key, Kelvastrom.Platform.KeyCode code, bool repeat)[] Keys =
     {
@@ -22,25 +25,42 @@ public sealed class RaylibInput
     };
 
     readonly System.Text.StringBuilder _typed = new();
+    readonly X11RawInput? _events = X11RawInput.TryOpen();
+    readonly FrameInputQueue _queue = new();
     Vector2 _last = new(float.NaN);
+
+    /// <summary>Whether presses and releases come from the display server's event stream.</summary>
+    public bool Events => _events != null;
 
     public void Poll(InputState input, int screenHeight)
     {
         var m = Raylib_cs.Raylib.GetMousePosition();
         var p = new Vector2(m.X, screenHeight - m.Y);
         if (p != _last) { input.QueuePointerMove(p); _last = p; }
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.QueuePointerPress(p);
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueuePointerRelease(p);
+        if (_events != null)
+        {
+            _events.Read(_queue, Raylib_cs.Raylib.IsWindowFocused(), screenHeight);
+            _queue.Deliver(input);
+        }
+        else
+        {
+            if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.QueuePointerPress(p);
+            if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueuePointerRelease(p);
+        }
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.QueueWheel(wheel);
         foreach (var (key, code, repeat) in Keys)
         {
-            if (Raylib_cs.Raylib.IsKeyPressed(key) || (repeat && Raylib_cs.Raylib.IsKeyPressedRepeat(key))) input.QueueKeyPress(code);
-            if (Raylib_cs.Raylib.IsKeyReleased(key)) input.QueueKeyRelease(code);
+            // Key repeats come from raylib either way; first presses and releases from the events when there are any.
+            bool press = _events == null && Raylib_cs.Raylib.IsKeyPressed(key);
+            if (press || (repeat && Raylib_cs.Raylib.IsKeyPressedRepeat(key))) input.QueueKeyPress(code);
+            if (_events == null && Raylib_cs.Raylib.IsKeyReleased(key)) input.QueueKeyRelease(code);
         }
         int c;
         while ((c = Raylib_cs.Raylib.GetCharPressed()) != 0)
             if (c >= 32) _typed.Append(char.ConvertFromUtf32(c));
         if (_typed.Length > 0) { input.QueueText(_typed.ToString()); _typed.Clear(); }
     }
+
+    public void Dispose() => _events?.Dispose();
 }

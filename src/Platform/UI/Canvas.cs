@@ -1,9 +1,10 @@
 namespace Kelvastrom.Platform;
 
 /// <summary>
-/// The root of a UI tree. A screen-space canvas covers the 1080x1920 reference canvas (its
-/// world coordinates are reference pixels, origin bottom-left), scaled to the window with
-/// letterboxing. Canvases draw after the world, ordered by sorting layer ("Bot", "Mid",
+/// The root of a UI tree. A screen-space canvas covers the whole window: its world coordinates
+/// are pixels of the 1080x1920 reference column (origin bottom-left), which scales by the
+/// window's limiting side, and its rect reaches past the column to the window's edges (see
+/// <see cref="CanvasMapping"/>). Canvases draw after the world, ordered by sorting layer ("Bot", "Mid",
 /// "Top", "System"), then <see cref="sortingOrder"/>, then creation. A canvas below another
 /// canvas draws with its parent unless <see cref="overrideSorting"/> is set.
 /// </summary>
@@ -70,13 +71,13 @@ public class Canvas : Component
     protected internal override void OnDisable() => UISystem.Current.Unregister(this);
     protected internal override void OnDestroy() => UISystem.Current.Unregister(this);
 
-    /// <summary>Places a root screen-space canvas over the reference canvas.</summary>
+    /// <summary>Places a root screen-space canvas over the window (the column's centre at the window's centre).</summary>
     internal void FitToReference()
     {
         if (renderMode == RenderMode.WorldSpace || !isRootCanvas) return;
         if (transform is not RectTransform rt) return;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(CanvasMapping.ReferenceWidth, CanvasMapping.ReferenceHeight);
+        rt.sizeDelta = CanvasMapping.CanvasRect.size;
         rt.localRotation = Quaternion.Identity;
         rt.localScale = Vector3.One;
         rt.position = new Vector3(CanvasMapping.ReferenceWidth / 2, CanvasMapping.ReferenceHeight / 2, 0);

@@ -1,10 +1,13 @@
 namespace Kelvastrom.Platform;
 
 /// <summary>
-/// Maps the 1080x1920 portrait reference canvas (y up, origin bottom-left) onto the window:
-/// a uniform scale that fits the whole canvas, centred, with letterbox bars on the spare axis.
+/// Maps the 1080x1920 portrait reference column (y up, origin bottom-left) onto the window the
+/// way phone games fit phones of every shape: the column scales by the window's limiting side
+/// and sits centred, and root canvases grow past it on the spare axis to the window's edges, so
+/// stretched elements (backdrops, dims, bars) reach the edges and anchored ones hug them.
 /// Screen coordinates are window pixels, origin bottom-left, y up (as <see cref="InputState"/> uses).
-/// Root canvases are placed so their world coordinates equal reference-canvas pixels.
+/// Canvas world coordinates are reference pixels: the column spans 0..1080 x 0..1920 and the
+/// window's canvas rect (<see cref="CanvasRect"/>) may reach below 0 or past the column's size.
 /// </summary>
 public static class CanvasMapping
 {
@@ -14,7 +17,7 @@ public static class CanvasMapping
     /// <summary>Window pixels per canvas pixel.</summary>
     public static float Scale => ScaleFor(Screen.width, Screen.height);
 
-    /// <summary>Screen position of the canvas origin (the size of the left and bottom bars).</summary>
+    /// <summary>Screen position of the column's origin (the spare room left of and below it).</summary>
     public static Vector2 Offset => OffsetFor(Screen.width, Screen.height);
 
     public static float ScaleFor(int screenWidth, int screenHeight)
@@ -29,7 +32,18 @@ public static class CanvasMapping
         return new Vector2((screenWidth - ReferenceWidth * s) * 0.5f, (screenHeight - ReferenceHeight * s) * 0.5f);
     }
 
-    /// <summary>The screen rectangle the canvas covers.</summary>
+    /// <summary>The whole window in canvas coordinates (a root canvas's rect), centred on the column.</summary>
+    public static Rect CanvasRect => CanvasRectFor(Screen.width, Screen.height);
+
+    public static Rect CanvasRectFor(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return new Rect(0, 0, ReferenceWidth, ReferenceHeight);
+        float s = ScaleFor(screenWidth, screenHeight);
+        var o = OffsetFor(screenWidth, screenHeight);
+        return new Rect(-o.X / s, -o.Y / s, screenWidth / s, screenHeight / s);
+    }
+
+    /// <summary>The screen rectangle of the reference column.</summary>
     public static Rect ScreenArea
     {
         get

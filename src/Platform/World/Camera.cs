@@ -2,8 +2,7 @@ namespace Kelvastrom.Platform;
 
 /// <summary>
 /// An orthographic 2D camera: it looks at its position, showing <see cref="orthographicSize"/>
-/// world units above and below the centre, over the same letterboxed window area as the
-/// reference canvas. <see cref="main"/> is the first enabled camera tagged "MainCamera", else the
+/// world units above and below the centre, over the whole window. <see cref="main"/> is the first enabled camera tagged "MainCamera", else the
 /// first enabled camera. Screen points are window pixels, origin bottom-left.
 /// </summary>
 public class Camera : Component
@@ -30,8 +29,8 @@ public class Camera : Component
         }
     }
 
-    /// <summary>The window area the camera draws into (the letterboxed canvas area).</summary>
-    public Rect pixelRect => CanvasMapping.ScreenArea;
+    /// <summary>The window area the camera draws into: the whole window.</summary>
+    public Rect pixelRect => new(0, 0, Screen.width, Screen.height);
     public int pixelWidth => (int)pixelRect.width;
     public int pixelHeight => (int)pixelRect.height;
     public float aspect => pixelRect.height <= 0 ? 1 : pixelRect.width / pixelRect.height;

@@ -20,7 +20,6 @@ public sealed class DevServerGame : IAsyncDisposable
 
     public DevServerGame()
     {
-        ResetPuzzleStatics();
         _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(h =>
         {
@@ -40,7 +39,6 @@ public sealed class DevServerGame : IAsyncDisposable
                 [ServerSettings.IvKey] = ClientRig.Iv,
                 [ServerSettings.PublicKeyKey] = Server.Keys.PublicKeySettingJson,
             });
-            NQVNetworking.ResetForTests();
         });
         _http = new DesktopHttpClient(Host.Rt.Context);
         _tracking = new TrackingHttp(_http);
@@ -71,24 +69,11 @@ public sealed class DevServerGame : IAsyncDisposable
         return condition();
     }
 
-    /// <summary>The puzzle's statics outlive a runtime; start and end without an earlier test's.</summary>
-    static void ResetPuzzleStatics()
-    {
-        LevelManager.ResetStatics();
-        Generalinformation.ResetStatics();
-        ResourceManager.Instance = null;
-        SharedUIManager.Instance = null;
-        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
-        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
-    }
-
     public async ValueTask DisposeAsync()
     {
         Host.Dispose();
-        ResetPuzzleStatics();
         _http.Dispose();
         ServerSettings.Settings = null;
-        NQVNetworking.ResetForTests();
         await Server.DisposeAsync();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }

@@ -19,7 +19,7 @@ sealed class AdsHarness : IDisposable
 
     public AdsHarness(QVAdsData? data)
     {
-        QVAdsManager.ResetStatics();
+        PerRun.ResetAll();
         Log.ConsoleEnabled = false;
         AdLog.Tap = line => Lines.Add($"{Rt!.TimeState.unscaledTime * 1000:0} {line}");
         var assets = Path.Combine(Path.GetTempPath(), "kelvastrom-ads-tests-empty");
@@ -82,9 +82,8 @@ sealed class AdsHarness : IDisposable
 
     public void Dispose()
     {
-        AdLog.Tap = null;
-        QVAdsManager.ResetStatics();
         AdsDataHelper.Settings = null;
         Rt.Dispose();
+        PerRun.ResetAll();
     }
 }

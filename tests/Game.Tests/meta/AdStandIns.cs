@@ -9,7 +9,6 @@ public static class AdStandIns
     /// <summary>Starts the facade and waits until its ads are loaded; returns the simulator.</summary>
     public static AdSimulator Install(GameHost host, int fill = 1)
     {
-        QVAdsManager.ResetStatics();
         AdsDataHelper.Settings = EngineSettings.Empty;
         var sim = AdSimulator.Current;
         sim.Settings = new AdSimSettings { autoCloseMs = 0, defaults = new AdFormatSim { fill = fill, loadDelayMs = 100 } };

@@ -59,9 +59,5 @@ public sealed class ClaimRig : IDisposable
     public static string Ok(string data) => "{\"code\":1,\"message\":\"ok\",\"data\":" + data + "}";
     public static string Refused(string message) => "{\"code\":0,\"message\":\"" + message + "\",\"data\":{}}";
 
-    public void Dispose()
-    {
-        Meta.Dispose();
-        QVAdsManager.ResetStatics();
-    }
+    public void Dispose() => Meta.Dispose();
 }

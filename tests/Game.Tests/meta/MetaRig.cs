@@ -29,7 +29,6 @@ public sealed class MetaRig : IDisposable
     public MetaRig()
     {
         Host = new GameHost(h => h.Rt.Services.Http = Http);
-        NQVNetworking.ResetForTests();
         NQVNetworking.SetKeyMaterial(ClientRig.DefaultKey, ClientRig.Iv);
         NQVNetworking.rsaJson = PublicKey;
         Http.Answer = r =>

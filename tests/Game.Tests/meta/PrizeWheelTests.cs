@@ -4,13 +4,7 @@ public class PrizeWheelTests : IDisposable
 {
     readonly ClaimRig _rig = new();
 
-    public PrizeWheelTests() => Generalinformation.ResetStatics();
-
-    public void Dispose()
-    {
-        _rig.Dispose();
-        Generalinformation.ResetStatics();
-    }
+    public void Dispose() => _rig.Dispose();
 
     LuckUI OpenWheel(int roll)
     {

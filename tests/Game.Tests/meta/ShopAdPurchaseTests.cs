@@ -16,7 +16,6 @@ public class ShopAdPurchaseTests : IDisposable
     public void Dispose()
     {
         _rig.Dispose();
-        QVAdsManager.ResetStatics();
     }
 
     [Theory]

@@ -44,6 +44,33 @@ public class BoardTests
         Assert.Equal(count, LevelManager.holesH.Count);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1400)]   // tall: the width limits
+    [InlineData(1280, 720)]   // landscape: the height limits
+    [InlineData(1920, 1080)]
+    public void The_board_refits_to_the_window_after_a_resize_and_its_tubes_still_take_taps(int w, int hgt)
+    {
+        using var h = new PuzzleHarness();
+        var board = h.Play(GameMode.Normal, L(Enumerable.Range(0, 14).Select(i => i < 12 ? C(i % 3, (i + 1) % 3) : C()).ToArray()));
+        board.PositionsForHolders(14, out float width);
+        var before = LevelManager.holesH.Select(t => t.transform.position).ToArray();
+
+        h.Runtime.Services.Screen.Width = w; h.Runtime.Services.Screen.Height = hgt;
+        h.Runtime.Step(PuzzleHarness.Frame);
+        // The board spans the reference column's width: the window's, or the column's at the window's height.
+        Assert.Equal(MathF.Min(w, hgt * 1080f / 1920f), width * h.Camera.pixelsPerUnit, 1);
+        Assert.Equal(before, LevelManager.holesH.Select(t => t.transform.position).ToArray()); // only the view changed
+        foreach (var t in LevelManager.holesH)
+        {
+            var top = h.Camera.WorldToScreenPoint(t.transform.TransformPoint(new Vector3(0, 2.5f, 0)));
+            var bottom = h.Camera.WorldToScreenPoint(t.transform.TransformPoint(new Vector3(0, -2.5f, 0)));
+            Assert.True(top.X > 0 && top.X < w && bottom.Y > 0 && top.Y < hgt, $"tube on screen at {w}x{hgt}: {bottom} .. {top}");
+        }
+        h.Tap(h.Tube(11)); // one of the lower row
+        Assert.True(h.Tube(11).IsPending);
+    }
+
     [Fact]
     public void Tapping_selects_moves_the_selection_pours_and_lowers()
     {
@@ -166,6 +193,18 @@ public class BoardTests
         h.Runtime.Input.QueuePointerPress(new Vector2(empty.X, empty.Y));
         h.Runtime.Step(PuzzleHarness.Frame);
         Assert.True(tube.IsPending); // a tap beside the tubes changes nothing
+    }
+
+    [Fact]
+    public void A_press_and_release_in_the_same_frame_pick_the_tube()
+    {
+        using var h = new PuzzleHarness();
+        h.Play(GameMode.Normal, L(C(0, 0, 0, 1), C(1, 1, 1, 0), C()));
+        var s = h.Camera.WorldToScreenPoint(h.Tube(1).transform.TransformPoint(new Vector3(0, 1.5f, 0)));
+        h.Runtime.Input.QueuePointerPress(new Vector2(s.X, s.Y));
+        h.Runtime.Input.QueuePointerRelease(new Vector2(s.X, s.Y));
+        h.Runtime.Step(PuzzleHarness.Frame);
+        Assert.True(h.Tube(1).IsPending);
     }
 
     [Fact]

@@ -21,20 +21,8 @@ public sealed class EndToEndTests : IAsyncLifetime
         public override DateTimeOffset GetUtcNow() => new(_clock.UtcNow);
     }
 
-    /// <summary>The puzzle's statics outlive a runtime; start and end without an earlier test's.</summary>
-    static void ResetPuzzleStatics()
-    {
-        LevelManager.ResetStatics();
-        Generalinformation.ResetStatics();
-        ResourceManager.Instance = null;
-        SharedUIManager.Instance = null;
-        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
-        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
-    }
-
     public async Task InitializeAsync()
     {
-        ResetPuzzleStatics();
         _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
         FakeClock? clock = null;
         _host = new GameHost(h =>
@@ -57,7 +45,6 @@ public sealed class EndToEndTests : IAsyncLifetime
                 [ServerSettings.IvKey] = ClientRig.Iv,
                 [ServerSettings.PublicKeyKey] = _server.Keys.PublicKeySettingJson,
             });
-            NQVNetworking.ResetForTests();
         });
         _http = new DesktopHttpClient(_host.Rt.Context);
         _tracking = new TrackingHttp(_http);
@@ -68,10 +55,8 @@ public sealed class EndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _host.Dispose();
-        ResetPuzzleStatics();
         _http.Dispose();
         ServerSettings.Settings = null;
-        NQVNetworking.ResetForTests();
         await _server.DisposeAsync();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
@@ -196,7 +181,10 @@ public sealed class EndToEndTests : IAsyncLifetime
         Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.instance!.OnPlayBtn();
         Assert.True(Until(() => LevelManager.Instance is { CurrentState: LevelManager.State.Playing }, 600));
         int level = user.passLevel;
-        LoseAnswer("/level2/playLog/getReward", () => LevelManager.Instance!.OverTheGame()).TouchOK();
+        var rewardRetry = LoseAnswer("/level2/playLog/getReward", () => LevelManager.Instance!.OverTheGame());
+        // The player leaves the retry popup open for ten minutes, past the sign window.
+        _host.Clock.Advance(TimeSpan.FromMinutes(10));
+        rewardRetry.TouchOK();
         var victory = GameObject.FindObjectOfType<Kelvastrom.Game.Puzzle.Game.GameVictoryPopup>(includeInactive: true)!;
         Assert.True(Until(() => victory.gameObject.activeSelf, 600));
         Assert.Equal(level + 1, Row().PassLevel);

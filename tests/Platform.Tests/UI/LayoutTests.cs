@@ -17,35 +17,65 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 960)]
-    [InlineData(540, 1200)]
-    public void Anchors_and_pivots_place_elements_in_reference_pixels_at_any_window_size(int w, int h)
+    [InlineData(540, 960)]    // the reference shape
+    [InlineData(1080, 1920)]
+    [InlineData(540, 1200)]   // taller: the width limits
+    [InlineData(1280, 960)]   // landscape: the height limits
+    [InlineData(1920, 1080)]
+    public void The_canvas_fills_every_window_shape_with_the_column_scaled_by_the_limiting_side(int w, int h)
     {
         using var f = new UiFixture(w, h);
         var canvas = Canvas.Create("C", "Mid");
-        // Top-right corner, pivot top-right, 10 px in from the right, 20 down.
-        var e = UiFixture.Element("E", canvas.transform, new Vector2(-10, -20), new Vector2(100, 50), new Vector2(1, 1));
-        e.pivot = new Vector2(1, 1);
-        // Stretched with 30 px margins.
+        float k = MathF.Min(w / 1080f, h / 1920f);
+        static void Near(Rect want, Rect got) => Assert.True(MathF.Abs(want.x - got.x) < 0.01f && MathF.Abs(want.y - got.y) < 0.01f
+            && MathF.Abs(want.width - got.width) < 0.01f && MathF.Abs(want.height - got.height) < 0.01f, $"{want} != {got}");
+
+        // A centred 1080x1920 element is the column: scaled by the limiting side, centred.
+        var column = UiFixture.Element("Column", canvas.transform, Vector2.Zero, new Vector2(1080, 1920));
+        Near(new Rect((w - 1080 * k) / 2, (h - 1920 * k) / 2, 1080 * k, 1920 * k), CanvasMapping.ScreenRectOf(column));
+        // Stretched with 30 px margins: it reaches the window's edges, less the scaled margins.
         var s = GameObject.CreateUI("S", canvas.transform).rectTransform!;
         s.Stretch(); s.offsetMin = new Vector2(30, 30); s.offsetMax = new Vector2(-30, -30);
+        Near(new Rect(30 * k, 30 * k, w - 60 * k, h - 60 * k), CanvasMapping.ScreenRectOf(s));
+        // Anchored top-right with pivot top-right, 10 px in and 20 down: it hugs that corner.
+        var e = UiFixture.Element("E", canvas.transform, new Vector2(-10, -20), new Vector2(100, 50), new Vector2(1, 1));
+        e.pivot = new Vector2(1, 1);
+        Near(new Rect(w - 110 * k, h - 70 * k, 100 * k, 50 * k), CanvasMapping.ScreenRectOf(e));
+        // A bar anchored along the bottom edge, full width.
+        var bar = UiFixture.Element("Bar", canvas.transform, new Vector2(0, 60), new Vector2(0, 120), new Vector2(0.5f, 0));
+        bar.anchorMin = new Vector2(0, 0); bar.anchorMax = new Vector2(1, 0);
+        Near(new Rect(0, 0, w, 120 * k), CanvasMapping.ScreenRectOf(bar));
+        // In canvas coordinates it sits that far in from the window's corner, past the column in a wide window.
+        var window = CanvasMapping.CanvasRectFor(w, h);
+        var centre = CanvasMapping.ScreenToCanvas(CanvasMapping.ScreenCenterOf(e));
+        Assert.True(Vector2.Distance(new Vector2(window.xMax - 60, window.yMax - 45), centre) < 0.01f, centre.ToString());
+    }
 
-        Span<Vector3> c = stackalloc Vector3[4];
-        e.GetWorldCorners(c);
-        Assert.Equal(new Vector3(970, 1850, 0), c[0]);
-        Assert.Equal(new Vector3(1070, 1900, 0), c[2]);
-        s.GetWorldCorners(c);
-        Assert.Equal(new Vector3(30, 30, 0), c[0]);
-        Assert.Equal(new Vector3(1050, 1890, 0), c[2]);
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)]
+    [InlineData(1280, 960)]
+    public void Hit_testing_lands_on_the_drawn_element_at_every_window_shape(int w, int h)
+    {
+        using var f = new UiFixture(w, h);
+        var canvas = Canvas.Create("C", "Mid");
+        var (back, backClicks) = UiFixture.ButtonAt("Backdrop", canvas.transform, Vector2.Zero, Vector2.Zero);
+        back.GetComponent<RectTransform>()!.Stretch();
+        var (corner, cornerClicks) = UiFixture.ButtonAt("Corner", canvas.transform, new Vector2(60, -60), new Vector2(100, 100));
+        var rt = corner.GetComponent<RectTransform>()!;
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        f.Host.Step();
 
-        // The same element on screen: scaled and shifted by the letterbox.
-        float k = CanvasMapping.ScaleFor(w, h); var o = CanvasMapping.OffsetFor(w, h);
-        var sr = CanvasMapping.ScreenRectOf(e);
-        Assert.Equal(o.X + 970 * k, sr.x, 2);
-        Assert.Equal(o.Y + 1850 * k, sr.y, 2);
-        Assert.Equal(100 * k, sr.width, 2);
-        Assert.Equal(CanvasMapping.ScreenToCanvas(CanvasMapping.ScreenCenterOf(e)), new Vector2(1020, 1875));
+        // Where the drawn corner button is, by the draw list, is where a click hits it.
+        var list = new FrameRenderer().Build(new DrawList(), w, h);
+        var v = list.Vertices;
+        var drawn = new Vector2((v[4].x + v[6].x) / 2, (v[4].y + v[6].y) / 2); // the second quad: the corner button
+        Assert.True(Vector2.Distance(drawn, CanvasMapping.ScreenCenterOf(rt)) < 0.5f, $"{drawn} vs {CanvasMapping.ScreenCenterOf(rt)}");
+        Assert.True(drawn.X < 80 * w / 540f && drawn.Y > h - 80 * h / 960f, $"hugs the top-left corner: {drawn}");
+        f.Host.Click(drawn);
+        // The window's very corner, outside the column in a landscape window, is still the backdrop.
+        f.Host.Click(new Vector2(1, 1));
+        Assert.Equal((1, 1), (cornerClicks(), backClicks()));
     }
 
     [Fact]

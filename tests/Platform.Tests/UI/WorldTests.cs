@@ -34,18 +34,18 @@ public class WorldTests
     }
 
     [Fact]
-    public void Camera_maps_screen_points_to_world_through_the_letterboxed_area()
+    public void Camera_maps_screen_points_to_world_over_the_whole_window()
     {
         using var f = new UiFixture(1280, 960);
         var cam = new GameObject("Cam").AddComponent<Camera>();
         cam.orthographicSize = 9.6f;
         cam.transform.position = new Vector3(1, 2, -10);
         Assert.Same(cam, Camera.main);
-        // The camera area is the canvas area: 540x960 centred in 1280x960, 50 px per unit.
+        // The camera area is the whole window, 960 px for 19.2 units: 50 px per unit.
         static void Near(Vector3 want, Vector3 got) => Assert.True(Vector3.Distance(want, got) < 1e-4f, $"{want} != {got}");
         Near(new Vector3(1, 2, 0), cam.ScreenToWorldPoint(new Vector3(640, 480, 0)));
         Near(new Vector3(1 + 2, 2 - 1, 0), cam.ScreenToWorldPoint(new Vector3(740, 430, 0)));
-        Near(new Vector3(1 - 5.4f, 2 + 9.6f, 0), cam.ViewportToWorldPoint(new Vector3(0, 1, 0)));
+        Near(new Vector3(1 - 12.8f, 2 + 9.6f, 0), cam.ViewportToWorldPoint(new Vector3(0, 1, 0)));
         var w = new Vector3(-3, 4, 0);
         Near(w, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(w)));
     }

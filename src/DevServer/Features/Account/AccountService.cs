@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Kelvastrom.DevServer.Features.Levels;
-using Kelvastrom.DevServer.Features.WebGift;
 using Kelvastrom.DevServer.Http;
 
 namespace Kelvastrom.DevServer.Features.Account;
@@ -12,15 +11,13 @@ public sealed class AccountService
     readonly GameStore _db;
     readonly EconomyConfig _cfg;
     readonly EnergyMeter _energy;
-    readonly WebGiftService _gift;
     readonly ServerClock _clock;
 
-    public AccountService(GameStore db, EconomyConfig cfg, EnergyMeter energy, WebGiftService gift, ServerClock clock)
+    public AccountService(GameStore db, EconomyConfig cfg, EnergyMeter energy, ServerClock clock)
     {
         _db = db;
         _cfg = cfg;
         _energy = energy;
-        _gift = gift;
         _clock = clock;
     }
 
@@ -52,7 +49,7 @@ public sealed class AccountService
         var app = _cfg.appInfo;
         var update = _cfg.update;
         var user = new UserInfoAnswer(player.Token, player.Uid, player.Status, "0", player.UserName, player.Avatar, player.Gold, player.Diamond,
-            player.Ticket, player.PassLevel, _gift.Earned(player), player.IsNoAd, "", player.Did, player.Prop, player.Weapon);
+            player.Ticket, player.PassLevel, player.Activated, player.IsNoAd, "", player.Did, player.Prop, player.Weapon);
         return Answer.Ok(new DeviceLoginAnswer(update.hasUpdate, new AppInfoAnswer(app.reviveNum, app.starsNum, player.Energy, app.propPrice, energy),
             energy, user,
             update.hasUpdate && !string.IsNullOrEmpty(update.updateUrl) ? update.updateUrl : null,

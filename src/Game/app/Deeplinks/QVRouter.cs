@@ -12,6 +12,7 @@ public sealed class QVRouter
     public enum URLFormat { LowerCase = 0, UpperCase = 1, Sensitive = 2 }
 
     static QVRouter? _instance;
+    static QVRouter() => PerRun.Register(static () => _instance = null);
     public static QVRouter Instance => _instance ??= new QVRouter();
 
     public readonly Dictionary<string, Action<RouteInfo>> ActionMap = new(StringComparer.Ordinal);
@@ -101,6 +102,4 @@ public sealed class QVRouter
     }
 
     static string Shorten(string s) => s.Length <= 80 ? s : s[..80] + "…";
-
-    internal static void ResetStatics() => _instance = null;
 }

@@ -6,12 +6,17 @@ public sealed class Splash : Component
     public const string SceneName = "Loading";
     public const string HomeScene = "MainMenu";
 
+    /// <summary>
+    /// Loads a scene behind the loading screen of the layer above, which installs it from its
+    /// content provider; false when its loader is not up. Without one the splash loads plainly.
+    /// </summary>
+    public static Func<string, bool>? HomeLoader;
+    static Splash() => PerRun.Register(static () => HomeLoader = null);
+
     protected override void Start()
     {
         if (!SceneManager.IsRegistered(HomeScene)) { Log.Error($"scene '{HomeScene}' is not registered; the splash stays"); return; }
-        var loader = Puzzle.halvet.GameManager.Instance;
-        if (loader != null) loader.InitLoadScene(HomeScene, true, 5);
-        else SceneManager.LoadSceneAsync(HomeScene);
+        if (HomeLoader?.Invoke(HomeScene) != true) SceneManager.LoadSceneAsync(HomeScene);
     }
 
     internal static void BuildScene()

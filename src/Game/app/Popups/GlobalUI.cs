@@ -9,6 +9,7 @@ namespace Kelvastrom.Game.App.Popups;
 public sealed class GlobalUI : Component
 {
     static GlobalUI? _instance;
+    static GlobalUI() => PerRun.Register(static () => _instance = null);
 
     public const string SystemUIName = "systemUI";
 
@@ -99,6 +100,4 @@ public sealed class GlobalUI : Component
     public void ShowNoHint() => Make<NoADPopup>("UI/ImgNoHnit")?.OpenPopup();
 
     public void ShowUnserviceable() => Make<NoPropsPopup>("UI/ImgCanuse")?.OpenPopup();
-
-    internal static void ResetStatics() => _instance = null;
 }

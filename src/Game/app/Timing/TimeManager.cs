@@ -9,6 +9,7 @@ namespace Kelvastrom.Game.App.Timing;
 public sealed class TimeManager : Component
 {
     static TimeManager? instance;
+    static TimeManager() => PerRun.Register(static () => instance = null);
     static readonly object Gate = new();
 
     public PETimer? pt;
@@ -190,6 +191,4 @@ public sealed class TimeManager : Component
         }
         else logiWarnCountdownn -= 1;
     }
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -17,6 +17,7 @@ public sealed class LuckUI : Component
     const string LastDayKey = "lastday";
 
     public static LuckUI? InsTance;
+    static LuckUI() => PerRun.Register(static () => InsTance = null);
 
     public Transform? Rotarytable;
     public Image? Point, Title, TitleFill, LookFill;

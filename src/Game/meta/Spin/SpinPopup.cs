@@ -15,6 +15,7 @@ public sealed class SpinPopup : BasePanel
     public const string Hint = "After watching a ad, you can start a \"Lucky Draw\".";
 
     public static SpinPopup? instance;
+    static SpinPopup() => PerRun.Register(static () => instance = null);
 
     public GameObject? Tips;
     public Text? tipscount;

@@ -12,6 +12,7 @@ public sealed class LevelManager : Component
     public enum State { None = 0, Playing = 1, Over = 2 }
 
     public static LevelManager? Instance { get; private set; }
+    static LevelManager() => PerRun.Register(ResetStatics);
 
     /// <summary>Raised once when the level is solved, during the last pour's settle step.</summary>
     public static event Action? LevelCompleted;
@@ -64,8 +65,8 @@ public sealed class LevelManager : Component
             Log.Error($"level {Level.no} of set {(int)GameMode} has no tubes; the board stays empty");
             return;
         }
-        var positions = PositionsForHolders(Level.map.Count, out float width);
-        if (_camera != null) _camera.orthographicSize = width * 0.5f * Screen.height / Screen.width;
+        var positions = PositionsForHolders(Level.map.Count, out _boardWidth);
+        FitCamera();
         var map = Level.LiquidDataMap;
         for (int i = 0; i < map.Count; i++)
         {
@@ -76,6 +77,23 @@ public sealed class LevelManager : Component
             _holders.Add(holder);
             holesH.Add(holder);
         }
+    }
+
+    /// <summary>Height over width of the reference column the board is laid out in.</summary>
+    const float ColumnAspect = CanvasMapping.ReferenceHeight / CanvasMapping.ReferenceWidth;
+    float _boardWidth;
+    int _fitWidth, _fitHeight;
+
+    /// <summary>
+    /// Shows the board across the reference column's width: the window's width when that is the
+    /// limiting side, else the column's width at the window's height. Done again whenever the
+    /// window changes size.
+    /// </summary>
+    void FitCamera()
+    {
+        _fitWidth = Screen.width; _fitHeight = Screen.height;
+        if (_camera == null || _boardWidth <= 0 || Screen.width <= 0 || Screen.height <= 0) return;
+        _camera.orthographicSize = _boardWidth * 0.5f * MathF.Max((float)Screen.height / Screen.width, ColumnAspect);
     }
 
     public List<Vector2> PositionsForHolders(int count, out float width)
@@ -95,7 +113,7 @@ public sealed class LevelManager : Component
         }
         int a = (count + 1) / 2;
         width = MathF.Max(4 * d, d * (a + 1));
-        float h = width / ((float)Screen.width / Screen.height);
+        float h = width * ColumnAspect; // the board keeps the reference column's layout in every window
         var upper = p + h / 6f * up - (a - 1) / 2f * d * right - up;
         var lower = p - h / 6f * up - (count - a - 1) / 2f * d * right - up;
         for (int i = 0; i < a; i++) list.Add(upper + i * d * right);
@@ -105,6 +123,7 @@ public sealed class LevelManager : Component
 
     protected override void Update()
     {
+        if (Screen.width != _fitWidth || Screen.height != _fitHeight) FitCamera();
         if (CurrentState != State.Playing || !Input.GetMouseButtonDown(0)) return;
         // Panels over the board (pause, prize wheel, notices) take the tap; it must not reach a tube.
         if (EventSystem.IsPointerOverUI()) return;
@@ -175,8 +194,8 @@ public sealed class LevelManager : Component
         AudioSource.PlayClipAtPoint(clip, cam != null ? cam.transform.position : Vector3.Zero, volume);
     }
 
-    /// <summary>Clears the static event's subscribers (tests and a fresh run).</summary>
-    internal static void ResetStatics()
+    /// <summary>Clears the instance, the static event's subscribers and the holder list (a fresh run).</summary>
+    static void ResetStatics()
     {
         LevelCompleted = null;
         holesH.Clear();

@@ -50,8 +50,22 @@ public static class MainSceneUI
         Wire(UiBuild.Button("UndoButton", root.transform, "UNDO", new Vector2(280, 130), new Vector2(-340, BottomRowY), ButtonBlue, 48), panel.OnClickUndo);
         Wire(AdButton("RestartButton", root.transform, "RESTART", new Vector2(0, BottomRowY)), panel.OnClickRestart);
         Wire(AdButton("SkipButton", root.transform, "SKIP", new Vector2(340, BottomRowY)), panel.OnClickSkip);
+        // The header rows hug the window's top and bottom edges in any window shape.
+        foreach (var name in new[] { "LevelPlate", "MenuButton", "SettingButton", "LuckButton" }) HugEdge(root.transform.Find(name)!, top: true);
+        foreach (var name in new[] { "UndoButton", "RestartButton", "SkipButton" }) HugEdge(root.transform.Find(name)!, top: false);
         root.SetActive(true);
         return panel;
+    }
+
+    /// <summary>Anchors an element placed in column coordinates to the column's top or bottom edge instead of its centre.</summary>
+    static void HugEdge(Transform t, bool top)
+    {
+        var rt = (RectTransform)t;
+        var p = rt.anchoredPosition;
+        float edge = top ? 1 : 0;
+        rt.anchorMin = new Vector2(rt.anchorMin.X, edge);
+        rt.anchorMax = new Vector2(rt.anchorMax.X, edge);
+        rt.anchoredPosition = new Vector2(p.X, p.Y + (top ? -1 : 1) * CanvasMapping.ReferenceHeight / 2);
     }
 
     static Button AdButton(string name, Transform parent, string label, Vector2 pos)

@@ -7,6 +7,7 @@ namespace Kelvastrom.Game.Puzzle.Tubes;
 /// </summary>
 public static class TubeArt
 {
+    [KeptAcrossRuns("a cache of drawn pixels, the same in every run")]
     static Sprite? _back, _front, _body, _cap, _stream, _hand;
 
     public static Sprite GlassBack => _back ??= Glass(front: false);

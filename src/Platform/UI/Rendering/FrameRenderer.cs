@@ -23,7 +23,7 @@ public sealed class FrameRenderer
         list.Background = cam != null ? cam.backgroundColor : DefaultBackground;
         float scale = CanvasMapping.ScaleFor(screenWidth, screenHeight);
         var offset = CanvasMapping.OffsetFor(screenWidth, screenHeight);
-        if (cam != null) DrawWorld(list, ui, cam, screenWidth, screenHeight, scale, offset);
+        if (cam != null) DrawWorld(list, ui, cam, screenWidth, screenHeight);
 
         var toScreen = Matrix4x4.CreateScale(scale, scale, 1) * Matrix4x4.CreateTranslation(offset.X, offset.Y, 0);
         var order = ui.CanvasesInDrawOrder;
@@ -38,13 +38,13 @@ public sealed class FrameRenderer
         return list;
     }
 
-    void DrawWorld(DrawList list, UISystem ui, Camera cam, int w, int h, float scale, Vector2 offset)
+    void DrawWorld(DrawList list, UISystem ui, Camera cam, int w, int h)
     {
         _sprites.Clear();
         var all = ui.sprites;
         for (int i = 0; i < all.Count; i++) if (all[i].isActiveAndEnabled && all[i].sprite != null) _sprites.Add(all[i]);
         _sprites.Sort(SpriteOrder);
-        var area = new Rect(offset.X, offset.Y, CanvasMapping.ReferenceWidth * scale, CanvasMapping.ReferenceHeight * scale);
+        var area = new Rect(0, 0, w, h); // the camera sees the whole window
         float ppu = area.height / (2f * MathF.Max(0.0001f, cam.orthographicSize));
         var cp = cam.transform.position;
         var toScreen = Matrix4x4.CreateTranslation(-cp.X, -cp.Y, 0) * Matrix4x4.CreateScale(ppu, ppu, 1) * Matrix4x4.CreateTranslation(area.center.X, area.center.Y, 0);
