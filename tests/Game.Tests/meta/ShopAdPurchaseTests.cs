@@ -47,4 +47,32 @@ public class ShopAdPurchaseTests : IDisposable
         _rig.Step(2);
         Assert.Equal(interstitial, _sim.Showing?.Kind == AdKind.Interstitial);
     }
+
+    [Fact]
+    public void The_wide_coin_row_greys_out_while_coins_are_short_and_buys_after_an_earned_ad()
+    {
+        var row = GameObject.Instantiate(Resources.Load<GameObject>(CoinBlockTemplate.Path)!, GameObject.Find(GlobalUI.SystemUIName)!.transform).GetComponent<CoinLongItem>()!;
+        _rig.User.goldNum = 4;
+        var good = new GoodsItemData { goodsId = "1002", goodsType = 1, goodsNum = 50, goodsPrice = "5", goodsUseType = 1 };
+        row.Init(new GoodsItemData { goodsId = "9", goodsType = 6, goodsUseType = 1 }, null);
+        Assert.Null(row.goodsItemData); // only ad-priced coin goods bind
+        row.Init(good, null);
+        _rig.Step();
+        Assert.Equal(("5", "+50", false), (row.txtPrice!.text, row.txtPhyCount!.text, row.btnOK!.interactable));
+        _rig.User.goldNum = 5;
+        _rig.Step();
+        Assert.True(row.btnOK.interactable);
+        Assert.Equal(Color.white, row.ImgOK!.color);
+
+        _rig.Answers[Buy] = "{\"code\":1,\"message\":\"ok\",\"data\":{\"assetsVO\":{\"goldNum\":55,\"diamondNum\":0}}}";
+        row.ClickBtnOK();
+        Assert.True(row.btnOK.interactable); // unlocked at once
+        _rig.Step(2);
+        _sim.Showing!.EarnReward();
+        _sim.Showing!.Close();
+        _rig.Seconds(1f);
+        Assert.Equal(new[] { Buy }, _rig.Paths);
+        Assert.Equal("+50", _rig.Find<ChestRewardPopup>()!.txtCoin!.text);
+        Assert.Equal(ADShow.NoADShow, QVAdsManager.ADShow);
+    }
 }

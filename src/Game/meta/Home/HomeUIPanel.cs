@@ -123,40 +123,11 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
     /// recovery is asked for, the level starts, the home panels hide and the state becomes GAME;
     /// without, the energy tips lead to the shop. Needs no shown home panel.
     /// </summary>
-    public static void TouchPlay()
-    {
-        SoundControl.PlayClick();
-        // A level that cannot be shown must cost nothing: check before the server takes the energy.
-        if (!Puzzle.MainMenu.MenuPanel.CanPlayCurrentLevel())
-        {
-            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(Puzzle.MainMenu.MenuPanel.TextLevelUnavailable));
-            return;
-        }
-        var user = UserManager.instance;
-        int cost = user?.infoFromBackEnd_PhysicalStrength?.lessPhysical ?? 0;
-        bool enough = (GameRoot.Instance?.isTest ?? false) || (user?.phyNum ?? 0) >= cost;
-        if (!enough)
-        {
-            GlobalUI.instance?.ShowPhyTips(I18N.Instance.GetString(2029),
-                () => UIMgr.GetInstance().ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid), null);
-            return;
-        }
-        SetBusy(true);
-        NetManager.GetphysicalStrength(OnEntered, OnRefused);
-    }
-
-    static void OnRefused() => SetBusy(false);
-
-    static void SetBusy(bool on)
-    {
-        var lockUi = FullCirclePanel.instance;
-        if (lockUi != null) lockUi.isShow = on;
-    }
+    public static void TouchPlay() =>
+        HomePlay.Start(() => UIMgr.GetInstance().ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid), OnEntered);
 
     static void OnEntered()
     {
-        SetBusy(false);
-        NetManager.NetPhyStrengthRecovery(null, null);
         Puzzle.MainMenu.MenuPanel.instance?.OnPlayBtn();
         UIMgr.GetInstance().HidePanel(PanelName);
         UIMgr.GetInstance().HidePanel(TopPanel.PanelName);

@@ -102,6 +102,10 @@ public static class MetaPreview
             user.userName = "Robin Tester";
         }
         if (QVSigninManager.Instance == null) QVSigninManager.Create(AppSettings.Current.GoogleWebClientId);
+        // The build switches only (its start-up never runs): the signed-in view offers cancellation.
+        var switches = new GameObject("GameRoot");
+        switches.SetActive(false);
+        switches.AddComponent<GameRoot>().Cancel_Android = AppSettings.Current.Cancel_Android;
         ui.ShowPanel<LoginPopup>(LoginPopup.PanelName, E_UI_Layer.Top, popup => GameTask.Run(async () =>
         {
             await GameTask.Delay(1200);

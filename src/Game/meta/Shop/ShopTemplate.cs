@@ -8,6 +8,8 @@ public static class ShopTemplate
 {
     public const string Path = "UI/" + ShopPopup.PanelName;
     public static readonly Vector2 FrameSize = new(960, 1480);
+    // The "popup_frame" sprite's title band above its cream body, and its rim below it.
+    const float BandHeight = 92, RimHeight = 20;
 
     public static GameObject Build()
     {
@@ -20,8 +22,13 @@ public static class ShopTemplate
         var ft = FramedPopup.Frame("Frame", popup.transform, FrameSize, -60, "Shop", out var title, out var close).transform;
         shop.txtTitle = title;
         shop.btnClose = close;
+        // Hidden off an iPhone build by its own component.
+        var restore = UiBuild.ImageButton("btnRestore", ft, "button_gray", new Vector2(220, 80), new Vector2(150, -62), anchor: UiBuild.TopLeft);
+        UiBuild.Label("Text", restore.transform, "RESTORE", new Vector2(200, 70), Vector2.Zero, 34, Color.white, bold: true, wrap: false);
+        restore.gameObject.AddComponent<RestoreButton>();
 
-        var scroll = FramedPopup.ScrollView("scrollView", ft, new Vector2(FrameSize.X - 70, FrameSize.Y - 230), new Vector2(0, -60));
+        // The list fills the frame's cream body: from just under the title band to just above the rim.
+        var scroll = FramedPopup.ScrollView("scrollView", ft, new Vector2(FrameSize.X - 70, FrameSize.Y - BandHeight - RimHeight - 16), new Vector2(0, (RimHeight - BandHeight) / 2));
         var content = List("Content", scroll.transform, 100, 0);
         scroll.content = content.rectTransform!;
         shop.scrollView = scroll;

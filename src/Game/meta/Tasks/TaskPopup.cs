@@ -71,6 +71,7 @@ public sealed class TaskPopup : BasePanel
     public void OpenPopup()
     {
         _closing = false;
+        if (btnClose != null) btnClose.interactable = true; // also a second opening of a kept copy
         NetManager.GetTaskInfo(null, null);
         Panel.SetActiveIfAlive(false);
         gameObject.SetActive(true);
@@ -237,6 +238,8 @@ public sealed class TaskPopup : BasePanel
         TQTween.HideViewRuler(popup, () =>
         {
             if (!self.IsAlive) return;
+            // A copy kept by the older home controller is not the panel manager's: it closes by deactivation.
+            self.SetActive(false);
             UIMgr.GetInstance().HidePanel(PanelName);
         });
     }
