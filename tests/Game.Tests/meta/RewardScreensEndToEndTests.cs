@@ -52,6 +52,8 @@ public sealed class RewardScreensEndToEndTests : IAsyncLifetime
         Assert.True(_game.StartToHome(), $"start-up stopped at step {LoadingFillBar.ReqIndex}");
         var user = UserManager.instance!;
         var draw = user.luckyDrawPanelData!;
+        Assert.Equal(SpinTemplate.Slots, draw.luckyDrawItems.Count); // one prize per slot of the wheel
+        Assert.All(draw.luckyDrawItems, i => Assert.NotNull(SpinPopup.KindOf(i.type)));
         int webGiftSpins = user.activationInfo!.currentBigTurntable;
 
         // Two spins: each counted once by the server, the second after the cool-down.
