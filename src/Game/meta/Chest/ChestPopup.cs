@@ -26,7 +26,7 @@ public sealed class ChestPopup : BasePanel
 
     public ChestPopup() => _afterReward = AfterReward;
 
-    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim);
+    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim) { AdFailedLog = "广告失败" };
 
     // Every control is a template reference, so nothing is collected by name.
     protected override void Awake() { }

@@ -29,6 +29,9 @@ public sealed class AdClaim
         _onAdFailed = OnAdFailed;
     }
 
+    /// <summary>A line for the game log when no ad could be shown; none by default.</summary>
+    public string? AdFailedLog { get; init; }
+
     /// <summary>True from <see cref="Start"/> until the claim ends.</summary>
     public bool Busy { get; private set; }
 
@@ -71,6 +74,7 @@ public sealed class AdClaim
     void OnAdFailed(QVAdError error)
     {
         QVAdsManager.NoAdShow();
+        if (AdFailedLog != null) LogManager.Log(AdFailedLog);
         End();
         if (!_owner.IsAlive) return;
         if (_adFailed != null) _adFailed();

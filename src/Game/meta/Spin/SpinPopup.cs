@@ -74,7 +74,7 @@ public sealed class SpinPopup : BasePanel
 
     static LuckyDrawPanelData? Data => UserManager.instance?.luckyDrawPanelData;
 
-    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim);
+    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim) { AdFailedLog = "广告失败" };
 
     public override void ShowMe(Action? afterAnim)
     {

@@ -101,7 +101,7 @@ public sealed class TaskPopup : BasePanel
         if (tasks == null) Log.Warning("[Task] no task list yet");
         else
         {
-            var taskPanel = UIMgr.GetInstance().GetPanel<BasePanel>("TaskPanel");
+            var taskPanel = UIMgr.GetInstance().GetPanel<TaskPanel>("TaskPanel");
             AddRows(tasks.achiTasks, posAchieCont, achiTaskItems, taskPanel);
             AddRows(tasks.dayTasks, posDailyCont, dailyTaskItems, taskPanel);
         }
@@ -109,7 +109,7 @@ public sealed class TaskPopup : BasePanel
         ShowTabs(daily: true);
     }
 
-    static void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows, BasePanel? taskPanel)
+    static void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows, TaskPanel? taskPanel)
     {
         if (parent == null) return;
         var template = Resources.Load<GameObject>(TaskItem.Path);
