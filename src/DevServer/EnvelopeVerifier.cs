@@ -39,8 +39,9 @@ public sealed class EnvelopeInput
 /// Checks an envelope exactly as the game builds it: the "rcs" header (bundle identifier under
 /// the default key), the RSA-encrypted sign in "reqTag" (bundle identifier and time window),
 /// the body key (last 16 characters of the sign), the AES body, the digest in "reqID", and
-/// replay (see <see cref="ReplayGuard"/>). Every failure is reported with a reason for the server log only; the caller
-/// answers all of them with one uniform error.
+/// replay (see <see cref="ReplayGuard"/>). Every failure is reported with a reason for the
+/// server log only; the caller answers all of them with one uniform error, except the unchanged
+/// retry of a request already carried out, which carries its stored first answer.
 /// </summary>
 public sealed class EnvelopeVerifier
 {
@@ -88,9 +89,6 @@ public sealed class EnvelopeVerifier
         if (!RequestSign.TryParse(plainSign, out var sign)) { reason = "sign malformed"; return false; }
         if (sign.BundleId != _options.BundleId) { reason = "sign bundle identifier"; return false; }
         if (sign.Random is < 0 or > 999) { reason = "sign random number"; return false; }
-        var now = _clock.GetUtcNow().ToUnixTimeSeconds();
-        if (Math.Abs(now - sign.UnixSeconds) > _options.SignWindowSeconds) { reason = "sign outside time window"; return false; }
-
         var bodyKey = RequestSign.BodyKey(encryptedSign);
         try
         {
@@ -118,16 +116,19 @@ public sealed class EnvelopeVerifier
             reason = "body is not JSON";
             return false;
         }
-        // Checked last so a forged request cannot burn a genuine one.
+        // An unchanged retry of a request already carried out gets its first answer, also after the
+        // sign window: answering it changes nothing.
         var key = ReplayGuard.RequestKey(plainSign, input.ReqId);
-        var (verdict, stored) = _replay.Check(key, input.ReqTag, input.Path, now, _options.SignWindowSeconds);
-        if (verdict == ReplayVerdict.Retry)
+        var now = _clock.GetUtcNow().ToUnixTimeSeconds();
+        if (_replay.AnswerOfRetry(key, input.ReqTag, input.Path, now) is { } stored)
         {
             request = new VerifiedRequest { Token = input.Token ?? "", StoredAnswer = stored };
             reason = "repeated request, answered as first";
             return false;
         }
-        if (verdict == ReplayVerdict.Replay) { reason = "replayed tag"; return false; }
+        if (Math.Abs(now - sign.UnixSeconds) > _options.SignWindowSeconds) { reason = "sign outside time window"; return false; }
+        // Recorded last so a forged request cannot burn a genuine one.
+        if (!_replay.TryRecord(key, input.ReqTag, input.Path, now, _options.SignWindowSeconds)) { reason = "replayed tag"; return false; }
 
         request = new VerifiedRequest { Token = input.Token ?? "", SignUserId = sign.UserId, Params = parameters, RequestKey = key };
         reason = "";

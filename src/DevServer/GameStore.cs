@@ -4,8 +4,9 @@ namespace Kelvastrom.DevServer;
 
 /// <summary>
 /// The server's SQLite store: players, device and sign-in account links, level reward signs,
-/// task progress, ad-view claims, purchases, roles and the requests already carried out with their answers. Every statement is
-/// parameterised; callers serialise access (one connection, one request at a time).
+/// task progress, ad-view claims, purchases, roles, and the requests already carried out with
+/// their answers. Every statement is parameterised; callers serialise access (one connection,
+/// one request at a time).
 /// </summary>
 public sealed class GameStore : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class GameStore : IDisposable
         Exec("PRAGMA journal_mode=WAL;");
         Exec(Schema);
         AddColumnIfMissing("players", "entered_level", "INTEGER NOT NULL DEFAULT 0");
+        AddColumnIfMissing("players", "activated", "INTEGER NOT NULL DEFAULT 0");
     }
 
     /// <summary>Brings a database made by an older server up to the current columns.</summary>
@@ -87,7 +89,7 @@ public sealed class GameStore : IDisposable
 
     // ---------------- players ----------------
 
-    const string PlayerColumns = "id, uid, did, token, status, user_name, avatar, mail, gold, diamond, ticket, energy, energy_at, pass_level, entered_level, is_no_ad, prop, weapon, chest_ready_at, chest_open_num, spin_day, spin_today, spin_total, sign_count, sign_last_day, undo, shuffle, suggest, plays_total";
+    const string PlayerColumns = "id, uid, did, token, status, user_name, avatar, mail, gold, diamond, ticket, energy, energy_at, pass_level, entered_level, is_no_ad, activated, prop, weapon, chest_ready_at, chest_open_num, spin_day, spin_today, spin_total, sign_count, sign_last_day, undo, shuffle, suggest, plays_total";
 
     Player? ReadPlayer(string where, params (string, object?)[] args)
     {
@@ -99,7 +101,8 @@ public sealed class GameStore : IDisposable
         {
             Id = r.GetInt64(i++), Uid = r.GetString(i++), Did = r.GetString(i++), Token = r.GetString(i++), Status = r.GetInt32(i++),
             UserName = r.GetString(i++), Avatar = r.GetString(i++), Mail = r.GetString(i++), Gold = r.GetInt32(i++), Diamond = r.GetInt32(i++),
-            Ticket = r.GetInt32(i++), Energy = r.GetInt32(i++), EnergyAt = r.GetInt64(i++), PassLevel = r.GetInt32(i++), EnteredLevel = r.GetInt32(i++), IsNoAd = r.GetInt32(i++) != 0,
+            Ticket = r.GetInt32(i++), Energy = r.GetInt32(i++), EnergyAt = r.GetInt64(i++), PassLevel = r.GetInt32(i++),
+            EnteredLevel = r.GetInt32(i++), IsNoAd = r.GetInt32(i++) != 0, Activated = r.GetInt32(i++) != 0,
             Prop = r.GetInt32(i++), Weapon = r.GetInt32(i++), ChestReadyAt = r.GetInt64(i++), ChestOpenNum = r.GetInt32(i++), SpinDay = r.GetString(i++),
             SpinToday = r.GetInt32(i++), SpinTotal = r.GetInt32(i++), SignCount = r.GetInt32(i++), SignLastDay = r.GetString(i++),
             Undo = r.GetInt32(i++), Shuffle = r.GetInt32(i++), Suggest = r.GetInt32(i++), PlaysTotal = r.GetInt32(i++),
@@ -134,7 +137,8 @@ public sealed class GameStore : IDisposable
     {
         Exec("""
             UPDATE players SET uid=$uid, did=$did, token=$token, status=$status, user_name=$name, avatar=$avatar, mail=$mail,
-              gold=$gold, diamond=$diamond, ticket=$ticket, energy=$energy, energy_at=$energy_at, pass_level=$pass, entered_level=$entered, is_no_ad=$noad,
+              gold=$gold, diamond=$diamond, ticket=$ticket, energy=$energy, energy_at=$energy_at, pass_level=$pass,
+              entered_level=$entered, is_no_ad=$noad, activated=$activated,
               prop=$prop, weapon=$weapon, chest_ready_at=$chest_at, chest_open_num=$chest_n, spin_day=$spin_day, spin_today=$spin_today,
               spin_total=$spin_total, sign_count=$sign_count, sign_last_day=$sign_day, undo=$undo, shuffle=$shuffle, suggest=$suggest,
               plays_total=$plays
@@ -142,7 +146,8 @@ public sealed class GameStore : IDisposable
             """,
             ("$id", p.Id), ("$uid", p.Uid), ("$did", p.Did), ("$token", p.Token), ("$status", p.Status), ("$name", p.UserName),
             ("$avatar", p.Avatar), ("$mail", p.Mail), ("$gold", p.Gold), ("$diamond", p.Diamond), ("$ticket", p.Ticket),
-            ("$energy", p.Energy), ("$energy_at", p.EnergyAt), ("$pass", p.PassLevel), ("$entered", p.EnteredLevel), ("$noad", p.IsNoAd ? 1 : 0), ("$prop", p.Prop),
+            ("$energy", p.Energy), ("$energy_at", p.EnergyAt), ("$pass", p.PassLevel), ("$entered", p.EnteredLevel),
+            ("$noad", p.IsNoAd ? 1 : 0), ("$activated", p.Activated ? 1 : 0), ("$prop", p.Prop),
             ("$weapon", p.Weapon), ("$chest_at", p.ChestReadyAt), ("$chest_n", p.ChestOpenNum), ("$spin_day", p.SpinDay),
             ("$spin_today", p.SpinToday), ("$spin_total", p.SpinTotal), ("$sign_count", p.SignCount), ("$sign_day", p.SignLastDay),
             ("$undo", p.Undo), ("$shuffle", p.Shuffle), ("$suggest", p.Suggest), ("$plays", p.PlaysTotal));
@@ -246,12 +251,12 @@ public sealed class GameStore : IDisposable
         return cmd.ExecuteNonQuery() == 1;
     }
 
-    /// <summary>The tag hash, path and stored answer of a recorded request; null when it is not recorded.</summary>
-    public (string TagHash, string Path, string? Answer)? SeenRequest(string key)
+    /// <summary>The tag hash, path, stored answer and time of a recorded request; null when it is not recorded.</summary>
+    public (string TagHash, string Path, string? Answer, long At)? SeenRequest(string key)
     {
-        using var cmd = Command("SELECT tag_hash, path, answer FROM seen_requests WHERE request_key = $k", new (string, object?)[] { ("$k", key) });
+        using var cmd = Command("SELECT tag_hash, path, answer, at FROM seen_requests WHERE request_key = $k", new (string, object?)[] { ("$k", key) });
         using var r = cmd.ExecuteReader();
-        return r.Read() ? (r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2)) : null;
+        return r.Read() ? (r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2), r.GetInt64(3)) : null;
     }
 
     public void StoreAnswer(string key, string answer) =>

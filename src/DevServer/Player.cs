@@ -20,6 +20,8 @@ public sealed class Player
     /// <summary>The level whose entry was paid and not yet rewarded; 0 for none.</summary>
     public int EnteredLevel;
     public bool IsNoAd;
+    /// <summary>The web gift's address has been handed out to the player.</summary>
+    public bool Activated;
     public int Prop, Weapon;
     public long ChestReadyAt;
     public int ChestOpenNum;

@@ -3,26 +3,20 @@ using System.Text;
 
 namespace Kelvastrom.DevServer;
 
-/// <summary>What the guard makes of a verified envelope.</summary>
-public enum ReplayVerdict
-{
-    /// <summary>Not seen before; now recorded.</summary>
-    New,
-    /// <summary>The same envelope, already carried out: the game's retry after a lost answer. Its first answer is stored.</summary>
-    Retry,
-    /// <summary>A request seen before under another tag or path, or not answered: refused.</summary>
-    Replay,
-}
-
 /// <summary>
 /// Remembers every accepted request by what the client cannot vary without the server noticing:
 /// the decrypted sign (bundle, user, time, random number) with the body digest. The randomised
-/// RSA tag is no key: the same sign and body under a freshly encrypted tag is a replay. Records,
-/// with the first answer, are kept in the database for twice the sign window, so a restart
-/// does not reopen the window.
+/// RSA tag is no key: the same sign and body under a freshly encrypted tag is a replay. The
+/// game resends an unanswered request's envelope unchanged, tag included; such a retry gets the
+/// first answer, which is stored with the record. Records live in the database (a restart keeps
+/// them) for a day, and at least twice the sign window, so a retry long after its first sending
+/// still finds its answer while a new request stays bound to the window.
 /// </summary>
 public sealed class ReplayGuard
 {
+    /// <summary>How long a carried-out request's answer is kept for its retries.</summary>
+    public const long AnswerRetentionSeconds = 24 * 3600;
+
     readonly GameStore _store;
     long _lastPrune;
 
@@ -32,19 +26,20 @@ public sealed class ReplayGuard
 
     static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
-    public (ReplayVerdict Verdict, string? Answer) Check(string key, string tag, string path, long nowSeconds, int windowSeconds)
+    /// <summary>The stored first answer when this is the same envelope on the same path as a request already carried out.</summary>
+    public string? AnswerOfRetry(string key, string tag, string path, long nowSeconds) =>
+        _store.SeenRequest(key) is { Answer: { } answer } seen && seen.TagHash == Hash(tag) && seen.Path == path
+            && seen.At >= nowSeconds - AnswerRetentionSeconds ? answer : null;
+
+    /// <summary>Records a new request; false when its sign and body were seen before (a replay).</summary>
+    public bool TryRecord(string key, string tag, string path, long nowSeconds, int windowSeconds)
     {
         if (nowSeconds - _lastPrune > windowSeconds)
         {
-            _store.PruneRequests(nowSeconds - 2L * windowSeconds);
+            _store.PruneRequests(nowSeconds - Math.Max(AnswerRetentionSeconds, 2L * windowSeconds));
             _lastPrune = nowSeconds;
         }
-        var tagHash = Hash(tag);
-        if (_store.TryInsertRequest(key, tagHash, path, nowSeconds)) return (ReplayVerdict.New, null);
-        var seen = _store.SeenRequest(key);
-        return seen is { Answer: { } answer } s && s.TagHash == tagHash && s.Path == path
-            ? (ReplayVerdict.Retry, answer)
-            : (ReplayVerdict.Replay, null);
+        return _store.TryInsertRequest(key, Hash(tag), path, nowSeconds);
     }
 
     /// <summary>Stores the answer of a request recorded as new, for its retries.</summary>

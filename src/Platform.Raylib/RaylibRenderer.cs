@@ -181,8 +181,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _underSplit = -1;
     }
 
-    /// <summary>Draws commands [from, to) into the area, starting under the clip in force at <paramref name="from"/>.</summary>
-    void Draw(DrawList list, int from, int to)
+    /// <summary>Draws every command of a list other than the window's into the bound target (no diffing, no clear).</summary>
+    internal void DrawWhole(DrawList list)
+    {
+        _area = new Rect(0, 0, list.ScreenWidth, list.ScreenHeight);
+        Draw(list, 0, list.CommandCount, whole: true);
+    }
+
+    /// <summary>
+    /// Draws commands [from, to) into the area, starting under the clip in force at <paramref name="from"/>;
+    /// <paramref name="whole"/> draws a list the window's diff has not seen (nothing is skipped by its bounds).
+    /// </summary>
+    void Draw(DrawList list, int from, int to, bool whole = false)
     {
         int h = list.ScreenHeight;
         Rlgl.DisableBackfaceCulling();
@@ -201,10 +211,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             switch (c.kind)
             {
                 case DrawCommandKind.Quads:
-                    if (bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
+                    if (whole || bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
                     break;
                 case DrawCommandKind.Text:
-                    if (bounds[i].Overlaps(_area)) DrawText(c, h);
+                    if (whole || bounds[i].Overlaps(_area)) DrawText(c, h);
                     break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:

@@ -1,11 +1,10 @@
 using System.Text.Json;
+using static Kelvastrom.DevServer.Tests.RequestParameters;
 
 namespace Kelvastrom.DevServer.Tests;
 
 public class EconomyTests
 {
-    static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
-
     [Fact]
     public async Task Every_path_answers_with_a_data_object_and_the_members_the_game_reads()
     {
@@ -51,9 +50,12 @@ public class EconomyTests
         var doubled = await s.Call(me, "/level2/playLog/getDoubleReward", P(("playLevel", 2), ("aSign", sign)));
         Assert.Equal(1, doubled.Code());
         Assert.True(doubled.Data().TryGetProperty("doubleReward", out _));
-        Assert.Equal(1, (await s.Call(me, "/level2/user/login", P(("account", "g-1"), ("device", TestServer.DeviceRecord("device-0001")), ("avatar", ""), ("mail", "a@b.c"), ("accountType", 2), ("name", "A"), ("idToken", "id-token")))).Code());
+        Assert.Equal(1, (await s.Call(me, "/level2/user/login", P(("account", "g-1"), ("device", TestServer.DeviceRecord("device-0001")), ("avatar", ""), ("mail", "a@b.c"), ("accountType", 2), ("name", "A"), ("idToken", await s.IdToken("g-1"))))).Code());
+        // Two spins so far and now a linked account: one spin short of the web gift's address.
+        Assert.Equal(0, (await s.Call(me, "/level2/user/getWeb")).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/user/cancellation", P(("device", TestServer.DeviceRecord("device-0001"))))).Code());
-        foreach (var path in s.App.Routes.Where(r => r.NeedsPlayer).Select(r => r.Path)) Assert.Contains(path, expected.Select(e => e.Path).Concat(new[] { "/level2/task/taskReward", "/level2/playLog/getDoubleReward", "/level2/user/login", "/level2/user/cancellation" }));
+        var remaining = new[] { "/level2/task/taskReward", "/level2/playLog/getDoubleReward", "/level2/user/login", "/level2/user/getWeb", "/level2/user/cancellation" };
+        foreach (var path in s.App.Routes.Where(r => r.NeedsPlayer).Select(r => r.Path)) Assert.Contains(path, expected.Select(e => e.Path).Concat(remaining));
     }
 
     [Fact]
@@ -173,13 +175,13 @@ public class EconomyTests
     {
         await using var s = new TestServer();
         var me = await s.Login();
-        Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)))).Code());
+        Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 203), ("currentNum", 0)))).Code());
         for (int level = 1; level <= 3; level++) await s.WinLevel(me);
-        var claim = await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)));
+        var claim = await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 203), ("currentNum", 0)));
         Assert.Equal(1, claim.Code());
-        Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 101), ("currentNum", 0)))).Code());
+        Assert.Equal(0, (await s.Call(me, "/level2/task/taskReward", P(("aTaskId", 203), ("currentNum", 0)))).Code());
         var open = (await s.Call(me, "/level2/task/taskList")).Data();
-        Assert.DoesNotContain(open.GetProperty("dayTasks").EnumerateArray(), t => t.Int("taskId") == 101);
+        Assert.DoesNotContain(open.GetProperty("achievementTasks").EnumerateArray(), t => t.Int("taskId") == 203);
         Assert.Contains(open.GetProperty("achievementTasks").EnumerateArray(), t => t.Int("taskId") == 201 && t.Int("currentNum") == 3);
     }
 
@@ -260,12 +262,13 @@ public class EconomyTests
         await using var s = new TestServer();
         var phone = await s.Login("phone");
         var name = "Ünïcødé \"quoted\" ' name";
+        var token = await s.IdToken("google-42");
         object Link(string device) => P(("account", "google-42"), ("device", TestServer.DeviceRecord(device)), ("avatar", "javascript:alert(1)"),
-            ("mail", "m@x.y"), ("accountType", 2), ("name", name), ("idToken", "secret-id-token"));
+            ("mail", "m@x.y"), ("accountType", 2), ("name", name), ("idToken", token));
         Assert.Equal(1, (await s.Call(phone, "/level2/user/login", Link("phone"))).Code());
         var relogged = await s.Login("phone");
         var user = relogged.Login.Data().GetProperty("userInfo");
-        Assert.Equal(2, user.Int("status"));
+        Assert.Equal(1, user.Int("status"));
         Assert.Equal(name, user.GetProperty("userName").GetString());
         Assert.Equal("", user.GetProperty("avatar").GetString());
 

@@ -39,6 +39,14 @@ public class EnvelopeVerificationTests
         { "rcs missing", s => { var e = s.Build(Device()); e.Rcs = null; return e; } },
         { "rcs of another bundle", s => { var e = s.Build(Device()); e.Rcs = EnvelopeCrypto.AesEncrypt("com.other.app", TestServer.DefaultKey, TestServer.Iv); return e; } },
         { "platform header", s => { var e = s.Build(Device()); e.Platform = "1"; return e; } },
+        { "form field beside reqBody", s => { var e = s.Build(Device()); e.ExtraForm.Add(new("extra", "1")); return e; } },
+        { "reqBody twice", s => { var e = s.Build(Device()); e.ExtraForm.Add(new("reqBody", e.Body!)); return e; } },
+        { "file part", s => { var e = s.Build(Device()); e.WithFile = true; return e; } },
+        { "query string on a POST", s => { var e = s.Build(Device()); e.Query = "?x=1"; return e; } },
+        { "sign of three parts", s => s.Build(Device(), signPlain: TestServer.Bundle + "#0#" + s.Clock.GetUtcNow().ToUnixTimeSeconds()) },
+        { "sign time not a number", s => s.Build(Device(), signPlain: TestServer.Bundle + "#0#soon#1") },
+        { "negative random number", s => s.Build(Device(), signPlain: TestServer.Bundle + "#0#" + s.Clock.GetUtcNow().ToUnixTimeSeconds() + "#-1") },
+        { "random number above 999", s => s.Build(Device(), random: 1000) },
     };
 
     [Theory]
@@ -61,7 +69,7 @@ public class EnvelopeVerificationTests
     }
 
     [Fact]
-    public async Task A_repeated_request_is_not_carried_out_again_inside_its_window_even_after_a_restart()
+    public async Task A_repeated_request_is_never_carried_out_again_and_its_copy_gets_the_first_answer_even_after_a_restart()
     {
         var dir = Path.Combine(Path.GetTempPath(), "kv-devserver-" + Guid.NewGuid().ToString("N"));
         TestServer.Envelope env;
@@ -72,17 +80,18 @@ public class EnvelopeVerificationTests
             first = (await s.Send("/auth/device", env)).ToString();
             Assert.Equal(first, (await s.Send("/auth/device", env)).ToString());
         }
-        // Each later server starts at the same clock; the sign window is 300 s either way.
-        foreach (var (after, carriedOutOnce) in new[] { (299, true), (301, false) })
+        var token = JsonDocument.Parse(first).RootElement.Data().GetProperty("userInfo").GetProperty("token").GetString()!;
+        // Each later server starts at the first one's clock; the sign window is 300 s either way, answers are kept a day.
+        var day = (int)ReplayGuard.AnswerRetentionSeconds;
+        foreach (var (after, answered) in new[] { (299, true), (301, true), (day - 1, true), (day + 1, false) })
         {
-            await using var s = new TestServer(dir) { KeepData = after < 301 };
+            await using var s = new TestServer(dir) { KeepData = after <= day };
             s.Clock.Advance(TimeSpan.FromSeconds(after));
             var again = await s.Send("/auth/device", env);
-            if (carriedOutOnce) Assert.Equal(first, again.ToString());
+            if (answered) Assert.Equal(first, again.ToString());
             else Assert.Equal(Answer.Refused, again.Code());
             Assert.Equal(Answer.Refused, (await s.Send("/auth/device", s.Reencrypted(env))).Code());
             // The login was not carried out again: the first answer's token is still the player's.
-            var token = JsonDocument.Parse(first).RootElement.Data().GetProperty("userInfo").GetProperty("token").GetString()!;
             Assert.NotNull(s.App.Store.PlayerByToken(token));
         }
     }
@@ -107,6 +116,9 @@ public class EnvelopeVerificationTests
         Assert.Equal(Answer.Refused, (await s.Send("/level2/shop/shopList", s.Build(null, ""))).Code());
         // The one GET, also without parameters.
         Assert.Equal(1, (await s.Send("/level2/prop/getPropsNum", s.Build(null, session.Token), "GET")).Code());
+        var query = s.Build(null, session.Token);
+        query.Query = "?x=1";
+        Assert.Equal(Answer.Refused, (await s.Send("/level2/prop/getPropsNum", query, "GET")).Code());
     }
 
     [Fact]

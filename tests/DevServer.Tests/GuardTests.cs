@@ -1,14 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using Kelvastrom.Protocol;
+using static Kelvastrom.DevServer.Tests.RequestParameters;
 
 namespace Kelvastrom.DevServer.Tests;
 
 /// <summary>The rules a real game server holds against a hostile client, and the server's files against other local users.</summary>
 public class GuardTests
 {
-    static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
-
     [Fact]
     public async Task A_replay_under_a_freshly_encrypted_tag_is_refused_and_not_carried_out()
     {
@@ -120,5 +119,28 @@ public class GuardTests
             Assert.False(File.Exists(Path.Combine(dir, ServerKeys.PublicKeySettingFile)));
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Fact]
+    public async Task A_database_of_an_older_server_gains_the_new_columns_and_keeps_its_players()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kv-old-" + Guid.NewGuid().ToString("N"));
+        string uid;
+        await using (var s = new TestServer(dir) { KeepData = true }) uid = (await s.Login()).Uid;
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dir, "devserver.db") + ";Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "ALTER TABLE players DROP COLUMN entered_level; ALTER TABLE players DROP COLUMN activated;";
+            cmd.ExecuteNonQuery();
+        }
+        await using (var s = new TestServer(dir))
+        {
+            // A second later, so this login's sign is not the first one's.
+            s.Clock.Advance(TimeSpan.FromSeconds(1));
+            var me = await s.Login();
+            Assert.Equal(uid, me.Uid);
+            await s.WinLevel(me);
+        }
     }
 }

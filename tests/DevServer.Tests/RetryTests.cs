@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static Kelvastrom.DevServer.Tests.RequestParameters;
 
 namespace Kelvastrom.DevServer.Tests;
 
@@ -8,8 +9,6 @@ namespace Kelvastrom.DevServer.Tests;
 /// </summary>
 public class RetryTests
 {
-    static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
-
     /// <summary>Sets the player up and returns the path and parameters of the economy request under test.</summary>
     public delegate Task<(string Path, object Params)> Arrange(TestServer s, TestServer.Session me);
 

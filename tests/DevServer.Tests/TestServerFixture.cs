@@ -62,15 +62,20 @@ public sealed class TestServer : IAsyncDisposable
         public string? Tag, Id, Body;
         public string Json = "";
         public string SignPlain = "";
+        /// <summary>Form fields sent beside "reqBody", a query string, a file part: all refused.</summary>
+        public List<KeyValuePair<string, string>> ExtraForm = new();
+        public string Query = "";
+        public bool WithFile;
     }
 
     public Envelope Build(object? parameters, string token = "", string uid = "0", long? unixSeconds = null, string bundle = Bundle, string? iv = null,
-        int? random = null)
+        int? random = null, string? signPlain = null)
     {
         var env = new Envelope { Token = token, Rcs = EnvelopeCrypto.AesEncrypt(Bundle, DefaultKey, Iv) };
         if (parameters == null) return env;
         env.Json = parameters as string ?? JsonSerializer.Serialize(parameters);
         env.SignPlain = new RequestSign(bundle, uid, unixSeconds ?? Clock.GetUtcNow().ToUnixTimeSeconds(), random ?? _random++ % 1000).ToPlainText();
+        if (signPlain != null) env.SignPlain = signPlain;
         var sign = EnvelopeCrypto.AesEncrypt(env.SignPlain, DefaultKey, iv ?? Iv)!;
         env.Tag = EnvelopeCrypto.RsaEncrypt(sign, _public);
         env.Body = EnvelopeCrypto.AesEncrypt(env.Json, RequestSign.BodyKey(sign), iv ?? Iv);
@@ -80,15 +85,25 @@ public sealed class TestServer : IAsyncDisposable
 
     public async Task<(int Status, string Text)> SendRaw(string path, Envelope env, string method = "POST")
     {
-        var url = path;
+        var url = path + env.Query;
         HttpContent? content = null;
+        var fields = new List<KeyValuePair<string, string>>();
+        if (env.Body != null) fields.Add(new(EnvelopeNames.ReqBody, env.Body));
+        fields.AddRange(env.ExtraForm);
         if (method == "GET")
         {
-            if (env.Body != null) url += "?reqBody=" + Uri.EscapeDataString(env.Body);
+            if (env.Body != null) url += (env.Query.Length == 0 ? "?" : "&") + "reqBody=" + Uri.EscapeDataString(env.Body);
         }
-        else if (env.Body != null)
+        else if (env.WithFile)
         {
-            content = new FormUrlEncodedContent(new[] { new KeyValuePair<string, string>(EnvelopeNames.ReqBody, env.Body) });
+            var multipart = new MultipartFormDataContent();
+            foreach (var (k, v) in fields) multipart.Add(new StringContent(v), k);
+            multipart.Add(new ByteArrayContent(new byte[] { 1, 2, 3 }), "file", "x.bin");
+            content = multipart;
+        }
+        else if (fields.Count > 0)
+        {
+            content = new FormUrlEncodedContent(fields);
         }
         using var msg = new HttpRequestMessage(new HttpMethod(method), url) { Content = content };
         msg.Headers.TryAddWithoutValidation(EnvelopeNames.Token, env.Token);
@@ -137,6 +152,20 @@ public sealed class TestServer : IAsyncDisposable
         Tag = EnvelopeCrypto.RsaEncrypt(EnvelopeCrypto.AesEncrypt(env.SignPlain, DefaultKey, Iv), _public),
     };
 
+    /// <summary>An ID token from the server's identity provider, as the sign-in stand-ins obtain one (audience: the web client id).</summary>
+    public async Task<string> IdToken(string sub, string provider = "google", string? audience = null, bool picture = false)
+    {
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["provider"] = provider, ["sub"] = sub, ["aud"] = audience ?? Options.WebClientId, ["name"] = "Test " + sub,
+            ["email"] = sub + "@example.com", ["picture"] = picture ? "1" : "0",
+        });
+        using var resp = await Http.PostAsync("/identity/token", form);
+        var text = await resp.Content.ReadAsStringAsync();
+        Assert.True(resp.IsSuccessStatusCode, text);
+        return JsonDocument.Parse(text).RootElement.GetProperty("id_token").GetString()!;
+    }
+
     /// <summary>The player's row as the database holds it now (null once cancelled).</summary>
     public Player? Row(Session s) => App.Store.PlayerById(long.Parse(s.Uid, System.Globalization.CultureInfo.InvariantCulture) - 100000);
 
@@ -157,6 +186,12 @@ public sealed class TestServer : IAsyncDisposable
         await App.DisposeAsync();
         if (!KeepData) try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
+}
+
+public static class RequestParameters
+{
+    /// <summary>A parameter object from name and value pairs, in order.</summary>
+    public static Dictionary<string, object> P(params (string, object)[] kv) => kv.ToDictionary(x => x.Item1, x => x.Item2);
 }
 
 public static class AnswerExtensions

@@ -10,7 +10,7 @@ public sealed class PlayerCall
 {
     public Player Player { get; }
     public JsonElement? Params { get; }
-    /// <summary>This server's address, for icon addresses given relative to it in the config.</summary>
+    /// <summary>This server's address, for icon and gift addresses given relative to it in the config.</summary>
     public string PublicBase { get; }
 
     public PlayerCall(Player? player, JsonElement? parameters, string publicBase)
@@ -27,7 +27,7 @@ public sealed class PlayerCall
     public T Read<T>() where T : class =>
         (Params is { ValueKind: JsonValueKind.Object } p ? p.Deserialize<T>(RequestJson) : JsonSerializer.Deserialize<T>("{}", RequestJson))!;
 
-    /// <summary>An icon address: one given relative to this server ("/icons/1.png") made absolute.</summary>
-    public string IconUrl(string icon) =>
-        icon.StartsWith('/') && PublicBase.Length > 0 ? PublicBase.TrimEnd('/') + icon : icon;
+    /// <summary>An address of the config: one given relative to this server ("/icons/1.png") made absolute.</summary>
+    public string AbsoluteUrl(string url) =>
+        url.StartsWith('/') && PublicBase.Length > 0 ? PublicBase.TrimEnd('/') + url : url;
 }

@@ -61,8 +61,13 @@ public sealed class RequestPipeline
         using var tx = _store.Begin();
         if (!_verifier.TryVerify(input, out var req, out var reason))
         {
+            if (req.StoredAnswer != null)
+            {
+                _log.LogInformation("{Path}: a retry, answered with the first answer", path);
+                return req.StoredAnswer;
+            }
             _log.LogInformation("{Path}: refused ({Reason})", path, reason);
-            return req.StoredAnswer ?? Answer.Refusal().ToJson();
+            return Answer.Refusal().ToJson();
         }
         Player? player = null;
         if (needsPlayer)

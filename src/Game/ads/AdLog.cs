@@ -8,6 +8,7 @@ internal static class AdLog
 {
     /// <summary>Sees every line whatever the switches say (tests).</summary>
     internal static Action<string>? Tap;
+    static AdLog() => PerRun.Register(static () => Tap = null);
 
     public static void Log(string message)
     {

@@ -11,6 +11,7 @@ public static class AdsDataHelper
     public const string DebugModeSetting = "ads.debugMode";
 
     /// <summary>The run's settings; when unset, the settings file of the assets folder is read.</summary>
+    [KeptAcrossRuns("installed by the host before a run")]
     public static EngineSettings? Settings { get; set; }
 
     public static QVAdsData? AdsData

@@ -7,6 +7,7 @@ public class AdsManagerBase : IAdsWorkProtocol
 
     /// <summary>Uniform integer in [min, max); tests replace it with a scripted source.</summary>
     internal static Func<int, int, int> RandomRange = Rng.Range;
+    static AdsManagerBase() => PerRun.Register(static () => RandomRange = Rng.Range);
 
     public virtual bool IsBlock(AdsWorkerBase worker) => block;
 }

@@ -9,6 +9,7 @@ namespace Kelvastrom.Game.Ads;
 public sealed class QVAdsManager : Component
 {
     static QVAdsManager? _instance;
+    static QVAdsManager() => PerRun.Register(ResetStatics);
 
     public bool weightMode = true;
     public readonly AdsInitManager initManager = new();
@@ -214,13 +215,12 @@ public sealed class QVAdsManager : Component
         ShowAppOpenAd(static () => AdLog.Log("后台回前台开屏成功展示"), static _ => AdLog.Log("后台回前台开屏失败"));
     }
 
-    /// <summary>Forgets the instance and the static flags (each test starts a fresh engine).</summary>
-    internal static void ResetStatics()
+    /// <summary>Forgets the instance and the static flags (a fresh run).</summary>
+    static void ResetStatics()
     {
         _instance = null;
         ADShow = ADShow.NoADShow;
         ADState = ADState.NULL;
         AppOpenADState = StartupAppOpenADState.NULL;
-        AdsManagerBase.RandomRange = Rng.Range;
     }
 }

@@ -58,6 +58,7 @@ public static class Art
     };
 
     static readonly Lazy<Dictionary<string, Sprite>> Atlas = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    [KeptAcrossRuns("a cache of drawn pixels, the same in every run")]
     static Sprite? _missing;
 
     /// <summary>Starts building the atlas on a worker thread (while the window opens); the first use waits for it.</summary>

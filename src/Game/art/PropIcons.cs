@@ -6,6 +6,7 @@ namespace Kelvastrom.Game.Art;
 static class PropIcons
 {
     const int S = 128;
+    [KeptAcrossRuns("a cache of drawn pixels, the same in every run")]
     static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
     public static Sprite? Get(string name)

@@ -23,7 +23,7 @@ public sealed class GameHost : IDisposable
     public GameHost(Action<GameHost>? setUp = null, string? assetsRoot = null)
     {
         Log.ConsoleEnabled = false;
-        AppStatics.ResetAll();
+        PerRun.ResetAll();
         Clock = new FakeClock(StartTime);
         var assets = assetsRoot ?? RepositoryAssets();
         Rt = new Runtime(Clock, assets) { InlineThreadPoolWork = true };
@@ -186,6 +186,6 @@ public sealed class GameHost : IDisposable
         Log.RemoveSink(_sink);
         Rt.TweenManager.KillAll(); // this host's runtime, which need not be the current one
         Rt.Dispose();
-        AppStatics.ResetAll();
+        PerRun.ResetAll();
     }
 }

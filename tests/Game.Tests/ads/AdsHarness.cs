@@ -19,7 +19,7 @@ sealed class AdsHarness : IDisposable
 
     public AdsHarness(QVAdsData? data)
     {
-        QVAdsManager.ResetStatics();
+        PerRun.ResetAll();
         Log.ConsoleEnabled = false;
         AdLog.Tap = line => Lines.Add($"{Rt!.TimeState.unscaledTime * 1000:0} {line}");
         var assets = Path.Combine(Path.GetTempPath(), "kelvastrom-ads-tests-empty");
@@ -34,6 +34,12 @@ sealed class AdsHarness : IDisposable
             defaults = new AdFormatSim { fill = 1, loadDelayMs = 100 },
         };
         foreach (AdNetwork n in Enum.GetValues<AdNetwork>()) Sim.Settings.For(n).startupDelayMs = 100;
+        // Unity learns which placements are rewarded from its configuration, as from the dashboard.
+        var rewarded = Sim.Settings.For(AdNetwork.Unity).rewardedPlacements;
+        rewarded.Add("Rewarded_Android");
+        if (data != null)
+            foreach (var c in data.androidAdsConfigs)
+                if (c.platform == AdsPlatform.Unity && !string.IsNullOrEmpty(c.rewardId)) rewarded.Add(c.rewardId);
         if (data != null) Rt.Resources.RegisterAsset(AdsDataHelper.AssetPath, () => Copy(data));
     }
 
@@ -82,9 +88,8 @@ sealed class AdsHarness : IDisposable
 
     public void Dispose()
     {
-        AdLog.Tap = null;
-        QVAdsManager.ResetStatics();
         AdsDataHelper.Settings = null;
         Rt.Dispose();
+        PerRun.ResetAll();
     }
 }

@@ -9,7 +9,7 @@ public class ShippedConfigurationTests
     [Fact]
     public void The_shipped_files_start_all_five_networks_through_a_double_Init_and_serve_every_format()
     {
-        QVAdsManager.ResetStatics();
+        PerRun.ResetAll();
         Log.ConsoleEnabled = false;
         Rng.InitState(12345);
         using var rt = new Runtime(assetsRoot: AdsConfigurationTests.FindAssets());
@@ -49,7 +49,7 @@ public class ShippedConfigurationTests
         }
         finally
         {
-            QVAdsManager.ResetStatics();
+            PerRun.ResetAll();
             AdsDataHelper.Settings = null;
         }
     }

@@ -7,13 +7,7 @@ public class PrizeWheelDayTests : IDisposable
 {
     readonly GameHost _host = new();
 
-    public PrizeWheelDayTests() => Generalinformation.ResetStatics();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Generalinformation.ResetStatics();
-    }
+    public void Dispose() => _host.Dispose();
 
     LuckUI OpenWheel()
     {

@@ -10,7 +10,7 @@ public class RedPointMgrTests : IDisposable
 
     public RedPointMgrTests()
     {
-        EvtSvc.Clear();
+        PerRun.ResetAll();
         foreach (var id in new[] { EvtID.UI_Menu_RedPointIcon_Login, EvtID.UI_Menu_RedPointIcon_Spin, EvtID.UI_Menu_RedPointIcon_Store,
                      EvtID.UI_Menu_RedPointIcon_Task, EvtID.UI_Menu_RedPointIcon_Chest, EvtID.UI_Menu_RedPointIcon_Sign })
         {
@@ -21,8 +21,8 @@ public class RedPointMgrTests : IDisposable
 
     public void Dispose()
     {
-        EvtSvc.Clear();
         _host.Dispose();
+        PerRun.ResetAll();
     }
 
     [Fact]

@@ -24,19 +24,11 @@ sealed class PuzzleHarness : IDisposable
 
     public PuzzleHarness()
     {
-        AppStatics.ResetAll();
+        PerRun.ResetAll();
         Runtime = new Runtime(new FakeClock(new DateTime(2026, 1, 1)), Path.Combine(Root, "assets"));
         Runtime.Services.Screen.Width = 1080;
         Runtime.Services.Screen.Height = 1920;
-        Generalinformation.ResetStatics();
-        LevelManager.ResetStatics();
         ContentProviders.RegisterAll(typeof(PuzzleContent).Assembly);
-        // Kept singletons of an earlier test's runtime are still alive; start without them.
-        ResourceManager.Instance = null;
-        SharedUIManager.Instance = null;
-        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
-        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
-        Kelvastrom.Game.Ads.QVAdsManager.ResetStatics();
         var store = new GameObject("ResourceManager");
         store.SetActive(false);
         store.AddComponent<ResourceManager>()._modeLvlAssets = ResourceManager.PackagedLevelAssets();
@@ -58,7 +50,6 @@ sealed class PuzzleHarness : IDisposable
         {
             if (_user == null)
             {
-                GameRoot.ResetStatics();
                 var go = new GameObject("GameRoot");
                 go.SetActive(false);
                 var root = go.AddComponent<GameRoot>();
@@ -132,7 +123,6 @@ sealed class PuzzleHarness : IDisposable
         var http = new ScriptedHttp();
         Runtime.Services.Http = http;
         Runtime.Services.Device = new HeadlessDeviceServices { BundleIdentifier = "com.kelvastrom.test" };
-        NQVNetworking.ResetForTests();
         NQVNetworking.SetKeyMaterial("0a1b2c3d4e5f6789", "Kv7Qp2Lm9Xz4Rt1W");
         NQVNetworking.rsaJson = PublicKeySetting.FromKey(Convert.ToBase64String(Key.ExportSubjectPublicKeyInfo()));
         return http;
@@ -168,12 +158,10 @@ sealed class PuzzleHarness : IDisposable
 
     public void Dispose()
     {
-        if (_user != null) GameRoot.ResetStatics();
         LevelManager.LevelCompleted -= OnCompleted;
         Kelvastrom.Game.Ads.AdsDataHelper.Settings = null;
-        LevelManager.ResetStatics();
-        Generalinformation.ResetStatics();
         Runtime.Dispose();
+        PerRun.ResetAll();
     }
 
     static string FindRoot()

@@ -9,6 +9,7 @@ public class TemplateScreenTests
 {
     static T Open<T>(PuzzleHarness h, string path) where T : Component
     {
+        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(GameMode.Easy, ResourceManager.GetLevel(GameMode.Easy, 1));
         SceneManager.LoadScene(PuzzleScenes.Main);
         var canvas = Canvas.Create("TemplateCanvas", "Top", 50);
         var go = GameObject.Instantiate(Resources.Load<GameObject>(path)!, canvas.transform);

@@ -100,12 +100,10 @@ public class AnswerFuzzTests
     public void Random_answers_never_crash_and_end_in_at_most_one_callback()
     {
         using var rig = new ClientRig();
-        AppStatics.ResetAll();
         var root = new GameObject("fuzz-root");
         var user = root.AddComponent<UserManager>();
         UserManager.instance = user;
         var net = root.AddComponent<NetManager>();
-        NQVNetworking.ResetForTests();
         NQVNetworking.SetKeyMaterial(ClientRig.DefaultKey, ClientRig.Iv);
         NQVNetworking.rsaJson = rig.PublicKeySettingJson;
         var crashes = new List<string>();

@@ -37,19 +37,8 @@ public sealed class HostileStartupTests : IAsyncLifetime
         }
     }
 
-    static void ResetPuzzleStatics()
-    {
-        LevelManager.ResetStatics();
-        Generalinformation.ResetStatics();
-        ResourceManager.Instance = null;
-        SharedUIManager.Instance = null;
-        Kelvastrom.Game.Puzzle.halvet.GameManager.Instance = null;
-        Kelvastrom.Game.Puzzle.MainMenu.MenuPanel.ResetStatics();
-    }
-
     public Task InitializeAsync()
     {
-        ResetPuzzleStatics();
         _dataDir = Path.Combine(Path.GetTempPath(), "kv-hostile-" + Guid.NewGuid().ToString("N"));
         _host = new GameHost(h =>
         {
@@ -72,7 +61,6 @@ public sealed class HostileStartupTests : IAsyncLifetime
                 [ServerSettings.IvKey] = ClientRig.Iv,
                 [ServerSettings.PublicKeyKey] = _server.Keys.PublicKeySettingJson,
             });
-            NQVNetworking.ResetForTests();
         });
         // The transport's time-outs run on the game's fake clock too.
         _time = new FakeTimeProvider(new DateTimeOffset(_host.Clock.UtcNow));
@@ -85,11 +73,9 @@ public sealed class HostileStartupTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _host.Dispose();
-        ResetPuzzleStatics();
         _http.Dispose();
         _proxy.Dispose();
         ServerSettings.Settings = null;
-        NQVNetworking.ResetForTests();
         await _server.DisposeAsync();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }

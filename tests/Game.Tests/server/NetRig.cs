@@ -35,7 +35,6 @@ public sealed class NetRig : IDisposable
         Host.Start();
         Host.Step();
         Host.Rt.Services.Http = Http;
-        NQVNetworking.ResetForTests();
         NQVNetworking.SetKeyMaterial(ClientRig.DefaultKey, ClientRig.Iv);
         NQVNetworking.rsaJson = key;
         Http.Answer = r =>
@@ -80,7 +79,6 @@ public sealed class NetRig : IDisposable
 
     public void Dispose()
     {
-        NQVNetworking.ResetForTests();
         ServerSettings.Settings = null;
         Host.Dispose();
     }

@@ -49,6 +49,7 @@ public sealed class ClientRig : IDisposable
 
     public ClientRig(string? bundle = Bundle)
     {
+        PerRun.ResetAll();
         Runtime = new Runtime(Clock);
         Device = new HeadlessDeviceServices
         {
@@ -59,7 +60,6 @@ public sealed class ClientRig : IDisposable
         Runtime.Services.Http = Http;
         ServerKey = SharedKey;
         PublicKeySettingJson = PublicKeySetting.FromKey(Convert.ToBase64String(ServerKey.ExportSubjectPublicKeyInfo()));
-        NQVNetworking.ResetForTests();
         NQVNetworking.SetKeyMaterial(DefaultKey, Iv);
         NQVNetworking.rsaJson = PublicKeySettingJson;
         Log.ConsoleEnabled = false;
@@ -87,8 +87,8 @@ public sealed class ClientRig : IDisposable
 
     public void Dispose()
     {
-        NQVNetworking.ResetForTests();
         Runtime.Dispose();
+        PerRun.ResetAll();
         try { Directory.Delete(Device.PersistentDataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

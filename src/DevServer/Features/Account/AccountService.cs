@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Kelvastrom.DevServer.Features.Identity;
 using Kelvastrom.DevServer.Features.Levels;
-using Kelvastrom.DevServer.Features.WebGift;
 using Kelvastrom.DevServer.Http;
 
 namespace Kelvastrom.DevServer.Features.Account;
@@ -12,15 +12,19 @@ public sealed class AccountService
     readonly GameStore _db;
     readonly EconomyConfig _cfg;
     readonly EnergyMeter _energy;
-    readonly WebGiftService _gift;
     readonly ServerClock _clock;
+    readonly IdentityService _identity;
+    readonly string _webClientId, _bundleId;
 
-    public AccountService(GameStore db, EconomyConfig cfg, EnergyMeter energy, WebGiftService gift, ServerClock clock)
+    public AccountService(GameStore db, EconomyConfig cfg, EnergyMeter energy, ServerClock clock,
+        IdentityService identity, string webClientId, string bundleId)
     {
+        _identity = identity;
+        _webClientId = webClientId;
+        _bundleId = bundleId;
         _db = db;
         _cfg = cfg;
         _energy = energy;
-        _gift = gift;
         _clock = clock;
     }
 
@@ -52,7 +56,7 @@ public sealed class AccountService
         var app = _cfg.appInfo;
         var update = _cfg.update;
         var user = new UserInfoAnswer(player.Token, player.Uid, player.Status, "0", player.UserName, player.Avatar, player.Gold, player.Diamond,
-            player.Ticket, player.PassLevel, _gift.Earned(player), player.IsNoAd, "", player.Did, player.Prop, player.Weapon);
+            player.Ticket, player.PassLevel, player.Activated, player.IsNoAd, "", player.Did, player.Prop, player.Weapon);
         return Answer.Ok(new DeviceLoginAnswer(update.hasUpdate, new AppInfoAnswer(app.reviveNum, app.starsNum, player.Energy, app.propPrice, energy),
             energy, user,
             update.hasUpdate && !string.IsNullOrEmpty(update.updateUrl) ? update.updateUrl : null,
@@ -73,12 +77,26 @@ public sealed class AccountService
         return player;
     }
 
+    /// <summary>The account status the game reads: 1 once a sign-in account is linked.</summary>
+    public const int LinkedStatus = 1;
+
+    /// <summary>
+    /// Links a Google (2) or Apple (3) account. The account is the subject of the verified ID
+    /// token (signature, issuer, audience: the web client id for Google, the bundle identifier
+    /// for Apple, expiry); an "account" value that names another account is refused.
+    /// </summary>
     public Answer SignIn(Player player, SignInAccountRequest rq)
     {
         var type = rq.AccountType ?? 0;
-        if (string.IsNullOrWhiteSpace(rq.Account) || string.IsNullOrWhiteSpace(rq.IdToken) || type is not (2 or 3))
-            return Answer.Fail("sign-in refused");
-        var owner = _db.PlayerByAccount(type, rq.Account);
+        if (type is not (2 or 3)) return Answer.Fail("sign-in refused");
+        var (identity, refused) = type == 2
+            ? _identity.VerifyAsync(rq.IdToken, IdentityService.Google, _webClientId).GetAwaiter().GetResult()
+            : _identity.VerifyAsync(rq.IdToken, IdentityService.Apple, _bundleId).GetAwaiter().GetResult();
+        if (identity == null) return Answer.Fail("sign-in refused: " + refused);
+        if (!string.IsNullOrEmpty(rq.Account) && rq.Account != identity.Subject) return Answer.Fail("sign-in refused: the account does not match the token");
+        var account = identity.Subject;
+
+        var owner = _db.PlayerByAccount(type, account);
         if (owner != null && owner.Id != player.Id)
         {
             // The account already has a player: this device now plays as that player.
@@ -87,11 +105,12 @@ public sealed class AccountService
             _db.LinkDevice(deviceId, owner.Id);
             return Answer.Ok();
         }
-        _db.LinkAccount(type, rq.Account, player.Id);
-        player.Status = type;
-        player.UserName = rq.Name is { Length: > 0 } name ? name : player.UserName;
-        player.Avatar = SafeHttpUrl(rq.Avatar);
-        player.Mail = rq.Mail ?? "";
+        _db.LinkAccount(type, account, player.Id);
+        player.Status = LinkedStatus;
+        var name = rq.Name is { Length: > 0 } n ? n : identity.Name;
+        if (!string.IsNullOrEmpty(name)) player.UserName = name.Length <= 100 ? name : name[..100];
+        player.Avatar = SafeHttpUrl(rq.Avatar is { Length: > 0 } a ? a : identity.Picture);
+        player.Mail = rq.Mail is { Length: > 0 } m ? m : identity.Email ?? "";
         _db.Save(player);
         return Answer.Ok();
     }

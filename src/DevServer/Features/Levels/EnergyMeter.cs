@@ -52,12 +52,10 @@ public sealed class EnergyMeter
     /// <summary>Takes the cost of a level; false (nothing taken) when the energy does not reach it.</summary>
     public bool TrySpend(Player p)
     {
+        // Settling full energy moves the anchor to now, so recovery starts when the energy drops below the maximum.
         Settle(p);
         if (p.Energy < _cfg.costPerLevel) return false;
-        bool wasFull = p.Energy >= _cfg.max;
         p.Energy -= _cfg.costPerLevel;
-        // Recovery starts from the moment the energy first drops below the maximum.
-        if (wasFull && p.Energy < _cfg.max) p.EnergyAt = _clock.Now;
         return true;
     }
 }

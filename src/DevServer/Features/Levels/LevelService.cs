@@ -52,7 +52,7 @@ public sealed class LevelService
         p.PassLevel++;
         p.EnteredLevel = 0;
         p.PlaysTotal++;
-        _tasks.Count(p, TaskService.Play);
+        _tasks.Count(p, TaskService.Event.LevelPassed);
         _db.Save(p);
         return Answer.Ok(new LevelRewardAnswer(sign, coins, diamonds, p.PassLevel, ShopWalletAnswer.Of(p)));
     }

@@ -37,7 +37,7 @@ public sealed class SpinService
         var p = call.Player;
         RollDay(p);
         _db.Save(p);
-        var items = _cfg.items.Select(i => new SpinItemAnswer(i.itemId, i.type, i.number, call.IconUrl(i.icon))).ToList();
+        var items = _cfg.items.Select(i => new SpinItemAnswer(i.itemId, i.type, i.number, call.AbsoluteUrl(i.icon))).ToList();
         return Answer.Ok(new SpinItemsAnswer(_cfg.maxPerDay, p.SpinToday, items));
     }
 
@@ -70,7 +70,7 @@ public sealed class SpinService
         var energy = item.type is 4 or 9 ? _energy.Info(p) : null;
         p.SpinToday++;
         p.SpinTotal++;
-        _tasks.Count(p, TaskService.Spin);
+        _tasks.Count(p, TaskService.Event.Spin);
         _db.Save(p);
         return Answer.Ok(new SpinAnswer(item.itemId, item.number, props, energy, p.SpinToday, WalletAnswer.Of(p)));
     }

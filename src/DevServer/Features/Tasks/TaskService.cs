@@ -2,11 +2,14 @@ using Kelvastrom.DevServer.Http;
 
 namespace Kelvastrom.DevServer.Features.Tasks;
 
-/// <summary>Daily tasks (their progress kept per day) and achievements, counted from plays and spins, each paid once.</summary>
+/// <summary>Daily tasks (their progress kept per day) and achievements, counted from passed levels and spins, each paid once.</summary>
 public sealed class TaskService
 {
-    /// <summary>The kinds of event a task counts ("counts" in the config).</summary>
-    public const string Play = "play", Spin = "spin";
+    /// <summary>The events tasks count.</summary>
+    public enum Event { LevelPassed, Spin }
+
+    /// <summary>The task type the game titles "Pass N levels"; every other type reads "Spin the wheel N times".</summary>
+    const int PassLevelsType = 3;
 
     readonly GameStore _db;
     readonly List<EconomyConfig.TaskConfig> _tasks;
@@ -21,11 +24,13 @@ public sealed class TaskService
 
     string Period(EconomyConfig.TaskConfig t) => t.taskType == 1 ? _clock.Today : "";
 
-    /// <summary>Advances every task that counts <paramref name="kind"/> by one.</summary>
-    public void Count(Player p, string kind)
+    static Event Counts(EconomyConfig.TaskConfig t) => t.taskType == PassLevelsType ? Event.LevelPassed : Event.Spin;
+
+    /// <summary>Advances every task that counts <paramref name="e"/> by one.</summary>
+    public void Count(Player p, Event e)
     {
         foreach (var t in _tasks)
-            if (t.counts == kind) _db.AddTaskProgress(p.Id, t.taskId, Period(t), 1);
+            if (Counts(t) == e) _db.AddTaskProgress(p.Id, t.taskId, Period(t), 1);
     }
 
     public Answer List(Player p)

@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.App.Bases;
 public abstract class AutoSceneSingleton<T> : Component where T : AutoSceneSingleton<T>, new()
 {
     protected static T? instance;
+    static AutoSceneSingleton() => PerRun.Register(static () => instance = null);
 
     public static T GetInstance()
     {

@@ -7,6 +7,7 @@ public static class DelayAction
 
     static List<Entry> actions = new();
     static readonly List<Entry> nextFrameActions = new();
+    static DelayAction() => PerRun.Register(static () => { actions = new(); nextFrameActions.Clear(); });
 
     public static void Add(Action func, float time) => actions.Add(new Entry { callback = func, time = Time.time + time });
     public static void AddNextFrame(Action func) => nextFrameActions.Add(new Entry { callback = func });

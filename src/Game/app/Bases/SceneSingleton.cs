@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.App.Bases;
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
     protected static T? instance;
+    static SceneSingleton() => PerRun.Register(static () => instance = null);
 
     public static T? GetInstance() => instance.Alive() ? instance : null;
 

@@ -8,6 +8,7 @@ namespace Kelvastrom.Game.App.Bases;
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     static T? _instance;
+    static Singleton() => PerRun.Register(static () => _instance = null);
 
     public static T? Instance
     {
@@ -20,7 +21,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         if (!_instance.Alive())
         {
             _instance = (T)this;
-            BaseManagerRegistry.Resets.Add(static () => _instance = null);
             GameObject.DontDestroyOnLoad(gameObject);
             OnInit();
         }

@@ -1,5 +1,3 @@
-using Kelvastrom.Game.Ads;
-
 namespace Kelvastrom.Game;
 
 /// <summary>Registers the application core's scenes and templates.</summary>
@@ -25,7 +23,6 @@ public static class AppContent
         var backdrop = Canvas.Create("StartBackdrop", "Bot");
         UiBuild.Fill(UiBuild.Full("Background", backdrop.transform), Color.FromHex("#1B2340"), null);
         SystemUI.Create();
-        new GameObject("QVAdsManager").AddComponent<QVAdsManager>();
         new GameObject("TimeManager").AddComponent<TimeManager>();
         new GameObject("GlobalUI").AddComponent<GlobalUI>();
         SoundControl.Create();

@@ -50,5 +50,6 @@ public sealed class AppSettings
     }
 
     /// <summary>The settings in force; hosts and tests replace them.</summary>
+    [KeptAcrossRuns("installed by the host before a run")]
     public static AppSettings Current { get; set; } = new();
 }

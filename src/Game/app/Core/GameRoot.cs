@@ -1,5 +1,3 @@
-using Kelvastrom.Game.Ads;
-
 namespace Kelvastrom.Game;
 
 /// <summary>
@@ -8,14 +6,17 @@ namespace Kelvastrom.Game;
 /// "LoadPanel", starts the long-lived services in a fixed order and <see cref="nextInit"/>
 /// authenticates and fires the start-up data requests, each finished step counted in
 /// <see cref="LoadingFillBar.ReqIndex"/>. It also holds the build switches and the managers.
-/// The class is partial so the server client and the badge holder can add their typed fields.
+/// The layers above plug in through the start-up seams (<see cref="INetStartup"/>,
+/// <see cref="IAdsStartup"/>, <see cref="IRedPointStartup"/>, <see cref="IDeeplinkStartup"/>);
+/// their typed references to the root object are extension members of their own.
 /// </summary>
-public sealed partial class GameRoot : Component
+public sealed class GameRoot : Component
 {
     public enum UIState { Loading = 0, Home = 1, Play = 2 }
     public enum UIPopupState { Null = 0, Store = 1 }
 
     static GameRoot? instance;
+    static GameRoot() => PerRun.Register(static () => instance = null);
     static readonly object Gate = new();
 
     public bool isOpenShop;
@@ -25,6 +26,8 @@ public sealed partial class GameRoot : Component
     public IRedPointStartup? redPointStartup;
     /// <summary>The deep-link manager's hooks; found on the loaded objects when not set.</summary>
     public IDeeplinkStartup? deeplinkStartup;
+    /// <summary>The ad facade's start-up seam; found on the loaded objects when not set.</summary>
+    public IAdsStartup? adsStartup;
     public UserManager userManager = null!;
     public string Encryptionkey = "";
     public bool isDebug;
@@ -92,6 +95,7 @@ public sealed partial class GameRoot : Component
         netStartup ??= GetComponent<INetStartup>() ?? GameObject.FindObjectOfType<INetStartup>(includeInactive: true);
         redPointStartup ??= GetComponent<IRedPointStartup>() ?? GameObject.FindObjectOfType<IRedPointStartup>(includeInactive: true);
         deeplinkStartup ??= GetComponent<IDeeplinkStartup>() ?? GameObject.FindObjectOfType<IDeeplinkStartup>(includeInactive: true);
+        adsStartup ??= GetComponent<IAdsStartup>() ?? GameObject.FindObjectOfType<IAdsStartup>(includeInactive: true);
     }
 
     void ApplySettings()
@@ -113,7 +117,7 @@ public sealed partial class GameRoot : Component
     {
         await SceneManager.LoadSceneAsync(LoadingFillBar.SceneName);
         TimeManager.Instance?.Init();
-        QVAdsManager.Instance.Init();
+        adsStartup?.Init();
         deeplinkStartup?.Init();
         GlobalState.InLoadingpopup = InLoadingPopup.InPopup;
         startGameLoadCount = 0;
@@ -124,7 +128,7 @@ public sealed partial class GameRoot : Component
         redPointStartup?.Init();
         AddEvent();
         await GameTask.Delay(200);
-        QVAdsManager.Instance.StartupShowAppOpenAD();
+        adsStartup?.StartupShowAppOpenAD();
         IOSATT_Show();
         nextInit();
     }
@@ -157,8 +161,11 @@ public sealed partial class GameRoot : Component
         net.GetPropsNum(() => Step(8), null);
         net.GetRoleList(() => Step(9), null);
 
-        await GameTask.WaitUntil(static () => QVAdsManager.AppOpenADState == StartupAppOpenADState.Opened, AppOpenWait);
-        QVAdsManager.AppOpenADState = StartupAppOpenADState.Opened;
+        if (adsStartup is { } ads)
+        {
+            await GameTask.WaitUntil(() => ads.AppOpenDone, AppOpenWait);
+            ads.AppOpenDone = true;
+        }
         LoadingFillBar.ReqIndex += 1;
         LogManager.Log_Detail("[test] ReqIndex 10 ");
     }
@@ -208,7 +215,8 @@ public sealed partial class GameRoot : Component
     async Task BannerRoutine()
     {
         LogManager.Log_Detail("[AD] 1");
-        await GameTask.WaitUntil(static () => QVAdsManager.ADState == ADState.Inited);
+        if (adsStartup is not { } ads) return;
+        await GameTask.WaitUntil(() => ads.Ready);
         LogManager.Log_Detail("[AD] 2");
         await GameTask.WaitUntil(static () => GlobalState.gameState == GameState.HOME);
         bool noAds = userManager.isNoAds;
@@ -216,10 +224,10 @@ public sealed partial class GameRoot : Component
         if (noAds)
         {
             LogManager.Log_Detail("[AD] 广告隐藏横幅函数成功调用");
-            QVAdsManager.HideBannerAd();
+            ads.HideBanner();
             return;
         }
-        while (QVAdsManager.ShowBannerAd() == null)
+        while (!ads.ShowBanner())
         {
             await GameTask.Delay(1000);
             // A banner routine outliving its root (a new engine run) stops here.
@@ -227,6 +235,4 @@ public sealed partial class GameRoot : Component
         }
         LogManager.Log_Detail("[AD] 广告显示横幅函数成功调用");
     }
-
-    internal static void ResetStatics() => instance = null;
 }

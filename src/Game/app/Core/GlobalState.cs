@@ -10,13 +10,14 @@ public enum InLoadingPopup { NULL = 0, Not = 1, InPopup = 2 }
 public static class GlobalState
 {
     public static UIState uIState;
+    static GlobalState() => PerRun.Register(Reset);
     public static GameState gameState;
     public static GamingState gamingState;
     /// <summary>While InShop, the home screen's shop and task buttons and the top bar's add buttons do nothing.</summary>
     public static ShopState shopstate;
     public static InLoadingPopup InLoadingpopup;
 
-    internal static void Reset()
+    static void Reset()
     {
         uIState = UIState.NULL;
         gameState = GameState.NULL;

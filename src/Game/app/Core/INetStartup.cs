@@ -44,3 +44,23 @@ public interface IDeeplinkStartup
     void Init();
     void SetActive();
 }
+
+/// <summary>
+/// What the start-up sequence and the banner routine need from the ad facade. The ads layer puts
+/// its component on the root object (see <see cref="StartScene.AddPart"/>); without one the
+/// start-up runs without ads.
+/// </summary>
+public interface IAdsStartup
+{
+    /// <summary>Starts the ad networks.</summary>
+    void Init();
+    /// <summary>Shows the start-up app-open ad when one is ready.</summary>
+    void StartupShowAppOpenAD();
+    /// <summary>True once the start-up app-open ad has ended (or was given up on).</summary>
+    bool AppOpenDone { get; set; }
+    /// <summary>True once the ad networks are started.</summary>
+    bool Ready { get; }
+    /// <summary>Shows a ready banner; false while none is.</summary>
+    bool ShowBanner();
+    void HideBanner();
+}

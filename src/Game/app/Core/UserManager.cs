@@ -4,11 +4,14 @@ namespace Kelvastrom.Game;
 /// The in-memory player profile and wallet of the run; written by the server client's answer
 /// handlers. Each setter stores its value and broadcasts its <see cref="EvtID"/> (also when the
 /// value is unchanged) or starts a count-down of <see cref="TimeManager"/>. Only the chosen role
-/// skin is saved ("player"). Partial: the server records' fields live beside their types.
+/// skin is saved ("player"). It holds the server's records as they came: those types are pure
+/// data (server/Records references nothing else of the game), so the core depends on their
+/// shapes, never on the server client.
 /// </summary>
-public sealed partial class UserManager : Component
+public sealed class UserManager : Component
 {
     static UserManager? _instance;
+    static UserManager() => PerRun.Register(static () => _instance = null);
 
     /// <summary>The player state: the started instance, else the one the root object holds.</summary>
     public static UserManager? instance
@@ -24,6 +27,23 @@ public sealed partial class UserManager : Component
     }
 
     public string? token;
+
+    // The server records the reward screens read.
+    public LuckyDrawPanelData? luckyDrawPanelData;
+    public InfoFromBackEnd_PhysicalStrength? infoFromBackEnd_PhysicalStrength;
+    AllTask? _allTask;
+    public ActivationInfo? activationInfo;
+    public StoreInfo? storeInfo;
+    public RepLoginBodyInfo? repLoginBodyInfo;
+    List<RoleMap> LevelGameRoleVoMap = new();
+    List<RoleMap> LevelGameRoleVoRole = new();
+    // The sign-in calendar and the downloaded avatar.
+    public SignData? signData;
+    public Sprite? spriteAcatar;
+
+    public AllTask? allTask { get => _allTask; set => _allTask = value; }
+    public List<RoleMap> levelGameRoleVO_Map { get => LevelGameRoleVoMap; set => LevelGameRoleVoMap = value ?? new(); }
+    public List<RoleMap> levelGameRoleVO_Role { get => LevelGameRoleVoRole; set => LevelGameRoleVoRole = value ?? new(); }
     string _uid = "";
     int _status;
     public string userName = "";
@@ -171,7 +191,10 @@ public sealed partial class UserManager : Component
     /// <summary>Once per run, from the start-up sequence.</summary>
     public void Init()
     {
-        ClearRecords();
+        luckyDrawPanelData = null;
+        infoFromBackEnd_PhysicalStrength = null;
+        _allTask = null;
+        activationInfo = null;
         uid = "0";
         webViewType = 1;
         activationGifUrl = "0";
@@ -181,9 +204,6 @@ public sealed partial class UserManager : Component
         LogManager.Log_Detail("[Skin] has player::" + PlayerPrefs.HasKey("player"));
         LogManager.Log_Detail("[Skin] player::" + _CharacterIdx);
     }
-
-    /// <summary>Clears the server records at start; filled in by the records' partial part.</summary>
-    partial void ClearRecords();
 
     protected override void Start()
     {

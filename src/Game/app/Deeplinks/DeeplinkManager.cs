@@ -9,9 +9,11 @@ namespace Kelvastrom.Game.App.Deeplinks;
 public sealed class DeeplinkManager
 {
     public const string SpinPath = "spin", LoginPath = "login", TaskPath = "task", WebfPath = "webf";
-    public static string RouterScheme = "kelvastrom";
+    const string DefaultScheme = "kelvastrom";
+    public static string RouterScheme = DefaultScheme;
 
     static DeeplinkManager? _instance;
+    static DeeplinkManager() => PerRun.Register(ResetStatics);
     public static DeeplinkManager Instance => _instance ??= new DeeplinkManager();
 
     public bool active;
@@ -92,11 +94,11 @@ public sealed class DeeplinkManager
         LogManager.Log("跳转了");
     }
 
-    internal static void ResetStatics()
+    static void ResetStatics()
     {
+        RouterScheme = DefaultScheme;
         if (_instance?._device is { } d) d.DeepLinkActivated -= _instance._onActivated;
         _instance = null;
-        QVRouter.ResetStatics();
     }
 }
 

@@ -12,6 +12,7 @@ public sealed class QVRouter
     public enum URLFormat { LowerCase = 0, UpperCase = 1, Sensitive = 2 }
 
     static QVRouter? _instance;
+    static QVRouter() => PerRun.Register(static () => _instance = null);
     public static QVRouter Instance => _instance ??= new QVRouter();
 
     public readonly Dictionary<string, Action<RouteInfo>> ActionMap = new(StringComparer.Ordinal);
@@ -45,12 +46,7 @@ public sealed class QVRouter
     {
         var s = FormatUrl(url);
         if (string.IsNullOrEmpty(s)) return false;
-        if (!TryRouteKey(s, out var key))
-        {
-            LogManager.Log("[deeplink] not an address: " + Shorten(s));
-            return false;
-        }
-        if (!ActionMap.TryGetValue(key, out var handler)) return false;
+        if (!TryRouteKey(s, out var key) || !ActionMap.TryGetValue(key, out var handler)) return false;
         var info = new RouteInfo { url = s, query = ParseQueryPart(RawQuery(s)), userInfo = userInfo };
         WillOpenRoute?.Invoke(info);
         handler(info);
@@ -100,7 +96,4 @@ public sealed class QVRouter
         return result;
     }
 
-    static string Shorten(string s) => s.Length <= 80 ? s : s[..80] + "…";
-
-    internal static void ResetStatics() => _instance = null;
 }

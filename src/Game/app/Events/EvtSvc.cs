@@ -22,12 +22,12 @@ public static class EvtSvc
 
     /// <summary>An entry exists only while it holds at least one listener.</summary>
     static readonly Dictionary<EvtID, Delegate?> m_EventTable = new();
+    static EvtSvc() => PerRun.Register(static () => m_EventTable.Clear());
 
     /// <summary>Whether an identifier has listeners (tests and diagnostics).</summary>
     public static bool HasListeners(EvtID id) => m_EventTable.TryGetValue(id, out var d) && d != null;
 
     /// <summary>Drops every listener (each test run starts a fresh engine).</summary>
-    internal static void Clear() => m_EventTable.Clear();
 
     static void OnListenerAdding(EvtID id, Delegate listener)
     {

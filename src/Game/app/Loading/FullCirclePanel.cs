@@ -8,6 +8,7 @@ namespace Kelvastrom.Game.App.Loading;
 public sealed class FullCirclePanel : Component
 {
     static FullCirclePanel? _instance;
+    static FullCirclePanel() => PerRun.Register(static () => _instance = null);
 
     public Tween? t;
     public GameObject? LockUI;
@@ -74,6 +75,4 @@ public sealed class FullCirclePanel : Component
         t?.Play();
         transform.SetAsLastSibling();
     }
-
-    internal static void ResetStatics() => _instance = null;
 }

@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.App.Loading;
 public sealed class LoadSceneMgr : Component
 {
     public static LoadSceneMgr? instance;
+    static LoadSceneMgr() => PerRun.Register(static () => instance = null);
     public int _startGameLoadCount = 8;
 
     protected override void Awake() => instance = this;

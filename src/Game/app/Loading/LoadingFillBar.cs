@@ -14,6 +14,7 @@ public sealed partial class LoadingFillBar : Component
     /// <summary>Finished start-up steps; reset each time a bar is enabled.</summary>
     public static float ReqIndex;
     public static int toProgress;
+    static LoadingFillBar() => PerRun.Register(static () => { ReqIndex = 0; toProgress = 0; });
     public string words = "····";
     public int index;
     public string str = "LOADING";

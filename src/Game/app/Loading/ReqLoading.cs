@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.App.Loading;
 public sealed class ReqLoading : Component
 {
     public static ReqLoading? instance { get; private set; }
+    static ReqLoading() => PerRun.Register(static () => instance = null);
 
     public GameObject? LockUI;
     public GameObject? circle;

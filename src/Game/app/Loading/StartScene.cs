@@ -11,12 +11,10 @@ public static class StartScene
     public const string Name = "Start";
 
     static readonly Dictionary<string, Action<GameObject>> Parts = new(StringComparer.Ordinal);
+    static StartScene() => PerRun.Register(static () => Parts.Clear());
 
     /// <summary>Registers (or replaces, by key) a builder that adds components to the root object.</summary>
     public static void AddPart(string key, Action<GameObject> part) => Parts[key] = part;
 
     internal static IEnumerable<Action<GameObject>> AllParts => Parts.Values;
-
-    /// <summary>Forgets every part (a new engine run registers its content again).</summary>
-    internal static void ClearParts() => Parts.Clear();
 }

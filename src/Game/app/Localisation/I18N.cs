@@ -13,6 +13,7 @@ public sealed class I18N
     public const string FileName = "i18nAppStrings";
 
     static I18N? _instance;
+    static I18N() => PerRun.Register(ResetStatics);
     static readonly object Gate = new();
 
     readonly Dictionary<int, I18NCfgItem> m_i18nCfg = new();
@@ -114,7 +115,7 @@ public sealed class I18N
     }
 
     /// <summary>Forgets the table (a fresh engine run reads it again).</summary>
-    internal static void ResetStatics()
+    static void ResetStatics()
     {
         lock (Gate) _instance = null;
     }

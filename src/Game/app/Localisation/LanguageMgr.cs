@@ -7,6 +7,7 @@ namespace Kelvastrom.Game.App.Localisation;
 public sealed class LanguageMgr
 {
     static LanguageMgr? _instance;
+    static LanguageMgr() => PerRun.Register(ResetStatics);
     static readonly object Gate = new();
     static Language curLanguage = Language.English;
 
@@ -68,7 +69,7 @@ public sealed class LanguageMgr
 
     internal static void SetLanguageSilently(Language language) => curLanguage = language;
 
-    internal static void ResetStatics()
+    static void ResetStatics()
     {
         lock (Gate) _instance = null;
         curLanguage = Language.English;

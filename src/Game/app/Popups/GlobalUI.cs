@@ -9,6 +9,7 @@ namespace Kelvastrom.Game.App.Popups;
 public sealed class GlobalUI : Component
 {
     static GlobalUI? _instance;
+    static GlobalUI() => PerRun.Register(static () => _instance = null);
 
     public const string SystemUIName = "systemUI";
 
@@ -100,5 +101,10 @@ public sealed class GlobalUI : Component
 
     public void ShowUnserviceable() => Make<NoPropsPopup>("UI/ImgCanuse")?.OpenPopup();
 
-    internal static void ResetStatics() => _instance = null;
+    /// <summary>The older victory popup with the level's coin reward; no flow calls it.</summary>
+    public void ShowVictory(int Reward, Action? ok_cb = null, Action? OK_Anim_CB = null) =>
+        Make<IVictoryPopup>("UI/VictoryPopup")?.OpenPopup(Reward, ok_cb, OK_Anim_CB);
+
+    /// <summary>The older loss popup; no flow calls it.</summary>
+    public void ShowFailPopup(Action? ok_cb = null) => Make<IFailPopup>("UI/FailPopup")?.OpenPopup(ok_cb);
 }

@@ -6,8 +6,11 @@ public sealed class RatingPopUp : ShowHidable
     public const int MIN_GAME_COUNT_AT_START = 5;
     public const int MIN_GAME_COUNT_AFTER_LATER = 50;
 
-    /// <summary>The game count; nothing writes it, so it stays 0.</summary>
-    static int GameCount() => Puzzle.halvet.GameManager.TOTAL_GAME_COUNT;
+    /// <summary>The game count, installed by the puzzle's content provider (nothing writes it, so it stays 0); 0 without one.</summary>
+    public static Func<int>? GameCounter;
+    static RatingPopUp() => PerRun.Register(static () => GameCounter = null);
+
+    static int GameCount() => GameCounter?.Invoke() ?? 0;
 
     public static int NEXT_MIN_COUNT
     {

@@ -10,6 +10,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     public const string Key = "IsSoundEnable";
 
     public static event Action<bool>? SoundStateChanged;
+    static AudioManager() => PerRun.Register(static () => SoundStateChanged = null);
 
     public static bool IsSoundEnable
     {
@@ -21,6 +22,4 @@ public sealed class AudioManager : Singleton<AudioManager>
             SoundStateChanged?.Invoke(value);
         }
     }
-
-    internal static void ResetStatics() => SoundStateChanged = null;
 }

@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.App.Sound;
 public static class MySoundCon
 {
     public static AudioSource? Sound;
+    static MySoundCon() => PerRun.Register(static () => Sound = null);
 
     public static void OnClickSound() => Sound?.Play();
 }

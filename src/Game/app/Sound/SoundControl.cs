@@ -10,6 +10,7 @@ namespace Kelvastrom.Game.App.Sound;
 public sealed class SoundControl : Component
 {
     static SoundControl? instance;
+    static SoundControl() => PerRun.Register(static () => instance = null);
 
     public AudioSource? AudSound;
     public AudioSource? AudMusic;
@@ -132,6 +133,4 @@ public sealed class SoundControl : Component
         sc.Aud_HardLevel = AppLook.Clip("hard");
         return sc;
     }
-
-    internal static void ResetStatics() => instance = null;
 }

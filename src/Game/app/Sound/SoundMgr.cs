@@ -7,6 +7,7 @@ namespace Kelvastrom.Game.App.Sound;
 public sealed class SoundMgr : Component
 {
     public static SoundMgr? Instance { get; private set; }
+    static SoundMgr() => PerRun.Register(static () => Instance = null);
 
     public AudioSource? soundAS, musicAS;
     readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);

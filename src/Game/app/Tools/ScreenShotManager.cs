@@ -7,6 +7,7 @@ namespace Kelvastrom.Game.App.Tools;
 public sealed class ScreenShotManager : Singleton<ScreenShotManager>
 {
     /// <summary>Saves the drawn frame to a file; the window backend installs it (none in headless runs).</summary>
+    [KeptAcrossRuns("the window backend installs it for the process")]
     public static Func<string, bool>? Capture { get; set; }
 
     protected override void Start() => Log.Info(Application.persistentDataPath);

@@ -7,6 +7,7 @@ namespace Kelvastrom.Game.App.Widgets;
 internal static class AppLook
 {
     /// <summary>Screen names the art catalogue lacks, mapped to their nearest drawing.</summary>
+    [KeptAcrossRuns("a constant table")]
     static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
     {
         ["spinner"] = "circle",

@@ -10,6 +10,7 @@ namespace Kelvastrom.Game.Meta.Look;
 /// </summary>
 static class WheelArt
 {
+    [KeptAcrossRuns("a cache of drawn pixels, the same in every run")]
     static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
     static readonly Color[] SlotColors =

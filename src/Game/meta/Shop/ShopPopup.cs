@@ -13,6 +13,7 @@ public sealed class ShopPopup : BasePanel
     public const string ItemTemplate = "UI/ShopItem", WideTemplate = "UI/PhyBlock";
 
     public static ShopPopup? instance;
+    static ShopPopup() => PerRun.Register(static () => instance = null);
 
     public GameObject? popup, lockGroup;
     public ScrollRect? scrollView;

@@ -12,6 +12,7 @@ namespace Kelvastrom.Game.Puzzle.Game;
 public sealed class UIManager : Component
 {
     public static UIManager? Instance { get; private set; }
+    static UIManager() => PerRun.Register(static () => Instance = null);
 
     public GameVictoryPopup GameVictoryPopup = null!;
     public GameObject? LuckUI;

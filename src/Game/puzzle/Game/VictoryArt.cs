@@ -3,6 +3,7 @@ namespace Kelvastrom.Game.Puzzle.Game;
 /// <summary>The victory popup's sunburst, drawn once.</summary>
 public static class VictoryArt
 {
+    [KeptAcrossRuns("a cache of drawn pixels, the same in every run")]
     static Sprite? _sun;
 
     public static Sprite Sunburst => _sun ??= Draw("sunburst", 256, (x, y) =>

@@ -13,6 +13,7 @@ public static class Generalinformation
     const string KeyMusic = "MyMusic";
 
     public static int HandCount;
+    static Generalinformation() => PerRun.Register(ResetStatics);
     public static event Action<int>? HandAction;
     public static event Action? MoneyAction;
     public static event Action<float>? MusicAction;
@@ -134,8 +135,8 @@ public static class Generalinformation
         else if (n < GetLastCusCount() && p0 < GetLastCuspattern()) ChangeSaveLastCount(n);
     }
 
-    /// <summary>Back to the values of a fresh process (tests).</summary>
-    internal static void ResetStatics()
+    /// <summary>Back to the values of a fresh process.</summary>
+    static void ResetStatics()
     {
         HandCount = 0;
         HandAction = null;

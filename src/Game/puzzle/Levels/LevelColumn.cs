@@ -15,5 +15,6 @@ public struct LevelColumn
     /// <summary>Enumerates <see cref="values"/>; a missing list enumerates as empty.</summary>
     public readonly List<int>.Enumerator GetEnumerator() => (values ?? Empty).GetEnumerator();
 
+    [KeptAcrossRuns("a shared empty list, never written")]
     static readonly List<int> Empty = new();
 }

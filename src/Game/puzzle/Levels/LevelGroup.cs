@@ -12,6 +12,7 @@ public struct LevelGroup
 
     public readonly List<Level>.Enumerator GetEnumerator() => (levels ?? Empty).GetEnumerator();
 
+    [KeptAcrossRuns("a shared empty list, never written")]
     static readonly List<Level> Empty = new();
 
     static readonly JsonSerializerOptions Options = new()

@@ -17,6 +17,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     readonly Dictionary<GameMode, List<Level>> _modeAndLevels = new();
 
     public static event Action<int>? CoinsChanged;
+    static ResourceManager() => PerRun.Register(static () => CoinsChanged = null);
 
     protected override void OnInit()
     {
@@ -62,6 +63,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     static ResourceManager Store => Instance ?? throw new InvalidOperationException("the level store has not been created");
 
+    [KeptAcrossRuns("a shared empty list, never written")]
     static readonly List<Level> NoLevels = new();
 
     /// <summary>The set's levels; none for a set whose file did not load.</summary>

@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.Puzzle.MainMenu;
 public sealed class MenuPanel : Component
 {
     public static MenuPanel? instance { get; private set; }
+    static MenuPanel() => PerRun.Register(static () => instance = null);
 
     protected override void Awake()
     {
@@ -67,6 +68,4 @@ public sealed class MenuPanel : Component
     public void OnClickPlay() => UIManager.Instance?.ShowLevels((GameMode)3);
 
     public void OnClickExit() { }
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -8,6 +8,7 @@ public sealed class UIManager : Component
     public const string Path = "UI/TemplateHome";
 
     public static UIManager? Instance { get; private set; }
+    static UIManager() => PerRun.Register(static () => Instance = null);
 
     public LevelsPanel _levelsPanel = null!;
     public GameModePanel _gameModePanel = null!;

@@ -12,6 +12,7 @@ public sealed class LevelManager : Component
     public enum State { None = 0, Playing = 1, Over = 2 }
 
     public static LevelManager? Instance { get; private set; }
+    static LevelManager() => PerRun.Register(ResetStatics);
 
     /// <summary>Raised once when the level is solved, during the last pour's settle step.</summary>
     public static event Action? LevelCompleted;
@@ -193,8 +194,8 @@ public sealed class LevelManager : Component
         AudioSource.PlayClipAtPoint(clip, cam != null ? cam.transform.position : Vector3.Zero, volume);
     }
 
-    /// <summary>Clears the static event's subscribers (tests and a fresh run).</summary>
-    internal static void ResetStatics()
+    /// <summary>Clears the instance, the static event's subscribers and the holder list (a fresh run).</summary>
+    static void ResetStatics()
     {
         LevelCompleted = null;
         holesH.Clear();

@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.Puzzle.Playfield;
 public static class PuzzleSounds
 {
     const int Rate = 22050;
+    [KeptAcrossRuns("a cache of synthesised sounds, the same in every run")]
     static AudioClip? _pop, _put, _pour, _win;
 
     public static AudioClip Pop => _pop ??= Tone("tube_pop", 0.09f, t => 900 + 900 * t, 0.45f);

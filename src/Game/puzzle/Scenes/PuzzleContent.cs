@@ -6,6 +6,15 @@ public static class PuzzleContent
 {
     public static void Register()
     {
+        // The core's splash and rate-us popup read the puzzle's loader and game count through these hooks.
+        Splash.HomeLoader = static scene =>
+        {
+            var loader = halvet.GameManager.Instance;
+            if (loader == null) return false;
+            loader.InitLoadScene(scene, true, 5);
+            return true;
+        };
+        RatingPopUp.GameCounter = static () => halvet.GameManager.TOTAL_GAME_COUNT;
         Resources.RegisterTemplate(HolderTemplate.LiquidPath, HolderTemplate.BuildLiquid);
         Resources.RegisterTemplate(HolderTemplate.HolderPath, HolderTemplate.BuildHolder);
         Resources.RegisterTemplate(BackHomePopupTemplate.Path, BackHomePopupTemplate.Build);

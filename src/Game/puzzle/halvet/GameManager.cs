@@ -8,6 +8,7 @@ public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>The level handed from the home scene, a restart or a skip to the next level scene.</summary>
     public static LoadGameData LoadGameData;
+    static GameManager() => PerRun.Register(static () => LoadGameData = default);
 
     public AudioSource? BGSounds;
     public AudioSource? ChildSound;

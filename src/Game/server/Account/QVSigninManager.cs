@@ -21,6 +21,7 @@ public sealed class QVSigninManager : Component
     public string androidClientId = "";
     public string iOSClientId = "";
     static QVSigninManager? _instance;
+    static QVSigninManager() => PerRun.Register(ResetStatics);
 
     public static QVSigninManager? Instance => _instance.Alive() ? _instance : null;
 
@@ -120,9 +121,5 @@ public sealed class QVSigninManager : Component
 
     public void DisconnectGoogle() => GoogleSignIn.DefaultInstance.Disconnect();
 
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        GoogleSignIn.ResetStatics();
-    }
+    static void ResetStatics() => _instance = null;
 }

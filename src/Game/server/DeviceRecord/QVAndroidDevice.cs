@@ -28,6 +28,7 @@ public static class QVAndroidDevice
 
     /// <summary>The device id of the last record built, so log lines can leave it out.</summary>
     internal static string? LastDeviceId { get; private set; }
+    static QVAndroidDevice() => PerRun.Register(static () => LastDeviceId = null);
 
     public static string GetAndroidID()
     {

@@ -9,6 +9,7 @@ namespace Kelvastrom.Game.Server;
 public sealed class DataMgr : Component
 {
     public static DataMgr? instance;
+    static DataMgr() => PerRun.Register(static () => instance = null);
 
     public decimal money;
     public int maxBallNumLevel, damageLevel, tapDamageLevel, ballSpeedLevel, offlineLevel, fireRateLevel, destroyedBlocks, level;

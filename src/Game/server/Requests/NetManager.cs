@@ -19,6 +19,7 @@ public sealed partial class NetManager : Component, INetStartup
     /// <summary>Set by the failure branches of the older request path; nothing calls it.</summary>
     public Action? reconnectionCallback;
     public static bool isAuth;
+    static NetManager() => PerRun.Register(static () => isAuth = false);
 
     /// <summary>The platform managers, made at start-up.</summary>
     public AndroidManager? androidManager;

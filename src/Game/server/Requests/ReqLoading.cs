@@ -4,6 +4,7 @@ namespace Kelvastrom.Game.Server;
 public sealed class ReqLoading : Component
 {
     public static ReqLoading? instance;
+    static ReqLoading() => PerRun.Register(static () => instance = null);
     public Image? Image;
     public Tween? t;
     public GameObject? LockUI;

@@ -12,10 +12,12 @@ namespace Kelvastrom.Game.Server.Transport;
 public static partial class LogRedaction
 {
     public const string Hidden = "***";
+    [KeptAcrossRuns("a constant table")]
     static readonly HashSet<string> Secret = new(StringComparer.OrdinalIgnoreCase) { "token", "idToken", "androidId", "serialno" };
 
     public static bool IsSecret(string key) => Secret.Contains(key);
 
+    [KeptAcrossRuns("the engine log keeps its redaction hook for the whole process")]
     static bool _hooked;
 
     /// <summary>

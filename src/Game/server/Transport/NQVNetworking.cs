@@ -17,16 +17,20 @@ public static class NQVNetworking
     public const string K_HEADER_PLATFORM = EnvelopeNames.Platform;
     public const string K_HEADER_BODY = EnvelopeNames.ReqBody;
     public const string K_HEADER_CONTENT_TYPE = EnvelopeNames.ContentType;
+    [KeptAcrossRuns("installed by the host before a run")]
     public static int TimeOut = 30;
 
     static string? _userId;
+    static NQVNetworking() => PerRun.Register(ResetRun);
     /// <summary>User id of the request sign; "0" while none is set.</summary>
     public static string? UserId { get => _userId ?? "0"; set => _userId = value; }
     public static string? Token;
     public const string Platform = EnvelopeNames.PlatformCode;
 
     // The default key is kept in five pieces (3, 3, 4, 3, 3 characters) and joined on each use.
+    [KeptAcrossRuns("installed by the host before a run")]
     static string pd1 = "", pd2 = "", pd3 = "", pd4 = "", pd5 = "";
+    [KeptAcrossRuns("installed by the host before a run")]
     static string _iv = "";
     static string? rsaKey;
     static System.Security.Cryptography.RSA? _rsa;
@@ -54,13 +58,15 @@ public static class NQVNetworking
     /// </summary>
     static readonly Dictionary<string, NQVRequestDO> _unanswered = new();
 
-    /// <summary>Forgets the cached public key, token and user id (a fresh run in tests).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the cached public key, token, user id and unanswered envelopes (a fresh run); the key material is the host's setting and stays.</summary>
+    static void ResetRun()
     {
         rsaKey = null;
         rsaJson = "";
         Token = null;
         _userId = null;
+        _rsa = null;
+        _rsaFor = null;
         _unanswered.Clear();
     }
 

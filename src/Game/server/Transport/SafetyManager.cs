@@ -12,6 +12,7 @@ public static class SafetyManager
     public static readonly Encoding Encoding_UTF8 = Encoding.UTF8;
     /// <summary>Key bytes that <see cref="GetIv"/> fills; nothing reads them.</summary>
     public static byte[] _aesKetByte = new byte[16];
+    static SafetyManager() => PerRun.Register(static () => _aesKetByte = new byte[16]);
 
     const string IvAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz01234567";
 

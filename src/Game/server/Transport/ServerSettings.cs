@@ -16,6 +16,7 @@ public static class ServerSettings
     public const string LegacyAesKeyKey = "server.legacyAesKey";
     public const string LegacyPublicKeyKey = "server.legacyPublicKey";
 
+    [KeptAcrossRuns("installed by the host before a run")]
     static EngineSettings? _settings;
 
     /// <summary>The settings in force; hosts and tests replace them (null: read the settings file again on next use).</summary>

@@ -1,6 +1,4 @@
-using Kelvastrom.Game.Puzzle;
-
-namespace Kelvastrom.Game.App.Sound;
+namespace Kelvastrom.Game.Puzzle.Screens;
 
 /// <summary>The music button of the older screens, bound to the puzzle's local music value.</summary>
 public sealed class MyButtonMusic : Component
