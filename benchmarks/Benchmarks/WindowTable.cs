@@ -221,6 +221,7 @@ public static class WindowTable
         var size = Environment.GetEnvironmentVariable("KELVASTROM_BENCH_SIZE")?.Split('x');
         if (size is { Length: 2 }) { W = int.Parse(size[0]); H = int.Parse(size[1]); }
         R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RaylibHost.LimitSoftwareRasteriserThreads(); // as the game does; the bare frames here share it
         R.InitWindow(W, H, "window benchmark");
         if (!R.IsWindowReady()) { Console.Error.WriteLine("no window: run under a display (scripts/bench.sh starts Xvfb)"); return 2; }
         R.SetTargetFPS(0);

@@ -15,6 +15,7 @@ public static class RaylibHost
     public static int Run(Runtime runtime, WindowOptions options, Action? start = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LimitSoftwareRasteriserThreads();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -108,6 +109,23 @@ public static class RaylibHost
     }
 
     static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    /// <summary>
+    /// Mesa's software rasteriser wakes a thread per core for every flush, and a frame that only
+    /// redraws what changed flushes small areas several times: on a many-core machine most of the
+    /// idle CPU went to waking threads. A few threads draw these frames as fast. Left alone when
+    /// the user set it; hardware drivers ignore it. Set in the C environment, which the GL driver
+    /// reads (the managed one is not passed down).
+    /// </summary>
+    public static void LimitSoftwareRasteriserThreads()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
+        try { SetEnv("LP_NUM_THREADS", "4", 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetEnv(string name, string value, int overwrite);
 
     static RaylibAudioOutput? OpenAudio()
     {

@@ -48,7 +48,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_fonts.AtlasGeneration != _fontGeneration) { _fontGeneration = _fonts.AtlasGeneration; _diff.Invalidate(); }
         _diff.Compare(list, _fonts);
         RedrawnPixels = 0;
-        int split = _diff.Full || _diff.DirtyArea < LargeChange * w * h ? -1 : ChangedBackdrop(list);
+        int split = _diff.Full || _diff.DirtyArea < LargeChange * w * h ? -1 : _diff.Backdrop;
         if (split < 0) _underSplit = -1;
         var screen = new Rect(0, 0, w, h);
         if (split >= 0)
@@ -75,32 +75,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     RenderTexture2D _under;
     int _underSplit = -1;
 
-    /// <summary>The first changed backdrop over the whole window with nothing reordered below it, or -1.</summary>
-    int ChangedBackdrop(DrawList list)
-    {
-        var changed = _diff.Changed;
-        for (int i = 1; i < _diff.Head; i++)
-            if (changed[i] && list.IsScreenQuad(i)) return i;
-        return -1;
-    }
-
     /// <summary>Brings the kept layer under the backdrop up to this frame: drawn whole when new, else only where it changed.</summary>
     void UpdateUnder(DrawList list, int split, Rect screen)
     {
         if (_under.Id == 0) _under = Raylib_cs.Raylib.LoadRenderTexture(list.ScreenWidth, list.ScreenHeight);
         Begin(_under);
         if (_underSplit != split) DrawArea(list, screen, 0, split, clear: true);
-        else
-        {
-            // Below the split every command is the one of the frame before: redraw each changed one's old and new place.
-            var changed = _diff.Changed; var now = _diff.CommandBounds; var before = _diff.PreviousBounds;
-            for (int i = 0; i < split; i++)
-            {
-                if (!changed[i]) continue;
-                DrawArea(list, now[i], 0, split, clear: true);
-                if (!before[i].Equals(now[i])) DrawArea(list, before[i], 0, split, clear: true);
-            }
-        }
+        else foreach (var d in _diff.DirtyUnderBackdrop) DrawArea(list, d, 0, split, clear: true);
         End();
         _underSplit = split;
     }

@@ -137,7 +137,16 @@ public class FrameDiffTests
         Assert.True(diff.Head > backdrop);
         Assert.Equal(new[] { backdrop }, Enumerable.Range(0, list.CommandCount).Where(i => diff.Changed[i]).ToArray());
         Assert.True(diff.DirtyArea >= 1080 * 1920 * 0.99f);
-        Assert.Equal(diff.CommandBounds[0], diff.PreviousBounds[0]);
+        Assert.Equal(backdrop, diff.Backdrop);
+        Assert.Equal(0, diff.DirtyUnderBackdrop.Length);
+
+        // A change under the fading dim is dirty there, apart from the dim's own change.
+        dimImage.color = new Color(0, 0, 0, 0.4f);
+        s.Left.color = Color.red;
+        diff = s.Frame();
+        Assert.Equal(backdrop, diff.Backdrop);
+        var under = Assert.Single(diff.DirtyUnderBackdrop.ToArray());
+        Assert.True(under.Overlaps(CanvasMapping.ScreenRectOf(s.Left.rectTransform!)) && under.width < 400, under.ToString());
         _ = over;
     }
 

@@ -19,26 +19,31 @@ public sealed class FrameDiff
     DrawVertex[] _vertices = new DrawVertex[4096];
     DrawCommand[] _commands = new DrawCommand[512];
     int[] _versions = new int[512];
-    Rect[] _bounds = new Rect[512], _previousBounds = new Rect[512];
+    Rect[] _bounds = new Rect[512];
     bool[] _changed = new bool[512];
     int _vertexCount, _commandCount, _width, _height;
     Color _background;
     bool _valid;
-    readonly Rect[] _rects = new Rect[MaxRects];
-    int _rectCount;
+    readonly DirtyRects _all = new(), _under = new();
+    bool _toUnder;
 
     /// <summary>True when the whole screen must be drawn (first frame, new size or background, <see cref="Invalidate"/>).</summary>
     public bool Full { get; private set; }
 
     /// <summary>The changed rectangles (screen pixels, origin bottom-left), when not <see cref="Full"/>.</summary>
-    public ReadOnlySpan<Rect> Dirty => _rects.AsSpan(0, _rectCount);
+    public ReadOnlySpan<Rect> Dirty => _all.Span;
+
+    /// <summary>
+    /// The first command that is a backdrop over the whole screen and changed, with every command
+    /// before it in its place (-1 when there is none): a dim fading in.
+    /// </summary>
+    public int Backdrop { get; private set; } = -1;
+
+    /// <summary>The changed rectangles of the commands before <see cref="Backdrop"/> alone.</summary>
+    public ReadOnlySpan<Rect> DirtyUnderBackdrop => _under.Span;
 
     /// <summary>The screen box of each command of the list last compared (empty for clips), to skip what a dirty rectangle does not reach.</summary>
     public ReadOnlySpan<Rect> CommandBounds => _bounds.AsSpan(0, _commandCount);
-
-    /// <summary>The screen box of each command of the frame before (index as in that frame's list).</summary>
-    public ReadOnlySpan<Rect> PreviousBounds => _previousBounds.AsSpan(0, _previousCount);
-    int _previousCount;
 
     /// <summary>Which commands of the list last compared drew differently from the frame before.</summary>
     public ReadOnlySpan<bool> Changed => _changed.AsSpan(0, _commandCount);
@@ -50,7 +55,7 @@ public sealed class FrameDiff
     public int Head { get; private set; }
 
     /// <summary>True when nothing at all changed.</summary>
-    public bool Unchanged => !Full && _rectCount == 0;
+    public bool Unchanged => !Full && _all.Count == 0;
 
     /// <summary>Makes the next comparison report the whole screen (the kept frame was lost or its glyphs changed).</summary>
     public void Invalidate() => _valid = false;
@@ -58,7 +63,7 @@ public sealed class FrameDiff
     /// <summary>Compares the list with the previous one given, then keeps it for the next call.</summary>
     public void Compare(DrawList list, ITextMetrics metrics)
     {
-        _rectCount = 0;
+        _all.Clear(); _under.Clear(); Backdrop = -1;
         Full = !_valid || list.ScreenWidth != _width || list.ScreenHeight != _height || list.Background != _background;
         int n = list.CommandCount;
         if (_changed.Length < n) _changed = new bool[n * 2];
@@ -80,7 +85,14 @@ public sealed class FrameDiff
         while (tail < n - head && tail < m - head && SameShape(cur[n - 1 - tail], _commands[m - 1 - tail])) tail++;
 
         Head = head;
-        for (int i = 0; i < head; i++) _changed[i] = Contents(cur[i], verts, _commands[i], i, metrics);
+        for (int i = 0; i < head; i++)
+        {
+            bool backdrop = Backdrop < 0 && i > 0 && list.IsScreenQuad(i);
+            _toUnder = Backdrop < 0 && !backdrop;
+            _changed[i] = Contents(cur[i], verts, _commands[i], i, metrics);
+            if (backdrop && _changed[i]) Backdrop = i;
+        }
+        _toUnder = false;
         for (int k = 1; k <= tail; k++) _changed[n - k] = Contents(cur[n - k], verts, _commands[m - k], m - k, metrics);
         for (int i = head; i < n - tail; i++) { Add(Bounds(cur[i], verts, metrics)); _changed[i] = true; }
         var old = _vertices.AsSpan(0, _vertexCount);
@@ -134,10 +146,7 @@ public sealed class FrameDiff
     {
         get
         {
-            if (Full) return (float)_width * _height;
-            float a = 0;
-            for (int i = 0; i < _rectCount; i++) a += _rects[i].width * _rects[i].height;
-            return a;
+            return Full ? (float)_width * _height : _all.Area;
         }
     }
 
@@ -185,12 +194,63 @@ public sealed class FrameDiff
 
     void Add(Rect r)
     {
+        _all.Add(r, _width, _height);
+        if (_toUnder) _under.Add(r, _width, _height);
+    }
+
+    static Rect MinMax(float x0, float y0, float x1, float y1) => new(x0, y0, x1 - x0, y1 - y0);
+
+    void Keep(DrawList list, ITextMetrics metrics)
+    {
+        var cmds = list.Commands; var verts = list.Vertices;
+        if (_commands.Length < cmds.Length)
+        {
+            _commands = new DrawCommand[cmds.Length * 2]; _versions = new int[cmds.Length * 2];
+        }
+        if (_bounds.Length < cmds.Length) _bounds = new Rect[cmds.Length * 2];
+        if (_vertices.Length < verts.Length) _vertices = new DrawVertex[verts.Length * 2];
+        cmds.CopyTo(_commands);
+        verts.CopyTo(_vertices);
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            _versions[i] = cmds[i].texture?.version ?? 0;
+            _bounds[i] = Bounds(cmds[i], verts, metrics);
+        }
+        _commandCount = cmds.Length; _vertexCount = verts.Length;
+        _width = list.ScreenWidth; _height = list.ScreenHeight; _background = list.Background;
+        _valid = true;
+    }
+}
+
+/// <summary>Up to <see cref="FrameDiff.MaxRects"/> screen rectangles, merged when they overlap or nearly do.</summary>
+sealed class DirtyRects
+{
+    readonly Rect[] _rects = new Rect[FrameDiff.MaxRects];
+    int _rectCount;
+
+    public ReadOnlySpan<Rect> Span => _rects.AsSpan(0, _rectCount);
+    public int Count => _rectCount;
+    public void Clear() => _rectCount = 0;
+
+    public float Area
+    {
+        get
+        {
+            float a = 0;
+            for (int i = 0; i < _rectCount; i++) a += _rects[i].width * _rects[i].height;
+            return a;
+        }
+    }
+
+    /// <summary>Adds a rectangle, cut to the screen.</summary>
+    public void Add(Rect r, int width, int height)
+    {
         if (r.width <= 0 || r.height <= 0) return;
-        r = MinMax(MathF.Max(0, r.xMin), MathF.Max(0, r.yMin), MathF.Min(_width, r.xMax), MathF.Min(_height, r.yMax));
+        r = MinMax(MathF.Max(0, r.xMin), MathF.Max(0, r.yMin), MathF.Min(width, r.xMax), MathF.Min(height, r.yMax));
         if (r.width <= 0 || r.height <= 0) return;
         for (int i = 0; i < _rectCount; i++)
             if (Near(_rects[i], r)) { _rects[i] = Union(_rects[i], r); Coalesce(i); return; }
-        if (_rectCount < MaxRects) { _rects[_rectCount++] = r; return; }
+        if (_rectCount < _rects.Length) { _rects[_rectCount++] = r; return; }
         int best = 0; float growth = float.MaxValue;
         for (int i = 0; i < _rectCount; i++)
         {
@@ -239,27 +299,4 @@ public sealed class FrameDiff
 
     static bool Touch(Rect a, Rect b) => a.xMin <= b.xMax && b.xMin <= a.xMax && a.yMin <= b.yMax && b.yMin <= a.yMax;
     static Rect Union(Rect a, Rect b) => MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
-
-    void Keep(DrawList list, ITextMetrics metrics)
-    {
-        var cmds = list.Commands; var verts = list.Vertices;
-        (_bounds, _previousBounds) = (_previousBounds, _bounds);
-        _previousCount = _commandCount;
-        if (_commands.Length < cmds.Length)
-        {
-            _commands = new DrawCommand[cmds.Length * 2]; _versions = new int[cmds.Length * 2];
-        }
-        if (_bounds.Length < cmds.Length) _bounds = new Rect[cmds.Length * 2];
-        if (_vertices.Length < verts.Length) _vertices = new DrawVertex[verts.Length * 2];
-        cmds.CopyTo(_commands);
-        verts.CopyTo(_vertices);
-        for (int i = 0; i < cmds.Length; i++)
-        {
-            _versions[i] = cmds[i].texture?.version ?? 0;
-            _bounds[i] = Bounds(cmds[i], verts, metrics);
-        }
-        _commandCount = cmds.Length; _vertexCount = verts.Length;
-        _width = list.ScreenWidth; _height = list.ScreenHeight; _background = list.Background;
-        _valid = true;
-    }
 }
