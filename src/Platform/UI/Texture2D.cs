@@ -62,8 +62,45 @@ public sealed class Texture2D
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>Lets the pixels go after an upload of a texture that is not <see cref="readable"/>.</summary>
-    internal void ReleasePixels() { if (!readable) pixels = null; }
+    /// <summary>Lets the pixels go after an upload of a texture that is not <see cref="readable"/> (what is opaque is noted first).</summary>
+    internal void ReleasePixels()
+    {
+        if (readable) return;
+        NoteOpacity();
+        pixels = null;
+    }
+
+    const int Block = 8;
+    bool[]? _opaqueBlocks;
+    int _opacityVersion = -1;
+
+    /// <summary>Whether every pixel of the rectangle (pixels, y from the top; cut to the texture) is fully opaque, judged by 8x8 blocks.</summary>
+    internal bool IsOpaque(int x0, int y0, int x1, int y1)
+    {
+        NoteOpacity();
+        if (_opaqueBlocks == null) return false;
+        x0 = Math.Max(0, x0); y0 = Math.Max(0, y0); x1 = Math.Min(width, x1); y1 = Math.Min(height, y1);
+        if (x1 <= x0 || y1 <= y0) return false;
+        int bw = (width + Block - 1) / Block;
+        for (int by = y0 / Block; by <= (y1 - 1) / Block; by++)
+            for (int bx = x0 / Block; bx <= (x1 - 1) / Block; bx++)
+                if (!_opaqueBlocks[by * bw + bx]) return false;
+        return true;
+    }
+
+    /// <summary>Which 8x8 blocks are wholly opaque, while the pixels are at hand (again after they change).</summary>
+    void NoteOpacity()
+    {
+        if (pixels == null || _opacityVersion == version) return;
+        int bw = (width + Block - 1) / Block, bh = (height + Block - 1) / Block;
+        var blocks = _opaqueBlocks?.Length == bw * bh ? _opaqueBlocks : new bool[bw * bh];
+        Array.Fill(blocks, true);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                if (pixels[(y * width + x) * 4 + 3] != 255) blocks[y / Block * bw + x / Block] = false;
+        _opaqueBlocks = blocks;
+        _opacityVersion = version;
+    }
 
     /// <summary>Marks the pixels changed.</summary>
     public void Apply() => version++;

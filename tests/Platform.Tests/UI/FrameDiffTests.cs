@@ -150,6 +150,33 @@ public class FrameDiffTests
         _ = over;
     }
 
+    [Theory]
+    [InlineData("white", true)]
+    [InlineData("opaque texture", true)]
+    [InlineData("translucent colour", false)]
+    [InlineData("a transparent texel", false)]
+    [InlineData("rotated", false)]
+    public void A_change_wholly_under_an_unchanged_opaque_quad_is_not_redrawn(string cover, bool hidden)
+    {
+        using var s = new Screen();
+        var top = UiFixture.Element("Cover", s.Canvas.transform, new Vector2(-300, 0), new Vector2(400, 400)).gameObject.AddComponent<Image>();
+        if (cover is "opaque texture" or "a transparent texel")
+        {
+            var tex = new Texture2D(32, 32);
+            for (int y = 0; y < 32; y++) for (int x = 0; x < 32; x++) tex.SetPixel(x, y, new Color(0.5f, 0.2f, 0.7f, 1));
+            if (cover == "a transparent texel") tex.SetPixel(16, 16, Color.clear);
+            top.sprite = new Sprite(tex, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 100, Vector4.Zero);
+        }
+        if (cover == "translucent colour") top.color = new Color(1, 1, 1, 0.9f);
+        if (cover == "rotated") top.transform.localEulerAngles = new Vector3(0, 0, 10);
+        s.Frame();
+        s.Left.color = Color.red; // under the cover
+        var diff = s.Frame();
+        Assert.Equal(hidden, diff.Unchanged);
+        s.Far.color = Color.red; // in the open: drawn either way
+        Assert.False(s.Frame().Unchanged);
+    }
+
     [Fact]
     public void A_text_bound_holds_every_glyph_of_the_run_and_rotated_text_a_circle_around_it()
     {

@@ -41,6 +41,9 @@ public class KeptFrameWindowTests
             var dim = dimRect.gameObject.AddComponent<Image>();
             var popup = UiFixture.Element("Popup", canvas.transform, Vector2.Zero, new Vector2(600, 400)).gameObject.AddComponent<Image>();
             popup.color = new Color(1, 0.95f, 0.85f, 1);
+            // Wholly under the opaque popup: its changes are hidden and need no redraw.
+            var hidden = UiFixture.Element("Hidden", canvas.transform, Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Image>();
+            hidden.transform.SetSiblingIndex(popup.transform.GetSiblingIndex());
             var title = UiFixture.Element("Title", popup.transform, Vector2.Zero, new Vector2(500, 100)).gameObject.AddComponent<Text>();
             title.text = "Popup"; title.fontSize = 60; title.color = new Color(0.3f, 0.2f, 0.5f, 1);
 
@@ -56,6 +59,7 @@ public class KeptFrameWindowTests
                     count.text = (t * 7).ToString();
                     dim.color = new Color(0, 0, 0, Math.Min(0.6f, t * 0.03f));
                     popup.transform.localScale = Vector3.One * (0.5f + Math.Min(0.5f, t * 0.03f));
+                    hidden.color = new Color((i % 5) / 5f, 0.5f, 0.5f, 1);
                     f.Host.Step();
                     frame.Draw(W, H);
                     if (i % 6 == 5)

@@ -71,6 +71,7 @@ public sealed class FrameDiff
         Head = 0;
         if (!Full) FindChanges(list, metrics);
         Keep(list, metrics);
+        if (!Full) DropHidden(list); // needs this frame's bounds
     }
 
     void FindChanges(DrawList list, ITextMetrics metrics)
@@ -87,14 +88,17 @@ public sealed class FrameDiff
         Head = head;
         for (int i = 0; i < head; i++)
         {
+            _index = i;
             bool backdrop = Backdrop < 0 && i > 0 && list.IsScreenQuad(i);
             _toUnder = Backdrop < 0 && !backdrop;
             _changed[i] = Contents(cur[i], verts, _commands[i], i, metrics);
             if (backdrop && _changed[i]) Backdrop = i;
         }
         _toUnder = false;
-        for (int k = 1; k <= tail; k++) _changed[n - k] = Contents(cur[n - k], verts, _commands[m - k], m - k, metrics);
-        for (int i = head; i < n - tail; i++) { Add(Bounds(cur[i], verts, metrics)); _changed[i] = true; }
+        for (int k = 1; k <= tail; k++) { _index = n - k; _changed[n - k] = Contents(cur[n - k], verts, _commands[m - k], m - k, metrics); }
+        for (int i = head; i < n - tail; i++) { _index = i; Add(Bounds(cur[i], verts, metrics)); _changed[i] = true; }
+        // What went away lay between the common start and end: anything now drawn there is above it.
+        _index = Math.Max(head, n - tail - 1);
         var old = _vertices.AsSpan(0, _vertexCount);
         for (int i = head; i < m - tail; i++) Add(Bounds(_commands[i], old, metrics));
     }
@@ -194,8 +198,52 @@ public sealed class FrameDiff
 
     void Add(Rect r)
     {
-        _all.Add(r, _width, _height);
-        if (_toUnder) _under.Add(r, _width, _height);
+        _all.Add(r, _width, _height, _index);
+        if (_toUnder) _under.Add(r, _width, _height, _index);
+    }
+
+    /// <summary>The current command whose change is being added (what may hide it must lie above).</summary>
+    int _index;
+
+    /// <summary>
+    /// Drops the dirty rectangles an unchanged opaque quad drawn above every change in them covers
+    /// wholly (a popup's body over a pulsing button): their pixels come out the same.
+    /// </summary>
+    void DropHidden(DrawList list)
+    {
+        var cmds = list.Commands; var verts = list.Vertices;
+        for (int r = _all.Count - 1; r >= 0; r--)
+        {
+            var rect = _all.Span[r];
+            for (int i = cmds.Length - 1; i > _all.TopOf(r); i--)
+            {
+                ref readonly var c = ref cmds[i];
+                if (c.kind != DrawCommandKind.Quads || _changed[i] || !Holds(_bounds[i], rect)) continue;
+                if (!CoveredBy(verts.Slice(c.firstVertex, c.vertexCount), c.texture, rect)) continue;
+                _all.RemoveAt(r);
+                break;
+            }
+        }
+    }
+
+    static bool Holds(Rect outer, Rect inner) => outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
+
+    /// <summary>Whether one of the quads is axis-aligned, fully opaque (colour and texture) and holds the rectangle.</summary>
+    static bool CoveredBy(ReadOnlySpan<DrawVertex> quads, Texture2D? texture, Rect rect)
+    {
+        for (int q = 0; q + 4 <= quads.Length; q += 4)
+        {
+            ref readonly var bl = ref quads[q]; ref readonly var tl = ref quads[q + 1]; ref readonly var tr = ref quads[q + 2]; ref readonly var br = ref quads[q + 3];
+            if (bl.a != 255 || tl.a != 255 || tr.a != 255 || br.a != 255) continue;
+            if (bl.x != tl.x || tr.x != br.x || bl.y != br.y || tl.y != tr.y) continue; // rotated or a triangle
+            if (bl.x > rect.xMin || tr.x < rect.xMax || bl.y > rect.yMin || tr.y < rect.yMax) continue;
+            if (texture == null) return true; // plain white
+            float u0 = MathF.Min(bl.u, tr.u), u1 = MathF.Max(bl.u, tr.u), v0 = MathF.Min(bl.v, tr.v), v1 = MathF.Max(bl.v, tr.v);
+            // A texel of margin: filtering at the quad's edge reads its neighbours.
+            if (texture.IsOpaque((int)MathF.Floor(u0 * texture.width) - 1, (int)MathF.Floor(v0 * texture.height) - 1,
+                (int)MathF.Ceiling(u1 * texture.width) + 1, (int)MathF.Ceiling(v1 * texture.height) + 1)) return true;
+        }
+        return false;
     }
 
     static Rect MinMax(float x0, float y0, float x1, float y1) => new(x0, y0, x1 - x0, y1 - y0);
@@ -226,9 +274,18 @@ public sealed class FrameDiff
 sealed class DirtyRects
 {
     readonly Rect[] _rects = new Rect[FrameDiff.MaxRects];
+    /// <summary>The highest command index whose change went into each rectangle.</summary>
+    readonly int[] _top = new int[FrameDiff.MaxRects];
     int _rectCount;
 
     public ReadOnlySpan<Rect> Span => _rects.AsSpan(0, _rectCount);
+    public int TopOf(int i) => _top[i];
+
+    public void RemoveAt(int i)
+    {
+        _rectCount--;
+        _rects[i] = _rects[_rectCount]; _top[i] = _top[_rectCount];
+    }
     public int Count => _rectCount;
     public void Clear() => _rectCount = 0;
 
@@ -243,14 +300,14 @@ sealed class DirtyRects
     }
 
     /// <summary>Adds a rectangle, cut to the screen.</summary>
-    public void Add(Rect r, int width, int height)
+    public void Add(Rect r, int width, int height, int index)
     {
         if (r.width <= 0 || r.height <= 0) return;
         r = MinMax(MathF.Max(0, r.xMin), MathF.Max(0, r.yMin), MathF.Min(width, r.xMax), MathF.Min(height, r.yMax));
         if (r.width <= 0 || r.height <= 0) return;
         for (int i = 0; i < _rectCount; i++)
-            if (Near(_rects[i], r)) { _rects[i] = Union(_rects[i], r); Coalesce(i); return; }
-        if (_rectCount < _rects.Length) { _rects[_rectCount++] = r; return; }
+            if (Near(_rects[i], r)) { _rects[i] = Union(_rects[i], r); _top[i] = Math.Max(_top[i], index); Coalesce(i); return; }
+        if (_rectCount < _rects.Length) { _top[_rectCount] = index; _rects[_rectCount++] = r; return; }
         int best = 0; float growth = float.MaxValue;
         for (int i = 0; i < _rectCount; i++)
         {
@@ -259,6 +316,7 @@ sealed class DirtyRects
             if (g < growth) { growth = g; best = i; }
         }
         _rects[best] = Union(_rects[best], r);
+        _top[best] = Math.Max(_top[best], index);
         Coalesce(best);
     }
 
@@ -272,7 +330,9 @@ sealed class DirtyRects
             {
                 if (j == i || !Near(_rects[i], _rects[j])) continue;
                 _rects[i] = Union(_rects[i], _rects[j]);
-                _rects[j] = _rects[--_rectCount];
+                _top[i] = Math.Max(_top[i], _top[j]);
+                _rectCount--;
+                _rects[j] = _rects[_rectCount]; _top[j] = _top[_rectCount];
                 if (i == _rectCount) i = j; // the grown one was the last, moved into the gap
                 merged = true;
                 break;
