@@ -124,16 +124,20 @@ public static class LoginPopupTemplate
         return img;
     }
 
-    // A wide sign-in button: a light or dark face with a round mark on the left and its label.
+    // A wide sign-in button: a light or dark face, a round mark on the left when there is one, and its label.
     static Button Wide(string name, Transform parent, string label, Vector2 pos, Color face, Color ink, string mark, Color markInk)
     {
         var go = Panel(name, parent, new Vector2(720, 140), pos, face);
         var b = go.AddComponent<Button>();
         b.targetGraphic = go.GetComponent<Image>();
-        var dot = Icon("Mark", go.transform, "circle", new Vector2(96, 96), new Vector2(-280, 0));
-        dot.color = ink == Color.white ? Color.FromHex("#3A3A44") : Color.FromHex("#EEF2FB");
-        Label("MarkText", dot.transform, mark, new Vector2(96, 96), Vector2.Zero, 56, markInk, bold: true);
-        Label("Text", go.transform, label, new Vector2(520, 110), new Vector2(50, 0), 46, ink, bold: true);
+        bool marked = mark.Length > 0;
+        if (marked)
+        {
+            var dot = Icon("Mark", go.transform, "circle", new Vector2(96, 96), new Vector2(-280, 0));
+            dot.color = ink == Color.white ? Color.FromHex("#3A3A44") : Color.FromHex("#EEF2FB");
+            Label("MarkText", dot.transform, mark, new Vector2(96, 96), Vector2.Zero, 56, markInk, bold: true);
+        }
+        Label("Text", go.transform, label, new Vector2(marked ? 520 : 680, 110), new Vector2(marked ? 50 : 0, 0), 46, ink, bold: true);
         return b;
     }
 
