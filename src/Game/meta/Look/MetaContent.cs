@@ -20,5 +20,7 @@ public static class MetaContent
         Resources.RegisterTemplate(PhyBlockTemplate.Path, PhyBlockTemplate.Build);
         Resources.RegisterTemplate(CoinBlockTemplate.Path, CoinBlockTemplate.Build);
         Resources.RegisterTemplate(SettingPointTemplate.Path, SettingPointTemplate.Build);
+        Resources.RegisterTemplate(SettingPanelTemplate.Path, SettingPanelTemplate.Build);
+        Resources.RegisterTemplate(SettingLangPopupTemplate.Path, SettingLangPopupTemplate.Build);
     }
 }
