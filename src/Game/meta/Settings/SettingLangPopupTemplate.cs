@@ -23,6 +23,7 @@ public static class SettingLangPopupTemplate
         var list = UiBuild.Image("languageDropdown", pt, "panel", new Vector2(360, 90), new Vector2(150, -110), Color.white).gameObject;
         p.languageDropdown = list.AddComponent<Dropdown>();
         p.languageDropdown.options = new List<Dropdown.OptionData> { new("English"), new("简体中文"), new("繁體中文") };
+        p.languageDropdown.captionText = UiBuild.Label("Label", list.transform, "English", new Vector2(320, 80), Vector2.Zero, 40, UiBuild.Ink, wrap: false);
         p.btnHome = UiBuild.ImageButton("btnHome", pt, "button_blue", new Vector2(520, 120), new Vector2(0, -300));
         p.txtHome = UiBuild.Label("txtHome", p.btnHome.transform, "", new Vector2(480, 100), new Vector2(0, 6), 50, Color.white, bold: true, wrap: false);
         (p.sprite_SoundOn, p.sprite_SoundOff, p.sprite_MusicOn, p.sprite_MusicOff) =

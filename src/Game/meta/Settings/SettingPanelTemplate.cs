@@ -19,7 +19,9 @@ public static class SettingPanelTemplate
         UiBuild.Button("btnSound", ct, I18N.Instance.GetString(2097), new Vector2(520, 120), new Vector2(0, 30), UiBuild.Blue);
         UiBuild.Button("btnVir", ct, "Vibration", new Vector2(520, 120), new Vector2(0, -120), UiBuild.Blue);
         var list = UiBuild.Image("Dropdown", ct, "panel", new Vector2(420, 90), new Vector2(0, -250), Color.white).gameObject;
-        list.AddComponent<Dropdown>().options = new List<Dropdown.OptionData> { new("English"), new("简体中文"), new("繁體中文") };
+        var dd = list.AddComponent<Dropdown>();
+        dd.options = new List<Dropdown.OptionData> { new("English"), new("简体中文"), new("繁體中文") };
+        dd.captionText = UiBuild.Label("Label", list.transform, "English", new Vector2(380, 80), Vector2.Zero, 40, UiBuild.Ink, wrap: false);
         UiBuild.Button("btnback", ct, I18N.Instance.GetString(2024), new Vector2(420, 120), new Vector2(0, -size.Y / 2 + 100), UiBuild.OkGreen);
         var panel = root.AddComponent<SettingPanel>();
         panel.Dropdown = list;
