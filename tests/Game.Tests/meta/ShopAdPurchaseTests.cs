@@ -11,26 +11,7 @@ public class ShopAdPurchaseTests : IDisposable
     readonly MetaRig _rig = new();
     readonly AdSimulator _sim;
 
-    public ShopAdPurchaseTests()
-    {
-        AdsDataHelper.Settings = EngineSettings.Empty;
-        _sim = AdSimulator.Current;
-        _sim.Settings = new AdSimSettings { autoCloseMs = 0, defaults = new AdFormatSim { fill = 1, loadDelayMs = 100 } };
-        foreach (AdNetwork n in Enum.GetValues<AdNetwork>()) _sim.Settings.For(n).startupDelayMs = 100;
-        var config = new QVAdsData
-        {
-            weightMode = false,
-            debugMode = true,
-            androidAdsConfigs = new List<AdsConfig>
-            {
-                new() { platform = AdsPlatform.Google, platformId = "g", bannerId = "gb", interstitialId = "gi", rewardId = "gr", appOpenId = "ga", weight = 1, active = true },
-            },
-        };
-        Runtime.Current.Resources.RegisterAsset(AdsDataHelper.AssetPath, () => config);
-        new GameObject("QVAdsManager").AddComponent<QVAdsManager>();
-        Assert.True(_rig.Host.StepUntil(() => QVAdsManager.ADState == ADState.Inited));
-        _rig.Seconds(1f); // the networks load their ads
-    }
+    public ShopAdPurchaseTests() => _sim = AdStandIns.Install(_rig.Host);
 
     public void Dispose()
     {
@@ -53,10 +34,7 @@ public class ShopAdPurchaseTests : IDisposable
 
         row.ClickBtnOK();
         _rig.Step(2);
-        var ad = _sim.Showing!;
-        Assert.Equal(AdKind.Rewarded, ad.Kind);
-        ad.EarnReward();
-        ad.Close();
+        AdStandIns.Earn(_sim);
         _rig.Seconds(1f);
 
         Assert.Equal(new[] { Buy }, _rig.Paths);

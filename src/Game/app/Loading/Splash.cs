@@ -11,12 +11,19 @@ public sealed class Splash : Component
     /// content provider; false when its loader is not up. Without one the splash loads plainly.
     /// </summary>
     public static Func<string, bool>? HomeLoader;
+
+    static readonly PerRun<string> _next = new(() => HomeScene);
+
+    /// <summary>The scene the splash leads to: the home scene, unless a scene started cold asked to be come back to.</summary>
+    public static string NextScene { get => _next.Value; set => _next.Value = value; }
+
     static Splash() => PerRun.Register(static () => HomeLoader = null);
 
     protected override void Start()
     {
-        if (!SceneManager.IsRegistered(HomeScene)) { Log.Error($"scene '{HomeScene}' is not registered; the splash stays"); return; }
-        if (HomeLoader?.Invoke(HomeScene) != true) SceneManager.LoadSceneAsync(HomeScene);
+        var next = NextScene;
+        if (!SceneManager.IsRegistered(next)) { Log.Error($"scene '{next}' is not registered; the splash stays"); return; }
+        if (HomeLoader?.Invoke(next) != true) SceneManager.LoadSceneAsync(next);
     }
 
     internal static void BuildScene()

@@ -67,6 +67,24 @@ internal static class StagedReveal
         return seq;
     }
 
+    /// <summary>
+    /// Fades a part out, then makes it opaque again and runs <paramref name="done"/>, so a
+    /// popup that is closed by deactivation shows its part at the next plain reveal.
+    /// </summary>
+    public static void FadeOut(GameObject? part, Action done)
+    {
+        if (!part.Alive())
+        {
+            done();
+            return;
+        }
+        TQTween.HideViewRuler(part, () =>
+        {
+            if (part.Alive()) TQTween.Group(part!).alpha = 1f;
+            done();
+        });
+    }
+
     static Sequence Owned(Component owner) => Tweens.Sequence().SetTarget(owner);
 
     static Sequence Enter(Sequence seq, bool pop, (float at, GameObject? part)[] parts)

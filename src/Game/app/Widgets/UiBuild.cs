@@ -202,6 +202,18 @@ internal static class UiBuild
     public static Button OkButton(Transform card, Vector2 cardSize, string label, Color color) =>
         Button("btnOK", card, label, new Vector2(420, 130), new Vector2(0, -cardSize.Y / 2 + 110), color);
 
+    /// <summary>
+    /// The centre of cell <paramref name="index"/> of <paramref name="count"/> laid out in rows of
+    /// <paramref name="columns"/> around the parent's centre, a short last row centred; placed
+    /// by index, so cells revealed one by one never shift the others.
+    /// </summary>
+    public static Vector2 GridCell(int index, int count, int columns, Vector2 cell, Vector2 gap)
+    {
+        int rows = (count + columns - 1) / columns, row = index / columns, col = index % columns;
+        int inRow = Math.Min(columns, count - row * columns);
+        return new Vector2((col - (inRow - 1) / 2f) * (cell.X + gap.X), ((rows - 1) / 2f - row) * (cell.Y + gap.Y));
+    }
+
     /// <summary>A card with a coloured frame and a header band for the title.</summary>
     public static GameObject Card(string name, Transform parent, Vector2 size, Vector2 pos)
     {

@@ -27,9 +27,9 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
     {
         if (Logo != null) Logo.gameObject.SetActive(false);
         if (ButtonBack.Alive()) ButtonBack!.SetActive(false);
-        foreach (var name in StagedButtons) SetActive(GetControl<Button>(name)?.gameObject, false);
+        foreach (var name in StagedButtons) GetControl<Button>(name)?.gameObject.SetActiveIfAlive(false);
         var txtLevel = GetControl<Text>("txtLevel");
-        SetActive(txtLevel?.gameObject, false);
+        txtLevel?.gameObject.SetActiveIfAlive(false);
 
         var user = UserManager.instance;
         if (txtLevel != null) txtLevel.text = "LEVEL " + (user?.passLevel ?? 0);
@@ -60,8 +60,6 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
     }
 
     void Reveal(string name) => TQTween.ShowView(GetControl<Button>(name)?.gameObject, null);
-
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
 
     public override void OnClick(string btnName)
     {
@@ -125,40 +123,11 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
     /// recovery is asked for, the level starts, the home panels hide and the state becomes GAME;
     /// without, the energy tips lead to the shop. Needs no shown home panel.
     /// </summary>
-    public static void TouchPlay()
-    {
-        SoundControl.PlayClick();
-        // A level that cannot be shown must cost nothing: check before the server takes the energy.
-        if (!Puzzle.MainMenu.MenuPanel.CanPlayCurrentLevel())
-        {
-            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(Puzzle.MainMenu.MenuPanel.TextLevelUnavailable));
-            return;
-        }
-        var user = UserManager.instance;
-        int cost = user?.infoFromBackEnd_PhysicalStrength?.lessPhysical ?? 0;
-        bool enough = (GameRoot.Instance?.isTest ?? false) || (user?.phyNum ?? 0) >= cost;
-        if (!enough)
-        {
-            GlobalUI.instance?.ShowPhyTips(I18N.Instance.GetString(2029),
-                () => UIMgr.GetInstance().ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid), null);
-            return;
-        }
-        SetBusy(true);
-        NetManager.GetphysicalStrength(OnEntered, OnRefused);
-    }
-
-    static void OnRefused() => SetBusy(false);
-
-    static void SetBusy(bool on)
-    {
-        var lockUi = FullCirclePanel.instance;
-        if (lockUi != null) lockUi.isShow = on;
-    }
+    public static void TouchPlay() =>
+        HomePlay.Start(() => UIMgr.GetInstance().ShowPanel<ShopPopup>(ShopPopup.PanelName, E_UI_Layer.Mid), OnEntered);
 
     static void OnEntered()
     {
-        SetBusy(false);
-        NetManager.NetPhyStrengthRecovery(null, null);
         Puzzle.MainMenu.MenuPanel.instance?.OnPlayBtn();
         UIMgr.GetInstance().HidePanel(PanelName);
         UIMgr.GetInstance().HidePanel(TopPanel.PanelName);

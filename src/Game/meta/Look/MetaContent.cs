@@ -1,6 +1,6 @@
 namespace Kelvastrom.Game.Meta.Look;
 
-/// <summary>Registers the home, shop and reward screens' templates and the badge holder on the root object.</summary>
+/// <summary>Registers the home, shop, reward, spin, task, chest and prize-wheel screens' templates and the badge holder on the root object.</summary>
 [ContentProvider]
 public static class MetaContent
 {
@@ -22,5 +22,14 @@ public static class MetaContent
         Resources.RegisterTemplate(SettingPointTemplate.Path, SettingPointTemplate.Build);
         Resources.RegisterTemplate(SettingPanelTemplate.Path, SettingPanelTemplate.Build);
         Resources.RegisterTemplate(SettingLangPopupTemplate.Path, SettingLangPopupTemplate.Build);
+        Resources.RegisterTemplate(SpinTemplate.Path, SpinTemplate.Build);
+        Resources.RegisterTemplate(TaskTemplate.Path, TaskTemplate.Build);
+        Resources.RegisterTemplate(TaskItem.Path, TaskItemTemplate.Build);
+        Resources.RegisterTemplate(ChestTemplate.Path, ChestTemplate.Build);
+        Resources.RegisterTemplate(LuckUI.Path, LuckUITemplate.Build);
+        SceneManager.Register(HomeScene.Name, HomeScene.Build);
+        Resources.RegisterTemplate(SignItem.Path, SignItemTemplate.Build);
+        Resources.RegisterTemplate(ShopSkinItem2.Path, RoleSkinItemTemplate.Build);
+        Resources.RegisterTemplate(TaskPanelTemplate.Path, TaskPanelTemplate.Build);
     }
 }

@@ -201,9 +201,34 @@ public sealed partial class NetManager
         }, null), _ => GlobalUI.instance?.ShowTips(Text(2009), () => GetWebBgf(succ)));
     }
 
-    /// <summary>The web-gift address request has no path on the server: nothing is sent and the callback never runs.</summary>
-    public void GetWeb(Action<string>? successCall)
+    public const string WebGiftAddressPath = "/level2/user/getWeb";
+
+    /// <summary>
+    /// Asks for the web gift's page address; <paramref name="successCall"/> gets it when the
+    /// server hands out an http or https address (which also marks the player activated there).
+    /// A refusal shows the server's message; an answer without a web address is logged. Either
+    /// ends in <paramref name="fail"/>.
+    /// </summary>
+    public static void GetWeb(Action<string>? successCall, Action? fail = null)
     {
+        Send(WebGiftAddressPath, null, Guard("[GetWeb]", r =>
+        {
+            LogAnswer("[GetWeb] result: code::{0} message::{1} data::{2}", r);
+            if (!r.isValid || r.code != 1)
+            {
+                Tip(r);
+                fail?.Invoke();
+                return;
+            }
+            var url = r.data.SafeValueOf<string>("webUrl") ?? "";
+            if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
+            {
+                LogManager.LogWarning("[GetWeb] the answer holds no http or https address");
+                fail?.Invoke();
+                return;
+            }
+            successCall?.Invoke(url);
+        }, fail), _ => Retry(() => GetWeb(successCall, fail)));
     }
 
     public const string InstallReferrerKey = "InstallReferrerIsFirst";
