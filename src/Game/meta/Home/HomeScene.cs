@@ -11,7 +11,7 @@ public static class HomeScene
 
     public static void Build()
     {
-        if (UserManager.instance == null || GameRoot.Instance == null)
+        if (UserManager.instance == null)
         {
             Log.Info("[Home] started cold: running the start-up first");
             Splash.NextScene = Name;
