@@ -3,9 +3,12 @@
 # public key to the game, runs the game window, and stops the server it started on exit.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-bash scripts/prereqs.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build Kelvastrom.sln -c Release -v q -nologo
+# A link opened from the desktop (scripts/register-scheme.sh) skips the build when the game is built.
+if [ "${KELVASTROM_SKIP_BUILD:-}" != 1 ] || [ ! -f src/Game.Desktop/bin/Release/net10.0/Kelvastrom.dll ]; then
+  bash scripts/prereqs.sh
+  dotnet build Kelvastrom.sln -c Release -v q -nologo
+fi
 
 settings=assets/settings.json
 dev_url="http://127.0.0.1:8848"

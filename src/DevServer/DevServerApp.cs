@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Kelvastrom.DevServer.Features.Account;
 using Kelvastrom.DevServer.Features.Chest;
+using Kelvastrom.DevServer.Features.Identity;
 using Kelvastrom.DevServer.Features.Levels;
 using Kelvastrom.DevServer.Features.Roles;
 using Kelvastrom.DevServer.Features.Shop;
@@ -26,11 +27,15 @@ public sealed class DevServerApp : IAsyncDisposable
     public ServerKeys Keys { get; }
     public GameStore Store { get; }
     public EnvelopeVerifier Verifier { get; }
+    public IdentityService Identity { get; }
     /// <summary>Every mapped request path, as the features mapped them.</summary>
     public IReadOnlyList<MappedRoute> Routes { get; }
 
-    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, EnvelopeVerifier verifier, IReadOnlyList<MappedRoute> routes)
+    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, EnvelopeVerifier verifier, IReadOnlyList<MappedRoute> routes,
+        IdentityKeys identityKeys, IdentityService identity)
     {
+        _identityKeys = identityKeys;
+        Identity = identity;
         Web = web;
         Keys = keys;
         Store = store;
@@ -46,6 +51,8 @@ public sealed class DevServerApp : IAsyncDisposable
         var time = new ServerClock(clock ?? TimeProvider.System);
         random ??= RandomNumberGenerator.GetInt32;
         var keys = ServerKeys.LoadOrCreate(options.DataDir);
+        var identityKeys = IdentityKeys.LoadOrCreate(options.DataDir);
+        var identity = new IdentityService(identityKeys, clock ?? TimeProvider.System, options.IdentityIssuer);
         var store = new GameStore(Path.Combine(options.DataDir, "devserver.db"));
         var economy = EconomyConfig.Load(options.EconomyPath);
         var replay = new ReplayGuard(store);
@@ -63,7 +70,8 @@ public sealed class DevServerApp : IAsyncDisposable
         var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, options, web.Logger));
         var energy = new EnergyMeter(economy, time);
         var tasks = new TaskService(store, economy, time);
-        AccountEndpoints.Map(routes, new AccountService(store, economy, energy, time));
+        AccountEndpoints.Map(routes, new AccountService(store, economy, energy, time, identity, options.WebClientId, options.BundleId));
+        IdentityEndpoints.Map(web, identity, web.Logger);
         LevelEndpoints.Map(routes, new LevelService(store, economy, energy, tasks, random));
         ShopEndpoints.Map(routes, new ShopService(store, economy, energy, time));
         SpinEndpoints.Map(routes, new SpinService(store, economy, energy, tasks, time, random));
@@ -77,7 +85,7 @@ public sealed class DevServerApp : IAsyncDisposable
         if (economy.activation.webUrl.StartsWith('/'))
             web.MapGet(economy.activation.webUrl, () => Results.Content(GiftPage, "text/html; charset=utf-8"));
         web.MapFallback((HttpContext ctx) => Results.Text(Answer.Fail("unknown request").ToJson(), "application/json", statusCode: 404));
-        return new DevServerApp(web, keys, store, verifier, routes.Table);
+        return new DevServerApp(web, keys, store, verifier, routes.Table, identityKeys, identity);
     }
 
     /// <summary>The page the gift address opens when the config keeps it on this server.</summary>
@@ -89,5 +97,8 @@ public sealed class DevServerApp : IAsyncDisposable
         await Web.DisposeAsync();
         Store.Dispose();
         Keys.Dispose();
+        _identityKeys.Dispose();
     }
+
+    readonly IdentityKeys _identityKeys;
 }

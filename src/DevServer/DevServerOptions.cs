@@ -20,6 +20,10 @@ public sealed class DevServerOptions
     /// <summary>How far a request sign's time may lie from the server's clock, either way.</summary>
     public int SignWindowSeconds { get; set; } = 300;
     public string EconomyPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "economy.json");
+    /// <summary>The game's web client id: the audience a Google ID token must name.</summary>
+    public string WebClientId { get; set; } = "kelvastrom-desktop.apps.example";
+    /// <summary>The identity provider's issuer; each sign-in provider issues under its own path below it.</summary>
+    public string IdentityIssuer { get; set; } = "urn:kelvastrom:devserver:identity";
 
     public static string DefaultDataDir()
     {
@@ -40,7 +44,7 @@ public sealed class DevServerOptions
         var settingsPath = argMap.GetValueOrDefault("settings") ?? Environment.GetEnvironmentVariable("KELVASTROM_SETTINGS") ?? FindSettingsFile();
         if (settingsPath != null && File.Exists(settingsPath)) o.ApplyGameSettings(File.ReadAllText(settingsPath));
 
-        foreach (var name in new[] { "host", "port", "data", "bundle", "default-key", "iv", "sign-window", "economy" })
+        foreach (var name in new[] { "host", "port", "data", "bundle", "default-key", "iv", "sign-window", "economy", "web-client-id", "identity-issuer" })
         {
             var env = Environment.GetEnvironmentVariable("KELVASTROM_DEVSERVER_" + name.Replace('-', '_').ToUpperInvariant());
             if (!string.IsNullOrEmpty(env)) o.Set(name, env);
@@ -70,6 +74,7 @@ public sealed class DevServerOptions
         ("bundleIdentifier", "bundle"),
         ("server.defaultKey", "default-key"),
         ("server.iv", "iv"),
+        ("signin.webClientId", "web-client-id"),
     };
     internal const string DevUrlSetting = "server.devUrl";
 
@@ -100,6 +105,8 @@ public sealed class DevServerOptions
             case "iv": Iv = value; break;
             case "sign-window": SignWindowSeconds = int.Parse(value, CultureInfo.InvariantCulture); break;
             case "economy": EconomyPath = value; break;
+            case "web-client-id": WebClientId = value; break;
+            case "identity-issuer": IdentityIssuer = value; break;
             default: throw new ArgumentException("unknown option --" + name);
         }
     }
@@ -137,5 +144,7 @@ public sealed class DevServerOptions
         if (System.Text.Encoding.UTF8.GetByteCount(Iv) != 16) throw new InvalidOperationException("initialisation vector must be 16 ASCII characters (game setting server.iv or --iv)");
         if (Port is < 0 or > 65535) throw new InvalidOperationException("port out of range");
         if (SignWindowSeconds <= 0) throw new InvalidOperationException("sign window must be positive");
+        if (string.IsNullOrWhiteSpace(WebClientId)) throw new InvalidOperationException("web client id missing (game setting signin.webClientId or --web-client-id)");
+        if (string.IsNullOrWhiteSpace(IdentityIssuer)) throw new InvalidOperationException("identity issuer missing (--identity-issuer)");
     }
 }

@@ -3,36 +3,47 @@ using Raylib_cs;
 namespace Kelvastrom.Platform.Raylib;
 
 /// <summary>
-/// The UI font: a system TTF (regular and bold) rasterised by raylib at the exact pixel size
-/// each text is drawn at, so text is crisp at every window size; raylib's own font is the last
-/// fallback. Glyphs are loaded for every character asked for: strings are scanned before they
-/// are drawn and any new character reloads the font set once. Also the engine's
-/// <see cref="ITextMetrics"/>, so layout and drawing share the same advances.
+/// The UI font: a system TTF (regular and bold) whose glyphs are rasterised one by one, at the
+/// pixel size each text is drawn at, into one atlas texture shared by every size. A glyph not
+/// seen before is added to the atlas when it is first drawn, without touching the others, so a
+/// new size or a new character costs a few glyphs' rasterising, never a reload of the set.
+/// raylib's own font is the last fallback. Also the engine's <see cref="ITextMetrics"/>, so
+/// layout and drawing share the same advances; characters met for the first time get their
+/// advances measured before the frame is laid out again.
 /// </summary>
 public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
 {
-    sealed class Entry { public Font font; public int lastUsed; }
-
     const int MetricsPixelSize = 160;
-    const int MaxCachedSizes = 40;
+    const int AtlasSize = 2048;
+    /// <summary>Empty pixels between glyphs, so filtering at a glyph's edge never reaches a neighbour.</summary>
+    const int Gap = 1;
+
+    /// <summary>Where a glyph lies in the atlas and how it sits on the pen (pixels of its rasterised size).</summary>
+    public readonly record struct Glyph(int X, int Y, int Width, int Height, int OffsetX, int OffsetY);
 
     readonly byte[]? _regular, _bold;
     readonly TrueTypeInfo _info;
-    readonly SortedSet<int> _codepoints = new();
-    readonly Dictionary<int, int> _index = new();
+    readonly HashSet<int> _known = new(), _asked = new();
     readonly Dictionary<int, float> _advRegular = new(), _advBold = new();
-    readonly Dictionary<int, Entry> _cache = new();
-    int[] _cpArray = Array.Empty<int>();
-    bool _dirty = true;
-    int _useClock;
+    readonly Dictionary<long, Glyph> _glyphs = new();
+    Raylib_cs.Texture2D _atlas;
+    int _shelfX = Gap, _shelfY = Gap, _shelfHeight;
+    byte[] _scratch = new byte[64 * 64 * 2];
     Font _default;
 
     public bool UsingFallback => _regular == null;
+    /// <summary>Changes when new characters' advances are measured, so cached layouts are redone.</summary>
     public int Version { get; private set; }
+    /// <summary>Changes when the atlas had to be emptied (it was full): everything drawn before must be drawn again.</summary>
+    public int AtlasGeneration { get; private set; }
+    /// <summary>Glyphs rasterised so far (the benchmarks watch it).</summary>
+    public int Rasterised { get; private set; }
     public float LineHeight => _regular == null ? 1.2f : _info.LinePerEm;
     public float Ascent => _regular == null ? 0.8f : _info.AscentPerEm;
     /// <summary>raylib pixel height per em.</summary>
     public float HeightPerEm => _regular == null ? 1f : _info.HeightPerEm;
+    /// <summary>The texture every glyph is drawn from.</summary>
+    public Raylib_cs.Texture2D Texture => _regular == null ? _default.Texture : _atlas;
 
     public RaylibFonts(string? regularPath, string? boldPath)
     {
@@ -45,13 +56,22 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         if (_regular == null) Log.Warning("no TrueType font found; text uses raylib's built-in font");
         else Log.Info($"font: {regularPath}{(boldPath != null ? " + " + Path.GetFileName(boldPath) : "")}");
         _info = _regular != null ? TrueTypeInfo.Read(_regular) : TrueTypeInfo.Default;
-        for (int c = 32; c < 127; c++) _codepoints.Add(c);
-        for (int c = 160; c < 256; c++) _codepoints.Add(c);
-        foreach (var c in "\u2026\u2022\u00d7\u2713\u2714\u2715\u2190\u2191\u2192\u2193\u25b6\u2605\u2606\u20ac\u2019\u201c\u201d\u2013\u2014\u00b7") _codepoints.Add(c);
+        for (int c = 32; c < 127; c++) _asked.Add(c);
+        for (int c = 160; c < 256; c++) _asked.Add(c);
+        foreach (var c in "\u2026\u2022\u00d7\u2713\u2714\u2715\u2190\u2191\u2192\u2193\u25b6\u2605\u2606\u20ac\u2019\u201c\u201d\u2013\u2014\u00b7") _asked.Add(c);
+        if (_regular == null) LoadFallback();
+        else
+        {
+            // Two bytes a pixel (white with coverage as alpha), uploaded empty.
+            var empty = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(AtlasSize * AtlasSize * 2));
+            _atlas = Raylib_cs.Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = empty, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            System.Runtime.InteropServices.NativeMemory.Free(empty);
+            Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        }
     }
 
-    /// <summary>Whether characters were asked for that are not loaded yet.</summary>
-    public bool Dirty => _dirty;
+    /// <summary>Whether characters were asked for whose advances are not measured yet.</summary>
+    public bool Dirty => _asked.Count > 0;
 
     public void Require(string text)
     {
@@ -68,78 +88,134 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1])) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
-            if (cp < 32 || _index.ContainsKey(cp)) continue;
-            if (_codepoints.Add(cp)) { added = true; _dirty = true; }
+            if (cp < 32 || _known.Contains(cp)) continue;
+            added |= _asked.Add(cp);
         }
         return added;
     }
 
-    /// <summary>Reloads the glyph set when characters were added (call outside drawing).</summary>
+    /// <summary>Measures the advances of the characters asked for since the last call (call outside drawing).</summary>
     public void Flush()
     {
-        if (!_dirty) return;
-        _dirty = false;
-        _cpArray = new int[_codepoints.Count];
-        _codepoints.CopyTo(_cpArray);
-        _index.Clear();
-        for (int i = 0; i < _cpArray.Length; i++) _index[_cpArray[i]] = i;
-        foreach (var e in _cache.Values) Raylib_cs.Raylib.UnloadFont(e.font);
-        _cache.Clear();
-        LoadMetrics();
+        if (_asked.Count == 0 || _regular == null) { _asked.Clear(); return; }
+        var cps = new int[_asked.Count];
+        _asked.CopyTo(cps);
+        _asked.Clear();
+        Measure(_regular, cps, _advRegular);
+        Measure(_bold ?? _regular, cps, _advBold);
+        foreach (var c in cps) _known.Add(c);
         Version++;
     }
 
-    void LoadMetrics()
+    void Measure(byte[] data, int[] cps, Dictionary<int, float> into)
     {
-        _advRegular.Clear(); _advBold.Clear();
-        if (_regular == null)
+        float emPx = MetricsPixelSize / _info.HeightPerEm;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
         {
-            _default = Raylib_cs.Raylib.GetFontDefault();
-            for (int i = 0; i < _default.GlyphCount; i++)
-            {
-                var g = _default.Glyphs[i];
-                float adv = (g.AdvanceX != 0 ? g.AdvanceX : _default.Recs[i].Width) + 1;
-                _advRegular[g.Value] = adv / _default.BaseSize;
-            }
-            return;
+            var g = Raylib_cs.Raylib.LoadFontData(d, data.Length, MetricsPixelSize, c, cps.Length, FontType.Default);
+            if (g == null) return;
+            for (int i = 0; i < cps.Length; i++) into[cps[i]] = g[i].AdvanceX / emPx;
+            Raylib_cs.Raylib.UnloadFontData(g, cps.Length);
         }
-        Measure(_regular, _advRegular);
-        Measure(_bold ?? _regular, _advBold);
     }
 
-    void Measure(byte[] data, Dictionary<int, float> into)
+    void LoadFallback()
     {
-        var f = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", data, MetricsPixelSize, _cpArray, _cpArray.Length);
-        float emPx = MetricsPixelSize / _info.HeightPerEm;
-        for (int i = 0; i < f.GlyphCount; i++) into[f.Glyphs[i].Value] = f.Glyphs[i].AdvanceX / emPx;
-        Raylib_cs.Raylib.UnloadFont(f);
+        _default = Raylib_cs.Raylib.GetFontDefault();
+        for (int i = 0; i < _default.GlyphCount; i++)
+        {
+            var g = _default.Glyphs[i];
+            float adv = (g.AdvanceX != 0 ? g.AdvanceX : _default.Recs[i].Width) + 1;
+            _advRegular[g.Value] = adv / _default.BaseSize;
+            _known.Add(g.Value);
+        }
     }
 
     public float Advance(int codepoint, bool bold)
     {
         var table = bold && _bold != null ? _advBold : _advRegular;
         if (table.TryGetValue(codepoint, out var a)) return a;
-        if (codepoint >= 32 && !_codepoints.Contains(codepoint)) { _codepoints.Add(codepoint); _dirty = true; }
+        if (codepoint >= 32 && !_known.Contains(codepoint)) _asked.Add(codepoint);
         return table.TryGetValue('?', out var q) ? q : 0.6f;
     }
 
-    /// <summary>The font rasterised for an em size in pixels, and the factor from its pixels to the wanted ones.</summary>
-    public Font Get(float emPixels, bool bold, out float scale)
+    /// <summary>
+    /// The glyph of a character for text drawn at an em size in pixels, rasterised into the atlas
+    /// on first use, and the factor from its rasterised pixels to the wanted ones. False when the
+    /// character has no ink (a space) or could not be placed.
+    /// </summary>
+    public bool TryGetGlyph(int codepoint, float emPixels, bool bold, out Glyph glyph, out float scale)
     {
-        if (_regular == null) { scale = emPixels / Math.Max(1, _default.BaseSize); return _default; }
+        if (codepoint <= ' ') { glyph = default; scale = 1; return false; } // spaces and tabs only advance
+        if (_regular == null) return FallbackGlyph(codepoint, emPixels, out glyph, out scale);
         int px = Quantise(Math.Clamp((int)MathF.Round(emPixels * _info.HeightPerEm), 4, 512));
-        int key = px * 2 + (bold && _bold != null ? 1 : 0);
-        if (!_cache.TryGetValue(key, out var e))
-        {
-            if (_cache.Count >= MaxCachedSizes) EvictOldest();
-            var f = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", bold && _bold != null ? _bold : _regular, px, _cpArray, _cpArray.Length);
-            Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            e = new Entry { font = f };
-            _cache[key] = e;
-        }
-        e.lastUsed = ++_useClock;
         scale = emPixels * _info.HeightPerEm / px;
-        return e.font;
+        bool useBold = bold && _bold != null;
+        long key = ((long)px << 22) | (useBold ? 1L << 21 : 0) | (uint)(codepoint & 0x1FFFFF);
+        if (!_glyphs.TryGetValue(key, out glyph))
+        {
+            glyph = Rasterise(useBold ? _bold! : _regular, codepoint, px);
+            _glyphs[key] = glyph;
+        }
+        return glyph.Width > 0;
+    }
+
+    bool FallbackGlyph(int codepoint, float emPixels, out Glyph glyph, out float scale)
+    {
+        scale = emPixels / Math.Max(1, _default.BaseSize);
+        int i = Raylib_cs.Raylib.GetGlyphIndex(_default, codepoint);
+        var r = _default.Recs[i]; var g = _default.Glyphs[i];
+        glyph = new Glyph((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, g.OffsetX, g.OffsetY);
+        return r.Width > 0;
+    }
+
+    Glyph Rasterise(byte[] font, int codepoint, int px)
+    {
+        GlyphInfo* g;
+        fixed (byte* d = font) g = Raylib_cs.Raylib.LoadFontData(d, font.Length, px, &codepoint, 1, FontType.Default);
+        if (g == null) return default;
+        Rasterised++;
+        try
+        {
+            var img = g->Image;
+            int w = img.Width, h = img.Height;
+            if (w <= 0 || h <= 0 || img.Data == null) return new Glyph(0, 0, 0, 0, g->OffsetX, g->OffsetY);
+            if (!Place(w, h, out int x, out int y)) return default;
+            if (_scratch.Length < w * h * 2) _scratch = new byte[w * h * 2];
+            var gray = (byte*)img.Data;
+            for (int i = 0; i < w * h; i++) { _scratch[2 * i] = 255; _scratch[2 * i + 1] = gray[i]; } // white, alpha from coverage
+            fixed (byte* p = _scratch) Raylib_cs.Raylib.UpdateTextureRec(_atlas, new Rectangle(x, y, w, h), p);
+            return new Glyph(x, y, w, h, g->OffsetX, g->OffsetY);
+        }
+        finally { Raylib_cs.Raylib.UnloadFontData(g, 1); }
+    }
+
+    /// <summary>Finds room on a shelf; when the atlas is full it is emptied and filled again from what is drawn next.</summary>
+    bool Place(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w + 2 * Gap > AtlasSize || h + 2 * Gap > AtlasSize) return false;
+        if (_shelfX + w + Gap > AtlasSize) { _shelfX = Gap; _shelfY += _shelfHeight + Gap; _shelfHeight = 0; }
+        if (_shelfY + h + Gap > AtlasSize)
+        {
+            Log.Info($"font atlas full after {_glyphs.Count} glyphs; starting it again");
+            ClearAtlas();
+        }
+        x = _shelfX; y = _shelfY;
+        _shelfX += w + Gap;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return true;
+    }
+
+    void ClearAtlas()
+    {
+        _glyphs.Clear();
+        _shelfX = Gap; _shelfY = Gap; _shelfHeight = 0;
+        var zero = new byte[AtlasSize * 2 * 64];
+        fixed (byte* p = zero)
+            for (int y = 0; y < AtlasSize; y += 64) Raylib_cs.Raylib.UpdateTextureRec(_atlas, new Rectangle(0, y, AtlasSize, 64), p);
+        AtlasGeneration++;
     }
 
     /// <summary>
@@ -148,24 +224,10 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     /// </summary>
     internal static int Quantise(int px) => px <= 32 ? px : px <= 64 ? (px + 1) / 2 * 2 : px <= 128 ? (px + 2) / 4 * 4 : (px + 4) / 8 * 8;
 
-    void EvictOldest()
-    {
-        int oldestKey = -1, oldest = int.MaxValue;
-        foreach (var kv in _cache) if (kv.Value.lastUsed < oldest) { oldest = kv.Value.lastUsed; oldestKey = kv.Key; }
-        if (oldestKey >= 0 && _cache.Remove(oldestKey, out var e)) Raylib_cs.Raylib.UnloadFont(e.font);
-    }
-
-    /// <summary>The glyph index of a codepoint in every loaded font ('?' when it is not loaded).</summary>
-    public int GlyphIndex(Font font, int codepoint)
-    {
-        if (_regular == null) return Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
-        if (_index.TryGetValue(codepoint, out var i)) return i;
-        return _index.TryGetValue('?', out var q) ? q : 0;
-    }
-
     public void Dispose()
     {
-        foreach (var e in _cache.Values) Raylib_cs.Raylib.UnloadFont(e.font);
-        _cache.Clear();
+        if (_atlas.Id != 0) Raylib_cs.Raylib.UnloadTexture(_atlas);
+        _atlas = default;
+        _glyphs.Clear();
     }
 }

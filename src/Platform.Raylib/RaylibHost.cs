@@ -33,6 +33,7 @@ public static class RaylibHost
         var input = new RaylibInput();
         RaylibAudioOutput? audio = null;
         Backend.ImageDecoder = new RaylibImageDecoder();
+        Backend.Offscreen = new RaylibOffscreen(frame);
         if (options.Audio) audio = OpenAudio();
         if (audio != null) Backend.Audio = audio;
 

@@ -4,7 +4,7 @@ namespace Kelvastrom.Platform.Raylib;
 
 /// <summary>
 /// Executes a <see cref="DrawList"/> with rlgl: textured quads, text glyph quads from the
-/// font rasterised at the drawn size, and scissor rectangles, redrawing only what changed
+/// shared glyph atlas at the drawn size, and scissor rectangles, redrawing only what changed
 /// since the last frame (see <see cref="Render"/>). Screen coordinates arrive with y up and are
 /// flipped to raylib's y down here.
 /// </summary>
@@ -40,7 +40,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
             _diff.Invalidate();
         }
-        if (_fonts.Version != _fontVersion) { _fontVersion = _fonts.Version; _diff.Invalidate(); }
+        // Glyphs are only ever added beside the others; an emptied atlas leaves nothing kept valid.
+        if (_fonts.AtlasGeneration != _fontGeneration) { _fontGeneration = _fonts.AtlasGeneration; _diff.Invalidate(); }
         _diff.Compare(list, _fonts);
         RedrawnPixels = 0;
         if (!_diff.Unchanged)
@@ -74,7 +75,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     readonly FrameDiff _diff = new();
     RenderTexture2D _target;
-    int _fontVersion = -1;
+    int _fontGeneration = -1;
     /// <summary>The screen rectangle being drawn (y up): clips are cut to it and what lies outside is skipped.</summary>
     Rect _area;
 
@@ -105,7 +106,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _target = default;
     }
 
-    void Draw(DrawList list)
+    /// <summary>Draws every command of a list other than the window's into the bound target (no diffing, no clear).</summary>
+    internal void DrawWhole(DrawList list)
+    {
+        _area = new Rect(0, 0, list.ScreenWidth, list.ScreenHeight);
+        Draw(list, whole: true);
+    }
+
+    void Draw(DrawList list, bool whole = false)
     {
         int h = list.ScreenHeight;
         Rlgl.DisableBackfaceCulling();
@@ -118,10 +126,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             switch (c.kind)
             {
                 case DrawCommandKind.Quads:
-                    if (bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
+                    if (whole || bounds[i].Overlaps(_area)) DrawQuads(verts.Slice(c.firstVertex, c.vertexCount), _textures.IdOf(c.texture), h, _area);
                     break;
                 case DrawCommandKind.Text:
-                    if (bounds[i].Overlaps(_area)) DrawText(c, h);
+                    if (whole || bounds[i].Overlaps(_area)) DrawText(c, h);
                     break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
@@ -177,53 +185,47 @@ public sealed unsafe class RaylibRenderer : IDisposable
     void DrawText(in DrawCommand c, int h)
     {
         if (c.text == null || c.a == 0) return;
-        var font = _fonts.Get(c.pixelSize, c.bold, out float k);
         float rad = c.rotation * Mathf.Deg2Rad;
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         float ascent = _fonts.Ascent * c.pixelSize;
-        float pad = font.GlyphPadding;
-        float tw = font.Texture.Width, th = font.Texture.Height;
+        var atlas = _fonts.Texture;
+        float tw = atlas.Width, th = atlas.Height;
         var text = c.text;
         int end = Math.Min(text.Length, c.start + c.length);
         float penX = 0;
         Rlgl.CheckRenderBatchLimit(4 * c.length);
-        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.SetTexture(atlas.Id);
         Rlgl.Begin(RlQuads);
         for (int i = c.start; i < end; i++)
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1])) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
             float advance = _fonts.Advance(cp, c.bold) * c.pixelSize;
-            if (cp != ' ' && cp != '\t')
+            if (_fonts.TryGetGlyph(cp, c.pixelSize, c.bold, out var g, out float k))
             {
-                int gi = _fonts.GlyphIndex(font, cp);
-                if (gi >= 0 && gi < font.GlyphCount)
+                float sx = g.X, sy = g.Y, sw = g.Width, sh = g.Height;
+                // Glyph box in text space: x right from the pen, y down from the top of the line.
+                float gx = penX + g.OffsetX * k, gy = g.OffsetY * k;
+                float gw = sw * k, gh = sh * k;
+                float x0, y0, x1, y1, x2, y2, x3, y3;
+                if (c.rotation == 0)
                 {
-                    var rec = font.Recs[gi]; var g = font.Glyphs[gi];
-                    float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2 * pad, sh = rec.Height + 2 * pad;
-                    // Glyph box in text space: x right from the pen, y down from the top of the line.
-                    float gx = penX + (g.OffsetX - pad) * k, gy = (g.OffsetY - pad) * k;
-                    float gw = sw * k, gh = sh * k;
-                    float x0, y0, x1, y1, x2, y2, x3, y3;
-                    if (c.rotation == 0)
-                    {
-                        // Unrotated text sits on whole pixels so the glyphs stay sharp.
-                        float left = MathF.Round(c.x + gx), top = MathF.Round(h - c.y - ascent + gy);
-                        x0 = left; y0 = top; x1 = left; y1 = top + gh; x2 = left + gw; y2 = top + gh; x3 = left + gw; y3 = top;
-                    }
-                    else
-                    {
-                        Corner(c, cos, sin, ascent, gx, gy, h, out x0, out y0);
-                        Corner(c, cos, sin, ascent, gx, gy + gh, h, out x1, out y1);
-                        Corner(c, cos, sin, ascent, gx + gw, gy + gh, h, out x2, out y2);
-                        Corner(c, cos, sin, ascent, gx + gw, gy, h, out x3, out y3);
-                    }
-                    Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-                    Rlgl.TexCoord2f(sx / tw, sy / th); Rlgl.Vertex2f(x0, y0);
-                    Rlgl.TexCoord2f(sx / tw, (sy + sh) / th); Rlgl.Vertex2f(x1, y1);
-                    Rlgl.TexCoord2f((sx + sw) / tw, (sy + sh) / th); Rlgl.Vertex2f(x2, y2);
-                    Rlgl.TexCoord2f((sx + sw) / tw, sy / th); Rlgl.Vertex2f(x3, y3);
+                    // Unrotated text sits on whole pixels so the glyphs stay sharp.
+                    float left = MathF.Round(c.x + gx), top = MathF.Round(h - c.y - ascent + gy);
+                    x0 = left; y0 = top; x1 = left; y1 = top + gh; x2 = left + gw; y2 = top + gh; x3 = left + gw; y3 = top;
                 }
+                else
+                {
+                    Corner(c, cos, sin, ascent, gx, gy, h, out x0, out y0);
+                    Corner(c, cos, sin, ascent, gx, gy + gh, h, out x1, out y1);
+                    Corner(c, cos, sin, ascent, gx + gw, gy + gh, h, out x2, out y2);
+                    Corner(c, cos, sin, ascent, gx + gw, gy, h, out x3, out y3);
+                }
+                Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+                Rlgl.TexCoord2f(sx / tw, sy / th); Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(sx / tw, (sy + sh) / th); Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f((sx + sw) / tw, (sy + sh) / th); Rlgl.Vertex2f(x2, y2);
+                Rlgl.TexCoord2f((sx + sw) / tw, sy / th); Rlgl.Vertex2f(x3, y3);
             }
             penX += advance;
         }

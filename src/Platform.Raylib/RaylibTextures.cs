@@ -6,7 +6,8 @@ namespace Kelvastrom.Platform.Raylib;
 /// GPU copies of engine textures: uploaded on first use, again after the pixels change
 /// (<see cref="Kelvastrom.Platform.Texture2D.Apply"/>), filtered bilinearly (no mipmaps: they cost
 /// a software renderer more than twice the frame and gain little at phone-like window sizes).
-/// A texture without pixels draws as plain white.
+/// A texture without pixels draws as plain white; one that is not readable drops its pixels
+/// once uploaded.
 /// </summary>
 public sealed unsafe class RaylibTextures : IDisposable
 {
@@ -14,8 +15,9 @@ public sealed unsafe class RaylibTextures : IDisposable
 
     public uint IdOf(Kelvastrom.Platform.Texture2D? tex)
     {
-        if (tex == null || tex.pixels == null) return Rlgl.GetTextureIdDefault();
-        if (tex.backendHandle is TextureHandle h && tex.uploadedVersion == tex.version) return h.texture.Id;
+        if (tex == null) return Rlgl.GetTextureIdDefault();
+        if (tex.backendHandle is TextureHandle h && (tex.uploadedVersion == tex.version || tex.pixels == null)) return h.texture.Id;
+        if (tex.pixels == null) return Rlgl.GetTextureIdDefault();
         if (tex.backendHandle is TextureHandle old)
         {
             fixed (byte* p = tex.pixels) Raylib_cs.Raylib.UpdateTexture(old.texture, p);
@@ -33,6 +35,7 @@ public sealed unsafe class RaylibTextures : IDisposable
         Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         tex.backendHandle = new TextureHandle(gpu);
         tex.uploadedVersion = tex.version;
+        tex.ReleasePixels();
         _loaded.Add(gpu);
         return gpu.Id;
     }

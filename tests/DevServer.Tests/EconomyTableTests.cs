@@ -121,8 +121,9 @@ public class EconomyTableTests
     {
         await using var s = new TestServer();
         var tablet = await s.Login("tablet");
+        var token = await s.IdToken("g-7");
         object Link(string device) => P(("account", "g-7"), ("device", TestServer.DeviceRecord(device)), ("avatar", ""), ("mail", ""),
-            ("accountType", 2), ("name", "N"), ("idToken", "t"));
+            ("accountType", 2), ("name", "N"), ("idToken", token));
         Assert.Equal(1, (await s.Call(tablet, "/level2/user/login", Link("tablet"))).Code());
         var phone = await s.Login("phone");
         Assert.Equal(1, (await s.Call(phone, "/level2/user/login", Link("phone"))).Code());

@@ -50,7 +50,7 @@ public class EconomyTests
         var doubled = await s.Call(me, "/level2/playLog/getDoubleReward", P(("playLevel", 2), ("aSign", sign)));
         Assert.Equal(1, doubled.Code());
         Assert.True(doubled.Data().TryGetProperty("doubleReward", out _));
-        Assert.Equal(1, (await s.Call(me, "/level2/user/login", P(("account", "g-1"), ("device", TestServer.DeviceRecord("device-0001")), ("avatar", ""), ("mail", "a@b.c"), ("accountType", 2), ("name", "A"), ("idToken", "id-token")))).Code());
+        Assert.Equal(1, (await s.Call(me, "/level2/user/login", P(("account", "g-1"), ("device", TestServer.DeviceRecord("device-0001")), ("avatar", ""), ("mail", "a@b.c"), ("accountType", 2), ("name", "A"), ("idToken", await s.IdToken("g-1"))))).Code());
         // Two spins so far and now a linked account: one spin short of the web gift's address.
         Assert.Equal(0, (await s.Call(me, "/level2/user/getWeb")).Code());
         Assert.Equal(1, (await s.Call(me, "/level2/user/cancellation", P(("device", TestServer.DeviceRecord("device-0001"))))).Code());
@@ -262,12 +262,13 @@ public class EconomyTests
         await using var s = new TestServer();
         var phone = await s.Login("phone");
         var name = "Ünïcødé \"quoted\" ' name";
+        var token = await s.IdToken("google-42");
         object Link(string device) => P(("account", "google-42"), ("device", TestServer.DeviceRecord(device)), ("avatar", "javascript:alert(1)"),
-            ("mail", "m@x.y"), ("accountType", 2), ("name", name), ("idToken", "secret-id-token"));
+            ("mail", "m@x.y"), ("accountType", 2), ("name", name), ("idToken", token));
         Assert.Equal(1, (await s.Call(phone, "/level2/user/login", Link("phone"))).Code());
         var relogged = await s.Login("phone");
         var user = relogged.Login.Data().GetProperty("userInfo");
-        Assert.Equal(2, user.Int("status"));
+        Assert.Equal(1, user.Int("status"));
         Assert.Equal(name, user.GetProperty("userName").GetString());
         Assert.Equal("", user.GetProperty("avatar").GetString());
 

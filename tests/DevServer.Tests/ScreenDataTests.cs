@@ -68,7 +68,7 @@ public class ScreenDataTests
         Assert.Equal(0, (await s.Call(me, "/level2/user/getWeb")).Code());
         for (int i = 0; i < 3; i++) await s.Call(me, "/level2/bigTurntable/reward", P(("frequency", i)));
         Assert.Equal(1, (await s.Call(me, "/level2/user/login", P(("account", "g-9"), ("device", TestServer.DeviceRecord("device-0001")),
-            ("avatar", ""), ("mail", ""), ("accountType", 2), ("name", "N"), ("idToken", "t")))).Code());
+            ("avatar", ""), ("mail", ""), ("accountType", 2), ("name", "N"), ("idToken", await s.IdToken("g-9"))))).Code());
         // The conditions hold, but no address has been handed out yet.
         me = await s.Login();
         Assert.False(Activated(me.Login));

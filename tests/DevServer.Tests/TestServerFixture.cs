@@ -152,6 +152,20 @@ public sealed class TestServer : IAsyncDisposable
         Tag = EnvelopeCrypto.RsaEncrypt(EnvelopeCrypto.AesEncrypt(env.SignPlain, DefaultKey, Iv), _public),
     };
 
+    /// <summary>An ID token from the server's identity provider, as the sign-in stand-ins obtain one (audience: the web client id).</summary>
+    public async Task<string> IdToken(string sub, string provider = "google", string? audience = null, bool picture = false)
+    {
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["provider"] = provider, ["sub"] = sub, ["aud"] = audience ?? Options.WebClientId, ["name"] = "Test " + sub,
+            ["email"] = sub + "@example.com", ["picture"] = picture ? "1" : "0",
+        });
+        using var resp = await Http.PostAsync("/identity/token", form);
+        var text = await resp.Content.ReadAsStringAsync();
+        Assert.True(resp.IsSuccessStatusCode, text);
+        return JsonDocument.Parse(text).RootElement.GetProperty("id_token").GetString()!;
+    }
+
     /// <summary>The player's row as the database holds it now (null once cancelled).</summary>
     public Player? Row(Session s) => App.Store.PlayerById(long.Parse(s.Uid, System.Globalization.CultureInfo.InvariantCulture) - 100000);
 

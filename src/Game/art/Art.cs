@@ -148,7 +148,8 @@ public static class Art
             canvases[i].canvas.CopyTo(pixels, AtlasWidth, places[i].x, places[i].y);
             Extrude(pixels, AtlasWidth, places[i].x, places[i].y, canvases[i].canvas.Width, canvases[i].canvas.Height, Pad / 2);
         }
-        var tex = new Texture2D(AtlasWidth, height, pixels, "art-atlas");
+        // Only the window's copy is needed once it is uploaded (nothing reads the atlas back).
+        var tex = new Texture2D(AtlasWidth, height, pixels, "art-atlas") { readable = false };
 
         var map = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (int i = 0; i < canvases.Length; i++)

@@ -156,8 +156,11 @@ internal static class SpriteShapes
             float d = MathF.Sqrt((x - m) * (x - m) + (y - m) * (y - m));
             return Subtract(d - tooth, Circle(x, y, m, m, s * 0.15f));
         };
-        c.Fill(gear, (x, y) => Vertical(y, 0, s, Tint(Palette.Steel, 0.3f), Palette.SteelDark));
-        c.Fill((x, y) => Ring(Circle(x, y, m, m, s * 0.25f), 5), new Color(1, 1, 1, 0.35f));
+        // White like the other button icons, so it reads as live on any button colour; a soft
+        // shadow below keeps its teeth apart from a light face.
+        c.Fill((x, y) => gear(x, y - 4), new Color(0.1f, 0.06f, 0.25f, 0.3f), soft: 3f);
+        c.Fill(gear, (x, y) => Vertical(y, 0, s, Color.white, Tint(Palette.Steel, 0.45f)));
+        c.Fill((x, y) => Ring(Circle(x, y, m, m, s * 0.25f), 5), new Color(Palette.FrameDark.r, Palette.FrameDark.g, Palette.FrameDark.b, 0.18f));
         return c;
     }
 

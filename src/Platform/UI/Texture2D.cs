@@ -15,6 +15,11 @@ public sealed class Texture2D
     public int version { get; private set; }
     /// <summary>Linear filtering (smooth) by default; false gives nearest-neighbour.</summary>
     public bool smooth = true;
+    /// <summary>
+    /// Whether the pixels stay in memory once the window backend has uploaded them. A texture
+    /// drawn once and never read or changed again (an atlas) sets it false to hold only the GPU copy.
+    /// </summary>
+    public bool readable = true;
     internal object? backendHandle;
     internal int uploadedVersion = -1;
 
@@ -56,6 +61,9 @@ public sealed class Texture2D
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Lets the pixels go after an upload of a texture that is not <see cref="readable"/>.</summary>
+    internal void ReleasePixels() { if (!readable) pixels = null; }
 
     /// <summary>Marks the pixels changed.</summary>
     public void Apply() => version++;

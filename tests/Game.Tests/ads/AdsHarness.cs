@@ -34,6 +34,12 @@ sealed class AdsHarness : IDisposable
             defaults = new AdFormatSim { fill = 1, loadDelayMs = 100 },
         };
         foreach (AdNetwork n in Enum.GetValues<AdNetwork>()) Sim.Settings.For(n).startupDelayMs = 100;
+        // Unity learns which placements are rewarded from its configuration, as from the dashboard.
+        var rewarded = Sim.Settings.For(AdNetwork.Unity).rewardedPlacements;
+        rewarded.Add("Rewarded_Android");
+        if (data != null)
+            foreach (var c in data.androidAdsConfigs)
+                if (c.platform == AdsPlatform.Unity && !string.IsNullOrEmpty(c.rewardId)) rewarded.Add(c.rewardId);
         if (data != null) Rt.Resources.RegisterAsset(AdsDataHelper.AssetPath, () => Copy(data));
     }
 

@@ -152,4 +152,20 @@ public class PanelManagerTests : IDisposable
         _host.StepSeconds(0.4f);
         Assert.False(popup.Showing);
     }
+
+    [Fact]
+    public void A_custom_event_listener_hears_its_kind_through_one_trigger_and_the_canvas_component_is_kept()
+    {
+        var ui = UIMgr.GetInstance();
+        Assert.Same(ui.canvas!.GetComponent<Canvas>(), ui.canvasMain);
+        var control = GameObject.CreateUI("Pad", ui.GetLayerFather(E_UI_Layer.Top)).AddComponent<Image>();
+        control.rectTransform!.sizeDelta = new Vector2(300, 300);
+        var heard = new List<string>();
+        UIMgr.AddCustomEventListener(control, EventTriggerType.PointerDown, _ => heard.Add("down"));
+        UIMgr.AddCustomEventListener(control, EventTriggerType.PointerClick, _ => heard.Add("click"));
+        Assert.Single(control.gameObject.GetComponents<EventTrigger>());
+        _host.Step();
+        Assert.True(_host.Tap("Pad"));
+        Assert.Equal(new[] { "down", "click" }, heard);
+    }
 }

@@ -148,4 +148,18 @@ public class PopupTests
         Assert.Null(host.FindComponent<TipsPopup>());
         Assert.True(host.Logged("no object 'systemUI'", LogLevel.Error));
     }
+
+    [Fact]
+    public void The_factory_opens_the_older_victory_and_loss_popups_under_systemUI()
+    {
+        using var host = Host();
+        GlobalUI.instance!.ShowVictory(25, null, null);
+        GlobalUI.instance.ShowFailPopup(null);
+        host.StepSeconds(1f);
+        var victory = host.FindComponent<Kelvastrom.Game.Puzzle.Templates.VictoryPopup>()!;
+        var fail = host.FindComponent<Kelvastrom.Game.Puzzle.Templates.FailPopup>()!;
+        Assert.Equal("+25", victory.txtCoin.text);
+        Assert.Equal(GlobalUI.SystemUIName, victory.transform.parent!.name);
+        Assert.Equal(GlobalUI.SystemUIName, fail.transform.parent!.name);
+    }
 }

@@ -127,4 +127,44 @@ public class WidgetTests : IDisposable
         Assert.Same(first, SoundControl.Instance);
         Assert.False(second.IsAlive);
     }
+
+    [Fact]
+    public void A_hyperlink_text_shows_labels_without_tags_and_a_click_on_a_label_opens_its_http_address_only()
+    {
+        _host.StartBlank();
+        var canvas = Canvas.Create("LinkCanvas", "Top", 40);
+        var go = new GameObject("Links", rect: true, canvas.transform);
+        var rt = (RectTransform)go.transform;
+        rt.sizeDelta = new Vector2(1000, 120);
+        var link = go.AddComponent<HyperlinkText>();
+        link.fontSize = 50;
+        link.horizontalOverflow = HorizontalWrapMode.Overflow;
+        link.text = "Read <a href=https://kelvastrom.example/terms>the terms</a> or <a href=ftp://files.example/x>this</a>";
+        Assert.Equal("Read the terms or this", link.outputText);
+        Assert.Equal("Read the terms or this", ((Text)link).text);
+        Assert.Equal(new[] { (5, 14, "https://kelvastrom.example/terms"), (18, 22, "ftp://files.example/x") },
+            link.hrefInfos.Select(h => (h.startIndex, h.endIndex, h.name)));
+        _host.Step();
+
+        void ClickAt(int start, int end)
+        {
+            var boxes = new List<Rect>();
+            link.GetCharacterBoxes(start, end, boxes);
+            var world = rt.TransformPoint(new Vector3(boxes[0].center, 0));
+            var screen = CanvasMapping.CanvasToScreen(new Vector2(world.X, world.Y));
+            _host.Rt.Input.QueuePointerMove(screen);
+            _host.Rt.Input.QueuePointerPress(screen);
+            _host.Step();
+            _host.Rt.Input.QueuePointerRelease(screen);
+            _host.Step();
+        }
+
+        var heard = new List<string>();
+        link.onHrefClick.AddListener(heard.Add);
+        ClickAt(0, 4);   // "Read": no link
+        ClickAt(7, 10);  // inside "the terms"
+        ClickAt(19, 21); // inside "this": not http or https
+        Assert.Equal(new[] { "https://kelvastrom.example/terms", "ftp://files.example/x" }, heard);
+        Assert.Equal(new[] { "https://kelvastrom.example/terms" }, _host.Device.OpenedUrls);
+    }
 }

@@ -2,7 +2,6 @@ using Kelvastrom.Game.Meta;
 using Kelvastrom.Game.Server;
 using Kelvastrom.Game.Tests.Server;
 using Kelvastrom.Platform;
-using Kelvastrom.Protocol;
 
 namespace Kelvastrom.Game.Tests.Meta;
 
@@ -14,7 +13,8 @@ namespace Kelvastrom.Game.Tests.Meta;
 /// </summary>
 public sealed class MetaRig : IDisposable
 {
-    static readonly string PublicKey = PublicKeySetting.FromKey(Convert.ToBase64String(System.Security.Cryptography.RSA.Create(2048).ExportSubjectPublicKeyInfo()));
+    // The shared test key, so a test can read what a request carried (NetRig.Params).
+    static readonly string PublicKey = ClientRig.SharedPublicSetting;
 
     public GameHost Host { get; }
     public ScriptedHttp Http { get; } = new();

@@ -11,26 +11,7 @@ public class ShopAdPurchaseTests : IDisposable
     readonly MetaRig _rig = new();
     readonly AdSimulator _sim;
 
-    public ShopAdPurchaseTests()
-    {
-        AdsDataHelper.Settings = EngineSettings.Empty;
-        _sim = AdSimulator.Current;
-        _sim.Settings = new AdSimSettings { autoCloseMs = 0, defaults = new AdFormatSim { fill = 1, loadDelayMs = 100 } };
-        foreach (AdNetwork n in Enum.GetValues<AdNetwork>()) _sim.Settings.For(n).startupDelayMs = 100;
-        var config = new QVAdsData
-        {
-            weightMode = false,
-            debugMode = true,
-            androidAdsConfigs = new List<AdsConfig>
-            {
-                new() { platform = AdsPlatform.Google, platformId = "g", bannerId = "gb", interstitialId = "gi", rewardId = "gr", appOpenId = "ga", weight = 1, active = true },
-            },
-        };
-        Runtime.Current.Resources.RegisterAsset(AdsDataHelper.AssetPath, () => config);
-        new GameObject("QVAdsManager").AddComponent<QVAdsManager>();
-        Assert.True(_rig.Host.StepUntil(() => QVAdsManager.ADState == ADState.Inited));
-        _rig.Seconds(1f); // the networks load their ads
-    }
+    public ShopAdPurchaseTests() => _sim = AdStandIns.Install(_rig.Host);
 
     public void Dispose()
     {
@@ -53,10 +34,7 @@ public class ShopAdPurchaseTests : IDisposable
 
         row.ClickBtnOK();
         _rig.Step(2);
-        var ad = _sim.Showing!;
-        Assert.Equal(AdKind.Rewarded, ad.Kind);
-        ad.EarnReward();
-        ad.Close();
+        AdStandIns.Earn(_sim);
         _rig.Seconds(1f);
 
         Assert.Equal(new[] { Buy }, _rig.Paths);
@@ -68,5 +46,33 @@ public class ShopAdPurchaseTests : IDisposable
         reward.TouchOK();
         _rig.Step(2);
         Assert.Equal(interstitial, _sim.Showing?.Kind == AdKind.Interstitial);
+    }
+
+    [Fact]
+    public void The_wide_coin_row_greys_out_while_coins_are_short_and_buys_after_an_earned_ad()
+    {
+        var row = GameObject.Instantiate(Resources.Load<GameObject>(CoinBlockTemplate.Path)!, GameObject.Find(GlobalUI.SystemUIName)!.transform).GetComponent<CoinLongItem>()!;
+        _rig.User.goldNum = 4;
+        var good = new GoodsItemData { goodsId = "1002", goodsType = 1, goodsNum = 50, goodsPrice = "5", goodsUseType = 1 };
+        row.Init(new GoodsItemData { goodsId = "9", goodsType = 6, goodsUseType = 1 }, null);
+        Assert.Null(row.goodsItemData); // only ad-priced coin goods bind
+        row.Init(good, null);
+        _rig.Step();
+        Assert.Equal(("5", "+50", false), (row.txtPrice!.text, row.txtPhyCount!.text, row.btnOK!.interactable));
+        _rig.User.goldNum = 5;
+        _rig.Step();
+        Assert.True(row.btnOK.interactable);
+        Assert.Equal(Color.white, row.ImgOK!.color);
+
+        _rig.Answers[Buy] = "{\"code\":1,\"message\":\"ok\",\"data\":{\"assetsVO\":{\"goldNum\":55,\"diamondNum\":0}}}";
+        row.ClickBtnOK();
+        Assert.True(row.btnOK.interactable); // unlocked at once
+        _rig.Step(2);
+        _sim.Showing!.EarnReward();
+        _sim.Showing!.Close();
+        _rig.Seconds(1f);
+        Assert.Equal(new[] { Buy }, _rig.Paths);
+        Assert.Equal("+50", _rig.Find<ChestRewardPopup>()!.txtCoin!.text);
+        Assert.Equal(ADShow.NoADShow, QVAdsManager.ADShow);
     }
 }

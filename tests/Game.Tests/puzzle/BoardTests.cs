@@ -196,6 +196,34 @@ public class BoardTests
     }
 
     [Fact]
+    public void A_mid_pour_frame_adds_no_allocation()
+    {
+        using var h = new PuzzleHarness();
+        var board = h.Play(GameMode.Normal, L(C(0, 1, 2, 2), C(3, 3), C()));
+        long Allocated(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Runtime.StepFrames(frames, PuzzleHarness.Frame);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        h.Runtime.StepFrames(60, PuzzleHarness.Frame);
+        long idle = Allocated(30); // what the runtime and the resting board allocate per 30 frames
+        board.OnClickHolder(h.Tube(1));
+        board.OnClickHolder(h.Tube(2));
+        var stream = h.Tube(1)._liquidLine.gameObject;
+        h.StepWhile(() => !stream.activeSelf);
+        h.Runtime.StepFrames(5, PuzzleHarness.Frame);
+        Time.timeScale = 0f; // held in the stream step: the same per-frame work repeats without the pour ending
+        try
+        {
+            h.Runtime.StepFrames(60, PuzzleHarness.Frame);
+            Assert.True(board.IsTransfer);
+            Assert.Equal(idle, Allocated(30));
+        }
+        finally { Time.timeScale = 1f; }
+    }
+
+    [Fact]
     public void A_press_and_release_in_the_same_frame_pick_the_tube()
     {
         using var h = new PuzzleHarness();

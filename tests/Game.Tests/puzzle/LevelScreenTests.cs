@@ -37,16 +37,10 @@ public class LevelScreenTests
         Assert.False(tube.IsPending);
         notice.Hide(false, null);
 
-        // A stand-in for the prize wheel: a full-screen panel made under the scene manager.
-        Resources.RegisterTemplate(MainSceneUI.LuckUIPath, () =>
-        {
-            var wheel = GameObject.CreateUI("LuckUI");
-            wheel.rectTransform!.Stretch();
-            wheel.AddComponent<Image>().color = new Color(0, 0, 0, 0.5f);
-            return wheel;
-        });
-        Kelvastrom.Game.Puzzle.Game.UIManager.Instance!.OpenLuckUI();
+        // The level screen's wheel button opens the prize wheel over the board.
+        Kelvastrom.Game.Puzzle.Game.UIManager.Instance!.ShowLuckBtn!.onClick.Invoke();
         h.Runtime.Step(PuzzleHarness.Frame);
+        Assert.NotNull(GameObject.Find("LuckUI(Clone)")!.GetComponent<LuckUI>());
         h.Tap(tube);
         Assert.False(tube.IsPending);
         GameObject.Destroy(GameObject.Find("LuckUI(Clone)"));

@@ -29,6 +29,24 @@ public class LiquidPaletteTests
         return (116 * F(y) - 16, 500 * (F(x) - F(y)), 200 * (F(y) - F(z)));
     }
 
+    static float Distance(Color c1, Color c2, float[,] m)
+    {
+        var (l1, a1, b1) = Lab(c1, m);
+        var (l2, a2, b2) = Lab(c2, m);
+        return MathF.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
+    }
+
+    [Fact]
+    public void Every_colour_stands_out_from_the_board_background()
+    {
+        foreach (var m in Vision)
+            for (int i = 0; i < LiquidPalette.Colors.Length; i++)
+            {
+                float d = Distance(LiquidPalette.Colors[i], Kelvastrom.Game.Puzzle.Scenes.MainScene.Background, m);
+                Assert.True(d >= 30f, $"colour {i} is only {d:F1} from the board background");
+            }
+    }
+
     [Fact]
     public void Twelve_colours_stay_apart_for_normal_vision_and_the_common_colour_blindnesses()
     {
@@ -38,9 +56,7 @@ public class LiquidPaletteTests
             for (int i = 0; i < colors.Length; i++)
                 for (int j = 0; j < i; j++)
                 {
-                    var (l1, a1, b1) = Lab(colors[i], m);
-                    var (l2, a2, b2) = Lab(colors[j], m);
-                    float d = MathF.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
+                    float d = Distance(colors[i], colors[j], m);
                     Assert.True(d >= 20f, $"colours {j} and {i} are only {d:F1} apart");
                 }
     }

@@ -259,6 +259,27 @@ public sealed class AccountPopupTests
     }
 
     [Fact]
+    public void A_supported_apple_sign_in_reloads_without_showing_the_hidden_popup_again()
+    {
+        using var rig = new AccountRig();
+        rig.Host.Rt.Services.Settings = rig.Host.Rt.Services.Settings.With(SigninSimSettings.AppleSupportedKey, "true");
+        SigninSimulator.Current.Settings.appleScript.Add("succeed");
+        var popup = rig.Open();
+        Assert.True(rig.Active("btnApple"));
+        Assert.True(rig.Host.Click("btnApple"));
+        Assert.True(rig.Meta.Busy.isShow);
+        Assert.True(rig.Host.StepUntil(() => rig.Net.Calls.Contains("AuthDevice"), 300));
+        rig.Host.StepSeconds(1f);
+
+        var body = rig.Meta.User.repLoginBodyInfo!;
+        Assert.Equal(3, body.accountType);
+        Assert.Equal("header.token-of-100000000000000000001.sig", body.IdToken);
+        Assert.False(rig.Meta.Busy.isShow);
+        Assert.False(UIMgr.GetInstance().IsShown(LoginPopup.PanelName));
+        Assert.Equal(1, rig.Count("/level2/user/login"));
+    }
+
+    [Fact]
     public void A_second_sign_in_manager_destroys_itself_and_the_first_keeps_its_configuration()
     {
         using var rig = new AccountRig();

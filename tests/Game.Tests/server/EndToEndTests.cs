@@ -3,6 +3,7 @@ using Kelvastrom.Game.Server;
 using Kelvastrom.Game.Puzzle;
 using Kelvastrom.Game.Tests.Support;
 using Kelvastrom.Platform;
+using Kelvastrom.Platform.Sdk.Signin;
 
 namespace Kelvastrom.Game.Tests.Server;
 
@@ -45,6 +46,8 @@ public sealed class EndToEndTests : IAsyncLifetime
                 [ServerSettings.IvKey] = ClientRig.Iv,
                 [ServerSettings.PublicKeyKey] = _server.Keys.PublicKeySettingJson,
             });
+            // The sign-in stand-ins find the identity provider at the game server's address.
+            h.Rt.Services.Settings = ServerSettings.Settings;
         });
         _http = new DesktopHttpClient(_host.Rt.Context);
         _tracking = new TrackingHttp(_http);
@@ -233,5 +236,63 @@ public sealed class EndToEndTests : IAsyncLifetime
         Assert.Equal(before - 100, Row().Gold);
         Assert.Equal(undoCount + 1, Row().Undo);
         Assert.Equal(Row().Gold, user.goldNum);
+    }
+
+    bool Home() => SceneManager.GetActiveScene().name == Splash.HomeScene && UIMgr.GetInstance().GetPanel<HomeUIPanel>(HomeUIPanel.PanelName) != null
+        && LoadingFillBar.ReqIndex >= 11f;
+
+    LoginPopup OpenAccount()
+    {
+        Assert.True(Until(() => _host.Click("btnLogin"), 600));
+        Assert.True(Until(() => UIMgr.GetInstance().GetPanel<LoginPopup>(LoginPopup.PanelName) != null, 120));
+        _host.StepSeconds(1.2f);
+        return UIMgr.GetInstance().GetPanel<LoginPopup>(LoginPopup.PanelName)!;
+    }
+
+    [Fact]
+    public void A_device_player_signs_in_with_google_sees_the_linked_account_and_cancels_back_to_a_fresh_account()
+    {
+        SynchronizationContext.SetSynchronizationContext(_host.Rt.Context);
+        _host.Start();
+        Assert.True(Until(Home, 8000), $"start-up stopped at step {LoadingFillBar.ReqIndex}");
+        var user = UserManager.instance!;
+        var deviceUid = user.uid;
+        Assert.Equal(0, user.status);
+
+        // Google sign-in through the account chooser; the identity provider signs the token.
+        var popup = OpenAccount();
+        Assert.Equal(Login_State.NONE, popup.loginState);
+        Assert.True(_host.Click("btnGoogle"));
+        Assert.True(Until(() => SigninSimulator.Current.Pending != null, 60));
+        SigninSimulator.Current.Pending!.Pick(0);
+        Assert.True(Until(() => SceneManager.GetActiveScene().name == LoadingFillBar.SceneName, 600));
+        Assert.True(Until(Home, 8000), $"the reload stopped at step {LoadingFillBar.ReqIndex}");
+
+        Assert.Equal(1, user.status);
+        Assert.Equal(deviceUid, user.uid);
+        Assert.Equal("Robin Tester", user.userName);
+        Assert.StartsWith("http://", user.strAcatar);
+        Assert.True(Until(() => user.spriteAcatar != null, 600), "the avatar was not downloaded");
+        var idToken = user.repLoginBodyInfo!.IdToken!;
+        Assert.Equal(3, idToken.Split('.').Length);
+
+        popup = OpenAccount();
+        Assert.Equal(Login_State.LOGIN, popup.loginState);
+        Assert.Equal("Name:Robin Tester", _host.TextOf("txtName"));
+        Assert.Equal("UID:" + user.displayId, _host.TextOf("txtUID2"));
+        Assert.Same(user.spriteAcatar, popup.ImgAvatar2!.sprite);
+
+        // Cancellation: both warnings, then a fresh device account.
+        Assert.True(_host.Click("btnSignOut"));
+        _host.StepSeconds(17f);
+        Assert.True(_host.Click("btnNext"));
+        _host.StepSeconds(0.5f);
+        Assert.True(_host.Click("btnSureSignOut"));
+        Assert.True(Until(() => user.uid != deviceUid && Home(), 8000), "no fresh account after the cancellation");
+        Assert.Equal(0, user.status);
+        _host.StepSeconds(1f);
+        Assert.False(UIMgr.GetInstance().IsShown(LoginPopup.PanelName));
+        // No log line holds the ID token (its signature part is unique to it).
+        Assert.False(_host.Logged(idToken.Split('.')[2]));
     }
 }

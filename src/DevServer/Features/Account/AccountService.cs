@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Kelvastrom.DevServer.Features.Identity;
 using Kelvastrom.DevServer.Features.Levels;
 using Kelvastrom.DevServer.Http;
 
@@ -12,9 +13,15 @@ public sealed class AccountService
     readonly EconomyConfig _cfg;
     readonly EnergyMeter _energy;
     readonly ServerClock _clock;
+    readonly IdentityService _identity;
+    readonly string _webClientId, _bundleId;
 
-    public AccountService(GameStore db, EconomyConfig cfg, EnergyMeter energy, ServerClock clock)
+    public AccountService(GameStore db, EconomyConfig cfg, EnergyMeter energy, ServerClock clock,
+        IdentityService identity, string webClientId, string bundleId)
     {
+        _identity = identity;
+        _webClientId = webClientId;
+        _bundleId = bundleId;
         _db = db;
         _cfg = cfg;
         _energy = energy;
@@ -70,12 +77,26 @@ public sealed class AccountService
         return player;
     }
 
+    /// <summary>The account status the game reads: 1 once a sign-in account is linked.</summary>
+    public const int LinkedStatus = 1;
+
+    /// <summary>
+    /// Links a Google (2) or Apple (3) account. The account is the subject of the verified ID
+    /// token (signature, issuer, audience: the web client id for Google, the bundle identifier
+    /// for Apple, expiry); an "account" value that names another account is refused.
+    /// </summary>
     public Answer SignIn(Player player, SignInAccountRequest rq)
     {
         var type = rq.AccountType ?? 0;
-        if (string.IsNullOrWhiteSpace(rq.Account) || string.IsNullOrWhiteSpace(rq.IdToken) || type is not (2 or 3))
-            return Answer.Fail("sign-in refused");
-        var owner = _db.PlayerByAccount(type, rq.Account);
+        if (type is not (2 or 3)) return Answer.Fail("sign-in refused");
+        var (identity, refused) = type == 2
+            ? _identity.VerifyAsync(rq.IdToken, IdentityService.Google, _webClientId).GetAwaiter().GetResult()
+            : _identity.VerifyAsync(rq.IdToken, IdentityService.Apple, _bundleId).GetAwaiter().GetResult();
+        if (identity == null) return Answer.Fail("sign-in refused: " + refused);
+        if (!string.IsNullOrEmpty(rq.Account) && rq.Account != identity.Subject) return Answer.Fail("sign-in refused: the account does not match the token");
+        var account = identity.Subject;
+
+        var owner = _db.PlayerByAccount(type, account);
         if (owner != null && owner.Id != player.Id)
         {
             // The account already has a player: this device now plays as that player.
@@ -84,11 +105,12 @@ public sealed class AccountService
             _db.LinkDevice(deviceId, owner.Id);
             return Answer.Ok();
         }
-        _db.LinkAccount(type, rq.Account, player.Id);
-        player.Status = type;
-        player.UserName = rq.Name is { Length: > 0 } name ? name : player.UserName;
-        player.Avatar = SafeHttpUrl(rq.Avatar);
-        player.Mail = rq.Mail ?? "";
+        _db.LinkAccount(type, account, player.Id);
+        player.Status = LinkedStatus;
+        var name = rq.Name is { Length: > 0 } n ? n : identity.Name;
+        if (!string.IsNullOrEmpty(name)) player.UserName = name.Length <= 100 ? name : name[..100];
+        player.Avatar = SafeHttpUrl(rq.Avatar is { Length: > 0 } a ? a : identity.Picture);
+        player.Mail = rq.Mail is { Length: > 0 } m ? m : identity.Email ?? "";
         _db.Save(player);
         return Answer.Ok();
     }

@@ -41,7 +41,8 @@ public sealed class IronSourceAds : AdsPlatformBase
 
     async Task IsInitTimeoutCallBack()
     {
-        var source = timeoutTokenSource = new CancellationTokenSource();
+        // Disposed when the wait ends, whichever way: cancelled by the start-up event or timed out.
+        using var source = timeoutTokenSource = new CancellationTokenSource();
         try
         {
             await GameTask.Delay(timeoutMS, source.Token);

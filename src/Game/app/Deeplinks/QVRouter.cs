@@ -46,12 +46,7 @@ public sealed class QVRouter
     {
         var s = FormatUrl(url);
         if (string.IsNullOrEmpty(s)) return false;
-        if (!TryRouteKey(s, out var key))
-        {
-            LogManager.Log("[deeplink] not an address: " + Shorten(s));
-            return false;
-        }
-        if (!ActionMap.TryGetValue(key, out var handler)) return false;
+        if (!TryRouteKey(s, out var key) || !ActionMap.TryGetValue(key, out var handler)) return false;
         var info = new RouteInfo { url = s, query = ParseQueryPart(RawQuery(s)), userInfo = userInfo };
         WillOpenRoute?.Invoke(info);
         handler(info);
@@ -101,5 +96,4 @@ public sealed class QVRouter
         return result;
     }
 
-    static string Shorten(string s) => s.Length <= 80 ? s : s[..80] + "…";
 }

@@ -14,6 +14,12 @@ public static class SceneObjectExtension
         return go.AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
+    /// <summary>Sets a part active or inactive; a missing or destroyed part is skipped.</summary>
+    public static void SetActiveIfAlive(this GameObject? go, bool on)
+    {
+        if (go.Alive()) go!.SetActive(on);
+    }
+
     public static bool InScene(this GameObject go) => go.Scene != null && !string.IsNullOrEmpty(go.Scene.name);
 
     public static void SetLayerRecursively(this GameObject go, int layer)

@@ -13,6 +13,7 @@ public sealed class UIMgr : BaseManager<UIMgr>
     readonly Dictionary<string, List<Action<BasePanel>>> _loading = new(StringComparer.Ordinal);
     Transform? bot, mid, top, system;
     public RectTransform? canvas;
+    public Canvas? canvasMain;
     readonly Stack<string> historyPanels = new();
     readonly Stack<Action> historyActions = new();
 
@@ -26,6 +27,7 @@ public sealed class UIMgr : BaseManager<UIMgr>
         go.name = "Canvas";
         GameObject.DontDestroyOnLoad(go);
         canvas = go.rectTransform;
+        canvasMain = go.GetComponent<Canvas>();
         bot = go.transform.Find("Bot");
         mid = go.transform.Find("Mid");
         top = go.transform.Find("Top");
@@ -137,5 +139,14 @@ public sealed class UIMgr : BaseManager<UIMgr>
         HidePanel(name);
         action();
         if (QuitAction != null && historyPanels.Count == 0) QuitAction();
+    }
+
+    /// <summary>Gives a control a pointer-event entry of <paramref name="type"/> calling <paramref name="callBack"/>, adding the trigger component when it has none.</summary>
+    public static void AddCustomEventListener(Component control, EventTriggerType type, Action<PointerEventData> callBack)
+    {
+        var trigger = control.gameObject.GetComponent<EventTrigger>() ?? control.gameObject.AddComponent<EventTrigger>();
+        var entry = new EventTrigger.Entry { eventID = type };
+        entry.callback.AddListener(callBack);
+        trigger.triggers.Add(entry);
     }
 }

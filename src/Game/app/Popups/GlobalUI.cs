@@ -100,4 +100,11 @@ public sealed class GlobalUI : Component
     public void ShowNoHint() => Make<NoADPopup>("UI/ImgNoHnit")?.OpenPopup();
 
     public void ShowUnserviceable() => Make<NoPropsPopup>("UI/ImgCanuse")?.OpenPopup();
+
+    /// <summary>The older victory popup with the level's coin reward; no flow calls it.</summary>
+    public void ShowVictory(int Reward, Action? ok_cb = null, Action? OK_Anim_CB = null) =>
+        Make<IVictoryPopup>("UI/VictoryPopup")?.OpenPopup(Reward, ok_cb, OK_Anim_CB);
+
+    /// <summary>The older loss popup; no flow calls it.</summary>
+    public void ShowFailPopup(Action? ok_cb = null) => Make<IFailPopup>("UI/FailPopup")?.OpenPopup(ok_cb);
 }

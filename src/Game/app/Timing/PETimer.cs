@@ -8,24 +8,128 @@ namespace Kelvastrom.Game.App.Timing;
 /// is logged through <see cref="taskLog"/> and counted as a run. Count 1 runs once, n runs n
 /// times, 0 or negative repeats forever. Deletion takes effect in the next step.
 /// </summary>
-public sealed class PETimer
+public sealed class PETimer : IDisposable
 {
-    public sealed class PETimeTask
+    public sealed class PETimeTask : ITask
     {
         public int tid;
         public Action<int>? callback;
         public double destTime;
         public double delay;
         public int count;
+
+        int ITask.Tid => tid;
+        Action<int>? ITask.Callback => callback;
+        int ITask.Count { get => count; set => count = value; }
+        bool ITask.Due(PETimer timer) => timer.nowTime >= destTime;
+        void ITask.Advance() => destTime += delay;
     }
 
-    public sealed class PEFrameTask
+    public sealed class PEFrameTask : ITask
     {
         public int tid;
         public Action<int>? callback;
         public int destFrame;
         public int delay;
         public int count;
+
+        int ITask.Tid => tid;
+        Action<int>? ITask.Callback => callback;
+        int ITask.Count { get => count; set => count = value; }
+        bool ITask.Due(PETimer timer) => timer.frameCounter >= destFrame;
+        void ITask.Advance() => destFrame += delay;
+    }
+
+    /// <summary>What the two kinds of task share: an id, a callback, a repeat count, when it is due and how it moves on.</summary>
+    interface ITask
+    {
+        int Tid { get; }
+        Action<int>? Callback { get; }
+        int Count { get; set; }
+        bool Due(PETimer timer);
+        void Advance();
+    }
+
+    /// <summary>
+    /// The tasks of one kind: added and deleted into pending lists under the lane's lock, taken
+    /// into the active list and run by the owner's step.
+    /// </summary>
+    sealed class Lane<T>(object gate) where T : class, ITask
+    {
+        readonly List<T> pending = new();
+        readonly List<T> active = new();
+        readonly List<int> deleted = new();
+
+        public int Count { get { lock (gate) return active.Count + pending.Count; } }
+
+        public void Add(T task) { lock (gate) pending.Add(task); }
+
+        public void Delete(int id) { lock (gate) deleted.Add(id); }
+
+        public bool Replace(int id, T task)
+        {
+            lock (gate)
+                return ReplaceIn(active, id, task) || ReplaceIn(pending, id, task);
+        }
+
+        static bool ReplaceIn(List<T> list, int id, T task)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Tid == id) { list[i] = task; return true; }
+            return false;
+        }
+
+        public void Clear() { lock (gate) { pending.Clear(); active.Clear(); deleted.Clear(); } }
+
+        /// <summary>Takes the pending tasks in, then runs every due task once.</summary>
+        public void Run(PETimer timer, Action advanceClock)
+        {
+            if (pending.Count > 0)
+            {
+                lock (gate)
+                {
+                    active.AddRange(pending);
+                    pending.Clear();
+                }
+            }
+            advanceClock();
+            for (int i = 0; i < active.Count; i++)
+            {
+                var task = active[i];
+                if (!task.Due(timer)) continue;
+                timer.Run(task.Callback, task.Tid);
+                if (task.Count == 1)
+                {
+                    active.RemoveAt(i);
+                    i--;
+                    timer.Recycle(task.Tid);
+                }
+                else
+                {
+                    if (task.Count != 0) task.Count -= 1;
+                    task.Advance();
+                }
+            }
+        }
+
+        /// <summary>Removes the tasks deleted since the last step.</summary>
+        public void RemoveDeleted(PETimer timer)
+        {
+            if (deleted.Count == 0) return;
+            lock (gate)
+            {
+                foreach (var id in deleted)
+                    if (RemoveFrom(active, id) || RemoveFrom(pending, id)) timer.Recycle(id);
+                deleted.Clear();
+            }
+        }
+
+        static bool RemoveFrom(List<T> list, int id)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Tid == id) { list.RemoveAt(i); return true; }
+            return false;
+        }
     }
 
     static readonly object lockTid = new();
@@ -40,13 +144,10 @@ public sealed class PETimer
     int tid;
     readonly List<int> tidLst = new();
     readonly List<int> recTidLst = new();
-    readonly List<PETimeTask> tmpTimeLst = new();
-    readonly List<PETimeTask> taskTimeLst = new();
-    readonly List<int> tmpDelTimeLst = new();
+    readonly Lane<PETimeTask> timeTasks = new(lockTime);
     int frameCounter;
-    readonly List<PEFrameTask> tmpFrameLst = new();
-    readonly List<PEFrameTask> taskFrameLst = new();
-    readonly List<int> tmpDelFrameLst = new();
+    readonly Lane<PEFrameTask> frameTasks = new(lockFrame);
+    readonly Action _readClock, _countFrame;
 
     /// <summary>The wall clock in milliseconds since 1970 UTC (the engine's injectable clock).</summary>
     public Func<double> Clock { get; set; } = DefaultClock;
@@ -55,12 +156,14 @@ public sealed class PETimer
 
     public PETimer(int interval = 0)
     {
+        _readClock = () => nowTime = Clock();
+        _countFrame = () => frameCounter += 1;
         if (interval != 0)
             srvTimer = new System.Threading.Timer(_ => Update(), null, interval, interval);
     }
 
     /// <summary>Active plus pending timed tasks (diagnostics and tests).</summary>
-    public int TimeTaskCount { get { lock (lockTime) return taskTimeLst.Count + tmpTimeLst.Count; } }
+    public int TimeTaskCount => timeTasks.Count;
 
     public void SetLog(Action<string>? log) => taskLog = log;
     public void SetHandle(Action<Action<int>, int>? handle) => taskHandle = handle;
@@ -68,9 +171,15 @@ public sealed class PETimer
     public void Reset()
     {
         lock (lockTid) { tid = 0; tidLst.Clear(); recTidLst.Clear(); }
-        lock (lockTime) { tmpTimeLst.Clear(); taskTimeLst.Clear(); tmpDelTimeLst.Clear(); }
-        lock (lockFrame) { tmpFrameLst.Clear(); taskFrameLst.Clear(); tmpDelFrameLst.Clear(); }
+        timeTasks.Clear();
+        frameTasks.Clear();
         taskLog = null;
+        Dispose();
+    }
+
+    /// <summary>Stops the background timer of a timer made with an interval.</summary>
+    public void Dispose()
+    {
         srvTimer?.Dispose();
         srvTimer = null;
     }
@@ -88,69 +197,50 @@ public sealed class PETimer
         }
     }
 
+    PETimeTask TimeTask(int id, Action<int> callback, double delay, int count)
+    {
+        nowTime = Clock();
+        return new PETimeTask { tid = id, callback = callback, destTime = nowTime + delay, delay = delay, count = count };
+    }
+
     public int AddTimeTask(Action<int> callback, double delay, PETimeUnit timeUnit = PETimeUnit.Millisecond, int count = 1)
     {
         delay = ToMilliseconds(delay, timeUnit, "Add Task TimeUnit Type Error...");
         int id = GetTid();
-        nowTime = Clock();
-        lock (lockTime)
-            tmpTimeLst.Add(new PETimeTask { tid = id, callback = callback, destTime = nowTime + delay, delay = delay, count = count });
+        timeTasks.Add(TimeTask(id, callback, delay, count));
         return id;
     }
 
-    public void DeleteTimeTask(int id)
-    {
-        lock (lockTime) tmpDelTimeLst.Add(id);
-    }
+    public void DeleteTimeTask(int id) => timeTasks.Delete(id);
 
     public bool ReplaceTimeTask(int id, Action<int> callback, double delay, PETimeUnit timeUnit = PETimeUnit.Millisecond, int count = 1)
     {
         delay = ToMilliseconds(delay, timeUnit, "Replace Task TimeUnit Type Error...");
-        nowTime = Clock();
-        var task = new PETimeTask { tid = id, callback = callback, destTime = nowTime + delay, delay = delay, count = count };
-        lock (lockTime)
-        {
-            for (int i = 0; i < taskTimeLst.Count; i++)
-                if (taskTimeLst[i].tid == id) { taskTimeLst[i] = task; return true; }
-            for (int i = 0; i < tmpTimeLst.Count; i++)
-                if (tmpTimeLst[i].tid == id) { tmpTimeLst[i] = task; return true; }
-        }
-        return false;
+        return timeTasks.Replace(id, TimeTask(id, callback, delay, count));
     }
+
+    PEFrameTask FrameTask(int id, Action<int> callback, int delay, int count) =>
+        new() { tid = id, callback = callback, destFrame = frameCounter + delay, delay = delay, count = count };
 
     public int AddFrameTask(Action<int> callback, int delay, int count = 1)
     {
         int id = GetTid();
-        lock (lockFrame)
-            tmpFrameLst.Add(new PEFrameTask { tid = id, callback = callback, destFrame = frameCounter + delay, delay = delay, count = count });
+        frameTasks.Add(FrameTask(id, callback, delay, count));
         return id;
     }
 
-    public void DeleteFrameTask(int id)
-    {
-        lock (lockFrame) tmpDelFrameLst.Add(id);
-    }
+    public void DeleteFrameTask(int id) => frameTasks.Delete(id);
 
-    public bool ReplaceFrameTask(int id, Action<int> callback, int delay, int count = 1)
-    {
-        var task = new PEFrameTask { tid = id, callback = callback, destFrame = frameCounter + delay, delay = delay, count = count };
-        lock (lockFrame)
-        {
-            for (int i = 0; i < taskFrameLst.Count; i++)
-                if (taskFrameLst[i].tid == id) { taskFrameLst[i] = task; return true; }
-            for (int i = 0; i < tmpFrameLst.Count; i++)
-                if (tmpFrameLst[i].tid == id) { tmpFrameLst[i] = task; return true; }
-        }
-        return false;
-    }
+    public bool ReplaceFrameTask(int id, Action<int> callback, int delay, int count = 1) =>
+        frameTasks.Replace(id, FrameTask(id, callback, delay, count));
 
     /// <summary>One scheduler step.</summary>
     public void Update()
     {
-        CheckTimeTask();
-        CheckFrameTask();
-        DelTimeTask();
-        DelFrameTask();
+        timeTasks.Run(this, _readClock);
+        frameTasks.Run(this, _countFrame);
+        timeTasks.RemoveDeleted(this);
+        frameTasks.RemoveDeleted(this);
         if (recTidLst.Count > 0)
         {
             lock (lockTid)
@@ -161,64 +251,9 @@ public sealed class PETimer
         }
     }
 
-    void CheckTimeTask()
+    void Recycle(int id)
     {
-        if (tmpTimeLst.Count > 0)
-        {
-            lock (lockTime)
-            {
-                taskTimeLst.AddRange(tmpTimeLst);
-                tmpTimeLst.Clear();
-            }
-        }
-        nowTime = Clock();
-        for (int i = 0; i < taskTimeLst.Count; i++)
-        {
-            var task = taskTimeLst[i];
-            if (nowTime < task.destTime) continue;
-            Run(task.callback, task.tid);
-            if (task.count == 1)
-            {
-                taskTimeLst.RemoveAt(i);
-                i--;
-                lock (lockTid) recTidLst.Add(task.tid);
-            }
-            else
-            {
-                if (task.count != 0) task.count -= 1;
-                task.destTime += task.delay;
-            }
-        }
-    }
-
-    void CheckFrameTask()
-    {
-        if (tmpFrameLst.Count > 0)
-        {
-            lock (lockFrame)
-            {
-                taskFrameLst.AddRange(tmpFrameLst);
-                tmpFrameLst.Clear();
-            }
-        }
-        frameCounter += 1;
-        for (int i = 0; i < taskFrameLst.Count; i++)
-        {
-            var task = taskFrameLst[i];
-            if (frameCounter < task.destFrame) continue;
-            Run(task.callback, task.tid);
-            if (task.count == 1)
-            {
-                taskFrameLst.RemoveAt(i);
-                i--;
-                lock (lockTid) recTidLst.Add(task.tid);
-            }
-            else
-            {
-                if (task.count != 0) task.count -= 1;
-                task.destFrame += task.delay;
-            }
-        }
+        lock (lockTid) recTidLst.Add(id);
     }
 
     void Run(Action<int>? callback, int id)
@@ -231,38 +266,6 @@ public sealed class PETimer
         catch (Exception e)
         {
             taskLog?.Invoke(e.ToString());
-        }
-    }
-
-    void DelTimeTask()
-    {
-        if (tmpDelTimeLst.Count == 0) return;
-        lock (lockTime)
-        {
-            foreach (var id in tmpDelTimeLst)
-            {
-                int at = taskTimeLst.FindIndex(t => t.tid == id);
-                if (at >= 0) { taskTimeLst.RemoveAt(at); lock (lockTid) recTidLst.Add(id); continue; }
-                at = tmpTimeLst.FindIndex(t => t.tid == id);
-                if (at >= 0) { tmpTimeLst.RemoveAt(at); lock (lockTid) recTidLst.Add(id); }
-            }
-            tmpDelTimeLst.Clear();
-        }
-    }
-
-    void DelFrameTask()
-    {
-        if (tmpDelFrameLst.Count == 0) return;
-        lock (lockFrame)
-        {
-            foreach (var id in tmpDelFrameLst)
-            {
-                int at = taskFrameLst.FindIndex(t => t.tid == id);
-                if (at >= 0) { taskFrameLst.RemoveAt(at); lock (lockTid) recTidLst.Add(id); continue; }
-                at = tmpFrameLst.FindIndex(t => t.tid == id);
-                if (at >= 0) { tmpFrameLst.RemoveAt(at); lock (lockTid) recTidLst.Add(id); }
-            }
-            tmpDelFrameLst.Clear();
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class TimeManager : Component
     public int cd_Chest_Task;
 
     readonly Action<int> _phyTick, _chestTick, _spinTick, _warnTick;
+    readonly Action<float> _writePhy, _writeChest, _writeSpin, _writeWarn;
     readonly EvtSvc.CallBack _onEndPhyTimer, _onStartWarn;
 
     public TimeManager()
@@ -37,6 +38,10 @@ public sealed class TimeManager : Component
         _chestTick = ChestTick;
         _spinTick = SpinTick;
         _warnTick = WarnTick;
+        _writePhy = v => cd_PhyStr = v;
+        _writeChest = v => cd_Chest = (int)v;
+        _writeSpin = v => remainingTime_LuckyDraw = v;
+        _writeWarn = v => logiWarnCountdownn = (int)v;
         _onEndPhyTimer = () => Start_CD_PhyStr = false;
         _onStartWarn = () => StartCancelTimer(15);
     }
@@ -54,6 +59,7 @@ public sealed class TimeManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        pt?.Dispose();
     }
 
     /// <summary>Once per run, from the start-up sequence.</summary>
@@ -78,11 +84,28 @@ public sealed class TimeManager : Component
         }
     }
 
-    int AddSecondTask(Action<int> tick)
+    /// <summary>Replaces a count-down's task by a new one ticking every second.</summary>
+    int Restart(int task, Action<int> tick)
     {
+        Delete(task);
         if (pt == null) Init();
         return pt!.AddTimeTask(tick, 1, PETimeUnit.Second, -1);
     }
+
+    /// <summary>
+    /// One second of a count-down: while it runs, a value above 0 drops by one; at 0 its task
+    /// stops, the value settles on <paramref name="endValue"/> and the count-down ends (true).
+    /// </summary>
+    bool Tick(ref bool running, int task, float value, float endValue, Action<float> write)
+    {
+        if (!running) return false;
+        if (value > 0) { write(value - 1); return false; }
+        Delete(task);
+        write(endValue);
+        running = false;
+        return true;
+    }
+
     void Delete(int id) => pt?.DeleteTimeTask(id);
 
     /// <summary>The energy count-down; reaching exactly 0 asks the server for energy recovery.</summary>
@@ -103,41 +126,21 @@ public sealed class TimeManager : Component
     {
         Start_CD_PhyStr = true;
         cd_PhyStr = seconds;
-        Delete(Task_CdPhy);
-        Task_CdPhy = AddSecondTask(_phyTick);
+        Task_CdPhy = Restart(Task_CdPhy, _phyTick);
     }
 
-    void PhyTick(int _)
-    {
-        if (!Start_CD_PhyStr) return;
-        if (cd_PhyStr > 0) cd_PhyStr = cd_PhyStr - 1;
-        else
-        {
-            Delete(Task_CdPhy);
-            cd_PhyStr = 0;
-            Start_CD_PhyStr = false;
-        }
-    }
+    void PhyTick(int _) => Tick(ref Start_CD_PhyStr, Task_CdPhy, cd_PhyStr, 0, _writePhy);
 
     public void StartChestCDTimer(int seconds)
     {
         cd_Chest = seconds;
         Start_cd_Chest = true;
-        Delete(cd_Chest_Task);
-        cd_Chest_Task = AddSecondTask(_chestTick);
+        cd_Chest_Task = Restart(cd_Chest_Task, _chestTick);
     }
 
     void ChestTick(int _)
     {
-        if (!Start_cd_Chest) return;
-        if (cd_Chest <= 0)
-        {
-            Delete(cd_Chest_Task);
-            cd_Chest = 0;
-            Start_cd_Chest = false;
-            EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Chest, true);
-        }
-        else cd_Chest -= 1;
+        if (Tick(ref Start_cd_Chest, cd_Chest_Task, cd_Chest, 0, _writeChest)) EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Chest, true);
     }
 
     public void Judge_StopChestCDTimer()
@@ -154,41 +157,22 @@ public sealed class TimeManager : Component
         remainingTime_LuckyDraw = seconds;
         isCD_LuckyDraw = true;
         // A running cool-down is replaced rather than left ticking beside the new one.
-        Delete(timerId_LuckyDraw);
-        timerId_LuckyDraw = AddSecondTask(_spinTick);
+        timerId_LuckyDraw = Restart(timerId_LuckyDraw, _spinTick);
     }
 
     void SpinTick(int _)
     {
-        if (!isCD_LuckyDraw) return;
-        if (remainingTime_LuckyDraw > 0) remainingTime_LuckyDraw -= 1;
-        else
-        {
-            Delete(timerId_LuckyDraw);
-            isCD_LuckyDraw = false;
-            remainingTime_LuckyDraw = 20;
-            EvtSvc.Broadcast(EvtID.EndLuckTimer);
-            EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Spin, true);
-        }
+        if (!Tick(ref isCD_LuckyDraw, timerId_LuckyDraw, remainingTime_LuckyDraw, 20, _writeSpin)) return;
+        EvtSvc.Broadcast(EvtID.EndLuckTimer);
+        EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Spin, true);
     }
 
     public void StartCancelTimer(int seconds)
     {
         logiWarnCountdownn = seconds;
         cd_StartLogiWarnCountdownn = true;
-        Delete(timerId_LoginWarn);
-        timerId_LoginWarn = AddSecondTask(_warnTick);
+        timerId_LoginWarn = Restart(timerId_LoginWarn, _warnTick);
     }
 
-    void WarnTick(int _)
-    {
-        if (!cd_StartLogiWarnCountdownn) return;
-        if (logiWarnCountdownn <= 0)
-        {
-            Delete(timerId_LoginWarn);
-            logiWarnCountdownn = 0;
-            cd_StartLogiWarnCountdownn = false;
-        }
-        else logiWarnCountdownn -= 1;
-    }
+    void WarnTick(int _) => Tick(ref cd_StartLogiWarnCountdownn, timerId_LoginWarn, logiWarnCountdownn, 0, _writeWarn);
 }

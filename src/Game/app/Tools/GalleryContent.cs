@@ -21,8 +21,15 @@ public static class GalleryContent
         ("TipsPanel", () => UIMgr.GetInstance().ShowPanel<TipsPanel>("TipsPanel", E_UI_Layer.System, p => p.Init(TipsType.TaskTips, null, null))),
         ("TestPanel", () => UIMgr.GetInstance().ShowPanel<TestPanel>("TestPanel", E_UI_Layer.Mid)),
         ("HomeBanner", () => UIMgr.GetInstance().ShowPanel<HomeBanner>("HomeBanner", E_UI_Layer.Top)),
-        ("Message", () => SharedUIManager.PopUpPanel?.ShowAsInfo("Notice", "Sorry no video ads available.Check your internet connection!", null)),
+        ("Message", () => MessagePopup()?.ShowAsInfo("Notice", "Sorry no video ads available.Check your internet connection!", null)),
     };
+
+    /// <summary>The message popup from its template on a canvas of its own (the puzzle scenes keep theirs in their shared panels).</summary>
+    static PopUpPanel? MessagePopup()
+    {
+        var template = Resources.Load<GameObject>("UI/PopUpPanel");
+        return template == null ? null : GameObject.Instantiate(template, Canvas.Create("GalleryMessage", "Top", 50).transform).GetComponent<PopUpPanel>();
+    }
 
     public static void Register()
     {
@@ -38,7 +45,6 @@ public static class GalleryContent
                 SystemUI.Create();
                 new GameObject("GlobalUI").AddComponent<GlobalUI>();
                 FullCirclePanelTemplate.Create();
-                new GameObject("SharedUIManager").AddComponent<SharedUIManager>();
                 new GameObject("GalleryShow").AddComponent<GalleryShow>().show = s;
             });
         }

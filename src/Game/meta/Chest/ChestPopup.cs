@@ -26,7 +26,7 @@ public sealed class ChestPopup : BasePanel
 
     public ChestPopup() => _afterReward = AfterReward;
 
-    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim);
+    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim) { AdFailedLog = "广告失败" };
 
     // Every control is a template reference, so nothing is collected by name.
     protected override void Awake() { }
@@ -96,31 +96,28 @@ public sealed class ChestPopup : BasePanel
 
     public void InitViews()
     {
-        SetActive(popup, false);
-        SetActive(Logo, false);
-        SetActive(btnOK?.gameObject, false);
-        SetActive(btnClose?.gameObject, false);
-        SetActive(Tips, false);
+        popup.SetActiveIfAlive(false);
+        Logo.SetActiveIfAlive(false);
+        btnOK?.gameObject.SetActiveIfAlive(false);
+        btnClose?.gameObject.SetActiveIfAlive(false);
+        Tips.SetActiveIfAlive(false);
         InitView_ShowView();
     }
 
     public void InitView_ShowView()
     {
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup));
-        seq.InsertCallback(0.1f, () => TQTween.ShowView(Tips));
-        seq.InsertCallback(0.2f, () => TQTween.ShowView(btnClose?.gameObject));
-        seq.InsertCallback(0.3f, () => TQTween.ShowView(Logo));
-        seq.InsertCallback(0.4f, () =>
-        {
-            var button = btnOK?.gameObject;
-            TQTween.ShowView(button, () =>
+        var button = btnOK?.gameObject;
+        StagedReveal.Steps(this,
+            (0.01f, () => TQTween.ShowViewRuler(popup)),
+            (0.1f, () => TQTween.ShowView(Tips)),
+            (0.2f, () => TQTween.ShowView(btnClose?.gameObject)),
+            (0.3f, () => TQTween.ShowView(Logo)),
+            (0.4f, () => TQTween.ShowView(button, () =>
             {
                 if (hadOn || !button.Alive()) return;
                 CharaTween.Zoom(button, 0.8f, 0.5f, -1);
                 hadOn = true;
-            });
-        });
+            })));
     }
 
     /// <summary>The caption of a cool-down of <paramref name="seconds"/>: "H:M:S" without leading zeros, whole days dropped; the open text at 0.</summary>
@@ -219,6 +216,4 @@ public sealed class ChestPopup : BasePanel
             UIMgr.GetInstance().HidePanel(PanelName);
         });
     }
-
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
 }

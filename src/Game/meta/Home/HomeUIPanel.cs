@@ -27,9 +27,9 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
     {
         if (Logo != null) Logo.gameObject.SetActive(false);
         if (ButtonBack.Alive()) ButtonBack!.SetActive(false);
-        foreach (var name in StagedButtons) SetActive(GetControl<Button>(name)?.gameObject, false);
+        foreach (var name in StagedButtons) GetControl<Button>(name)?.gameObject.SetActiveIfAlive(false);
         var txtLevel = GetControl<Text>("txtLevel");
-        SetActive(txtLevel?.gameObject, false);
+        txtLevel?.gameObject.SetActiveIfAlive(false);
 
         var user = UserManager.instance;
         if (txtLevel != null) txtLevel.text = "LEVEL " + (user?.passLevel ?? 0);
@@ -60,8 +60,6 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
     }
 
     void Reveal(string name) => TQTween.ShowView(GetControl<Button>(name)?.gameObject, null);
-
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
 
     public override void OnClick(string btnName)
     {

@@ -4,7 +4,8 @@ namespace Kelvastrom.Game.Meta.Look;
 
 /// <summary>
 /// A developer scene that shows the home screen and top bar over sample player values, without
-/// a server; the setting "meta.preview" (or the environment variable KELVASTROM_META_PREVIEW) adds one screen on top: "shop", "settings", "settings-level" (as inside a level), "reward", or the account popup: "account", "account-user", "account-warn1", "account-warn2", "account-chooser".
+/// a server; the setting "meta.preview" (or the environment variable KELVASTROM_META_PREVIEW) adds one screen on top: "shop", "settings", "settings-level" (as inside a level), "reward",
+/// "spin", "tasks", "chest" (cooling down), "luck" (the local prize wheel), or the account popup: "account", "account-user", "account-warn1", "account-warn2", "account-chooser".
 /// No player flow loads it.
 /// </summary>
 public static class MetaPreview
@@ -14,6 +15,8 @@ public static class MetaPreview
     public static void Build()
     {
         I18N.Instance.Init();
+        // No server here: requests stay unanswered rather than opening the network-error popup.
+        Runtime.Current.Services.Http = new Unanswered();
         SystemUI.Create();
         new GameObject("GlobalUI").AddComponent<GlobalUI>();
         new GameObject("TimeManager").AddComponent<TimeManager>().StartPhyCDTimer(299);
@@ -29,6 +32,8 @@ public static class MetaPreview
         user.infoFromBackEnd_PhysicalStrength = new InfoFromBackEnd_PhysicalStrength { currentNum = 25, lessPhysical = 5 };
         user.storeInfo = SampleCatalogue();
         user.status = 0;
+        user.luckyDrawPanelData = SampleSpin();
+        user.allTask = SampleTasks();
         badges.Init();
         GlobalState.gameState = GameState.HOME;
         GlobalState.shopstate = ShopState.Null;
@@ -49,6 +54,25 @@ public static class MetaPreview
             case "settings-level":
                 if (Choice() == "settings-level") GlobalState.gameState = GameState.GAME;
                 ui.ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
+                break;
+            case "spin":
+                ui.ShowPanel<SpinPopup>(SpinPopup.PanelName, E_UI_Layer.Mid);
+                break;
+            case "tasks":
+                GlobalState.shopstate = ShopState.InShop;
+                ui.ShowPanel<TaskPopup>(TaskPopup.PanelName, E_UI_Layer.Mid);
+                break;
+            case "chest":
+                ui.ShowPanel<ChestPopup>(ChestPopup.PanelName, E_UI_Layer.Mid);
+                GameTask.Run(async () =>
+                {
+                    await GameTask.NextFrame(); // the timer service is awake from the first frame on
+                    user.RemainTimeChest = 3725;
+                }, "preview chest");
+                break;
+            case "luck":
+                var wheel = Resources.Load<GameObject>(LuckUI.Path);
+                if (wheel != null) GameObject.Instantiate(wheel, ui.GetLayerFather(E_UI_Layer.Top));
                 break;
             case "account":
             case "account-user":
@@ -78,6 +102,10 @@ public static class MetaPreview
             user.userName = "Robin Tester";
         }
         if (QVSigninManager.Instance == null) QVSigninManager.Create(AppSettings.Current.GoogleWebClientId);
+        // The build switches only (its start-up never runs): the signed-in view offers cancellation.
+        var switches = new GameObject("GameRoot");
+        switches.SetActive(false);
+        switches.AddComponent<GameRoot>().Cancel_Android = AppSettings.Current.Cancel_Android;
         ui.ShowPanel<LoginPopup>(LoginPopup.PanelName, E_UI_Layer.Top, popup => GameTask.Run(async () =>
         {
             await GameTask.Delay(1200);
@@ -97,6 +125,24 @@ public static class MetaPreview
         return set.Length > 0 ? set : Environment.GetEnvironmentVariable("KELVASTROM_META_PREVIEW") ?? "";
     }
 
+    static LuckyDrawPanelData SampleSpin()
+    {
+        var d = new LuckyDrawPanelData { maxCount = 10, currentCount = 3 };
+        (int id, int type, int number)[] items = { (1, 1, 50), (2, 2, 5), (3, 1, 150), (4, 4, 5), (5, 1, 300), (6, 10001, 1) };
+        foreach (var (id, type, number) in items) d.luckyDrawItems.Add(new LuckyDrawItem { itemId = id, type = type, GoldNumber = number });
+        return d;
+    }
+
+    static AllTask SampleTasks()
+    {
+        var all = new AllTask();
+        all.dayTasks[101] = new TaskItemData { taskId = 101, taskType = 3, currentNum = 3, taskCondition = 3, taskRewardGold = 30 };
+        all.dayTasks[102] = new TaskItemData { taskId = 102, taskType = 1, currentNum = 1, taskCondition = 2, taskRewardGold = 20 };
+        all.dayTasks[103] = new TaskItemData { taskId = 103, taskType = 3, currentNum = 3, taskCondition = 10, taskRewardGold = 80 };
+        all.achiTasks[201] = new TaskItemData { taskId = 201, taskType = 3, currentNum = 12, taskCondition = 50, taskRewardGold = 300 };
+        return all;
+    }
+
     static StoreInfo SampleCatalogue()
     {
         var s = new StoreInfo();
@@ -112,5 +158,10 @@ public static class MetaPreview
         Add(s.newPropDic, "10003", 7, 1, "2000", 2);
         Add(s.newPropDic, "20002", 7, 1, "2", 1);
         return s;
+    }
+
+    sealed class Unanswered : IHttpClient
+    {
+        public Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default) => new TaskCompletionSource<HttpResponse>().Task;
     }
 }

@@ -19,7 +19,7 @@ public sealed class GetCoisUI : Component
         Hide(MoneyTxt);
         Hide(CloseBtn?.image);
         if (MoneyTxt != null) MoneyTxt.text = "+" + money;
-        BG?.FadeTo(1, 0.3f).SetTarget(this).OnComplete(() =>
+        BG?.FadeTo(1, 0.3f).OnComplete(() =>
         {
             MoneyTxt?.FadeTo(1, 0.3f);
             Icon?.FadeTo(1, 0.3f).OnComplete(() =>

@@ -112,7 +112,7 @@ public sealed class LuckUI : Component
         int n = Generalinformation.GetLuckCount();
         ShowCounter(n);
         bool allowed = n < DailyDraws;
-        SetActive(Lock, !allowed);
+        Lock.SetActiveIfAlive(!allowed);
         IsLuck = allowed;
     }
 
@@ -148,14 +148,14 @@ public sealed class LuckUI : Component
 
     public void ShowNoadsFun()
     {
-        SetActive(ShowNoAds, true);
+        ShowNoAds.SetActiveIfAlive(true);
         Log.Info("NoAdsclose");
     }
 
     public void CloseNoAdsFun()
     {
         SoundControl.PlayClick();
-        SetActive(ShowNoAds, false);
+        ShowNoAds.SetActiveIfAlive(false);
     }
 
     /// <summary>The disc's end angle for a prize: six turns and 60° a prize further, folded by the short-way rotation.</summary>
@@ -168,16 +168,14 @@ public sealed class LuckUI : Component
         ShowCounter(n);
         IsLuck = false;
         IsClose = false;
-        SetActive(Lock, true);
+        Lock.SetActiveIfAlive(true);
         int k = BackstageLuck(Lotteryodds);
         if (Rotarytable == null)
         {
             GetPrize(k);
             return;
         }
-        Rotarytable.LocalRotateTo(new Vector3(0, 0, TurnAngle(k)), TurnSeconds, RotateMode.Fast)
-            .SetTarget(this)
-            .OnComplete(() => GetPrize(k));
+        Rotarytable.LocalRotateTo(new Vector3(0, 0, TurnAngle(k)), TurnSeconds, RotateMode.Fast).OnComplete(() => GetPrize(k));
     }
 
     public int BackstageLuck(Dictionary<int, float> odds)
@@ -256,7 +254,7 @@ public sealed class LuckUI : Component
         var target = Icon.position;
         for (int i = 0; i < coins.Count; i++)
         {
-            coins[i].MoveTo(target, 1f).SetTarget(flight).OnComplete(() =>
+            coins[i].MoveTo(target, 1f).OnComplete(() =>
             {
                 if (++landed == coins.Count) Landed(money, flight);
             });
@@ -319,15 +317,15 @@ public sealed class LuckUI : Component
         SetAlpha(TitleFill, 0);
         SetAlpha(LuckCount, 0);
         SetAlpha(LookFill, 0);
-        point?.AnchorPosTo(PointOn, 0.2f).SetTarget(this);
+        point?.AnchorPosTo(PointOn, 0.2f);
         if (disc == null) return;
-        disc.AnchorPosTo(DiscOn, 0.2f).SetTarget(this).OnComplete(() =>
+        disc.AnchorPosTo(DiscOn, 0.2f).OnComplete(() =>
         {
             CloseBtn?.image?.FadeTo(1, 0.2f);
             if (Title != null) Bounce(Title.transform, null);
             TitleFill?.FadeTo(1, 0.2f).OnComplete(() =>
-                fill?.AnchorPosTo(TitleUp, 0.2f).SetTarget(this).OnComplete(() =>
-                    button?.AnchorPosTo(ButtonOn, 0.2f).SetTarget(this).OnComplete(() =>
+                fill?.AnchorPosTo(TitleUp, 0.2f).OnComplete(() =>
+                    button?.AnchorPosTo(ButtonOn, 0.2f).OnComplete(() =>
                     {
                         LuckCount?.FadeTo(1, 0.2f);
                         LookFill?.FadeTo(1, 0.2f);
@@ -345,11 +343,11 @@ public sealed class LuckUI : Component
         TitleFill?.FadeTo(0, 0.2f);
         Title?.FadeTo(0, 0.2f);
         Point?.FadeTo(0, 0.2f);
-        Point?.rectTransform?.AnchorPosTo(new Vector2(-1250, 27), 0.2f).SetTarget(this);
-        LuckOpenBtn?.rectTransform?.AnchorPosTo(ButtonOff, 0.6f).SetTarget(this);
+        Point?.rectTransform?.AnchorPosTo(new Vector2(-1250, 27), 0.2f);
+        LuckOpenBtn?.rectTransform?.AnchorPosTo(ButtonOff, 0.6f);
         var self = gameObject;
         if (Rotarytable is RectTransform disc)
-            disc.AnchorPosTo(DiscOff, 0.6f).SetTarget(this).OnComplete(() => { if (self.IsAlive) GameObject.Destroy(self); });
+            disc.AnchorPosTo(DiscOff, 0.6f).OnComplete(() => { if (self.IsAlive) GameObject.Destroy(self); });
         else GameObject.Destroy(self);
     }
 
@@ -365,6 +363,4 @@ public sealed class LuckUI : Component
         var c = g.color;
         g.color = new Color(c.r, c.g, c.b, a);
     }
-
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
 }

@@ -29,6 +29,9 @@ public sealed class AdClaim
         _onAdFailed = OnAdFailed;
     }
 
+    /// <summary>A line for the game log when no ad could be shown; none by default.</summary>
+    public string? AdFailedLog { get; init; }
+
     /// <summary>True from <see cref="Start"/> until the claim ends.</summary>
     public bool Busy { get; private set; }
 
@@ -58,7 +61,7 @@ public sealed class AdClaim
 
     void OnRewarded()
     {
-        QVAdsManager.ADShow = ADShow.NoADShow;
+        QVAdsManager.NoAdShow();
         if (!_owner.IsAlive)
         {
             Log.Warning("[Claim] the screen closed during the ad; nothing claimed");
@@ -70,7 +73,8 @@ public sealed class AdClaim
 
     void OnAdFailed(QVAdError error)
     {
-        QVAdsManager.ADShow = ADShow.NoADShow;
+        QVAdsManager.NoAdShow();
+        if (AdFailedLog != null) LogManager.Log(AdFailedLog);
         End();
         if (!_owner.IsAlive) return;
         if (_adFailed != null) _adFailed();

@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Meta.Rewards;
 /// Shows a chest or shop reward as an icon and "+amount", revealed in stages; OK runs the
 /// caller's callback once, fades out and destroys the popup.
 /// </summary>
-public sealed class ChestRewardPopup : RewardPopup, IRewardPopup
+public sealed class ChestRewardPopup : LiveRewardPopup, IRewardPopup
 {
     public Sprite? sp_Coin, sp_Phy, sp_Diamond, sp_Prop, sp_Undo, sp_Shuffle;
     public Action? OK_CB;
@@ -14,14 +14,13 @@ public sealed class ChestRewardPopup : RewardPopup, IRewardPopup
     {
         this.OK_CB = OK_CB;
         Open(SpriteFor(shopItem), count, popup, Panel, bg2, Reward, txtCoin?.gameObject, btnOK?.gameObject);
-        var seq = Tweens.Sequence();
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup, null));
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(Panel, null));
-        seq.InsertCallback(0.15f, () => TQTween.ShowView(bg2, null));
-        seq.InsertCallback(0.25f, () => TQTween.ShowView(Reward, null));
-        seq.InsertCallback(0.35f, () => TQTween.ShowView(txtCoin?.gameObject, null));
-        seq.InsertCallback(0.45f, () => TQTween.ShowView(btnOK?.gameObject, null));
-        seq.SetTarget(gameObject);
+        StagedReveal.Steps(this,
+            (0.01f, () => TQTween.ShowViewRuler(popup)),
+            (0.01f, () => TQTween.ShowViewRuler(Panel)),
+            (0.15f, () => TQTween.ShowView(bg2)),
+            (0.25f, () => TQTween.ShowView(Reward)),
+            (0.35f, () => TQTween.ShowView(txtCoin?.gameObject)),
+            (0.45f, () => TQTween.ShowView(btnOK?.gameObject)));
     }
 
     void IRewardPopup.OpenPopup(SHOPITEM shopItem, int count, Action? okCallback, Action? okAnimCallback) => OpenPopup(shopItem, count, okCallback);

@@ -12,8 +12,6 @@ public static class RewardInterstitial
     public static void After(int count)
     {
         if (!Follows(count, UserManager.instance?.isNoAds ?? false)) return;
-        QVAdsManager.ShowInterstitialAd(Reset, _ => Reset());
+        QVAdsManager.ShowInterstitialAd(QVAdsManager.NoAdShow, _ => QVAdsManager.NoAdShow());
     }
-
-    static void Reset() => QVAdsManager.ADShow = ADShow.NoADShow;
 }

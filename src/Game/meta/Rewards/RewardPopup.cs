@@ -1,53 +1,89 @@
 namespace Kelvastrom.Game.Meta.Rewards;
 
 /// <summary>
-/// What the two reward popups share: the parts of <see cref="RewardPopupTemplate"/>, the OK
-/// label, filling in the icon and "+amount", and the once-only OK that fades out and destroys
-/// the popup. Each popup keeps its own reveal timings and callbacks.
+/// The older reward popup (no flow opens it): an icon and "+amount" whose parts pop in one by
+/// one, 0.2 s apart; OK runs the callback, restores the time scale and destroys the popup
+/// 600 ms later through the timer service.
 /// </summary>
-public abstract class RewardPopup : Component
+public sealed class RewardPopup : Component
 {
-    public GameObject? popup, Panel, bg2, Reward;
-    public Image? imgReward;
-    public Text? txtCoin, txtBtnOK;
-    public Button? btnOK;
+    public Button? btnOK, btnCancel;
+    public Image? Img1;
+    public Text? txtItemNum1;
+    public GameObject? popup;
+    public Sprite? spr_Coin, spr_Diamond, spr_Physical, spr_Ticket, spr_RemoveAD, spr_Suggestion;
+    public GameObject? panel, bg, title, bg2;
+    public Action? btnOKCallback;
 
+    (SHOPITEM kind, int count) reward;
     bool _closing;
 
-    protected override void OnEnable()
+    /// <summary>The reward shown; setting it updates the icon and the amount.</summary>
+    public (SHOPITEM kind, int count) Reward
     {
-        if (txtBtnOK != null) txtBtnOK.text = I18N.Instance.GetString(2116);
+        get => reward;
+        set
+        {
+            reward = value;
+            // A kind without a picture keeps the image's current sprite.
+            var sprite = SpriteFor(value.kind);
+            if (Img1 != null && sprite != null) Img1.sprite = sprite;
+            if (txtItemNum1 != null) txtItemNum1.text = "+" + value.count;
+        }
     }
 
-    protected override void Start() => btnOK?.onClick.AddListener(TouchOK);
+    protected override void Start() => btnOK?.onClick.AddListener(ClosePopup);
 
-    /// <summary>Re-opens the popup with the reward shown and <paramref name="staged"/> hidden, ready for the reveal.</summary>
-    protected void Open(Sprite? icon, int count, params GameObject?[] staged)
+    protected override void OnDestroy() => btnOK?.onClick.RemoveListener(ClosePopup);
+
+    public void OpenPopup(SHOPITEM shopItem, int count, Action? OK_CB)
     {
-        _closing = false;
         gameObject.SetActive(true);
-        RewardIcons.Apply(imgReward, icon);
-        if (txtCoin != null) txtCoin.text = "+" + count;
-        foreach (var p in staged) if (p.Alive()) p!.SetActive(false);
+        _closing = false;
+        if (btnOK != null) btnOK.interactable = true;
+        btnOKCallback = OK_CB;
+        Reward = (shopItem, count);
+        GameObject? txt = txtItemNum1?.gameObject, ok = btnOK?.gameObject, cancel = btnCancel?.gameObject;
+        StagedReveal.Hide(popup, panel, bg, title, txt, ok, bg2, cancel);
+        StagedReveal.Steps(this,
+            (0.1f, () => JNTween.ShowView(popup)),
+            (0.3f, () => JNTween.ShowView(panel)),
+            (0.5f, () => JNTween.ShowView(bg)),
+            (0.7f, () => JNTween.ShowView(title)),
+            (0.9f, () => JNTween.ShowView(txt)),
+            (1.1f, () => JNTween.ShowView(ok)),
+            (1.3f, () => JNTween.ShowView(bg2)),
+            (1.5f, () => JNTween.ShowView(cancel)));
     }
 
-    /// <summary>The OK callback, cleared so it runs once.</summary>
-    protected abstract Action? TakeOkCallback();
-
-    /// <summary>Closes once: a second press during the fade-out does nothing.</summary>
-    public void TouchOK()
+    /// <summary>OK: once per opening (a second press while it closes does nothing).</summary>
+    public void ClosePopup()
     {
         if (_closing) return;
         _closing = true;
         if (btnOK != null) btnOK.interactable = false;
-        SoundControl.PlayClick();
-        TakeOkCallback()?.Invoke();
+        SoundMgr.PlayClickSound();
+        btnOKCallback?.Invoke();
+        Time.timeScale = 1;
         var self = gameObject;
-        TQTween.HideViewRuler(popup, () =>
+        var timers = TimeManager.Instance?.pt;
+        if (timers == null)
         {
-            if (!self.IsAlive) return;
-            self.SetActive(false);
+            Log.Warning("RewardPopup: no timer service; closing at once");
             GameObject.Destroy(self);
-        });
+            return;
+        }
+        timers.AddTimeTask(_ => { if (self.IsAlive) GameObject.Destroy(self); }, 600, PETimeUnit.Millisecond, 1);
     }
+
+    Sprite? SpriteFor(SHOPITEM kind) => kind switch
+    {
+        SHOPITEM.COIN => spr_Coin,
+        SHOPITEM.REMOVEADS => spr_RemoveAD,
+        SHOPITEM.SUGGEST => spr_Suggestion,
+        SHOPITEM.PHYSICAL => spr_Physical,
+        SHOPITEM.DIAMOND => spr_Diamond,
+        SHOPITEM.TICKET => spr_Ticket,
+        _ => null,
+    };
 }

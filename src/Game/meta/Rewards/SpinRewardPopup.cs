@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Meta.Rewards;
 /// Shows a received reward (spin, task, sign-in) as an icon and "+amount", revealed in stages;
 /// OK runs the caller's callback once, fades out and destroys the popup.
 /// </summary>
-public sealed class SpinRewardPopup : RewardPopup, IRewardPopup
+public sealed class SpinRewardPopup : LiveRewardPopup, IRewardPopup
 {
     public Sprite? sp_Coin, sp_Phy, sp_Diamond, sp_RemoveADs, sp_Tickets, sp_Suggestion, sp_Undo, sp_Shuffle;
     public Action? CB, OK_Anim_CB;
@@ -15,15 +15,14 @@ public sealed class SpinRewardPopup : RewardPopup, IRewardPopup
         this.CB = CB;
         OK_Anim_CB = OK_CB;
         Open(SpriteFor(shopItem), count, popup, Panel, txtCoin?.gameObject, btnOK?.gameObject, Reward, bg2);
-        var seq = Tweens.Sequence();
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup, null));
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(Panel, null));
-        seq.InsertCallback(0.1f, () => TQTween.ShowViewRuler(bg2, null));
-        seq.InsertCallback(0.2f, () => TQTween.ShowViewRuler(Reward, null));
-        seq.InsertCallback(0.3f, () => TQTween.ShowViewRuler(txtCoin?.gameObject, null));
-        seq.InsertCallback(0.35f, () => OK_Anim_CB?.Invoke());
-        seq.InsertCallback(0.45f, () => TQTween.ShowViewRuler(btnOK?.gameObject, null));
-        seq.SetTarget(gameObject);
+        StagedReveal.Steps(this,
+            (0.01f, () => TQTween.ShowViewRuler(popup)),
+            (0.01f, () => TQTween.ShowViewRuler(Panel)),
+            (0.1f, () => TQTween.ShowViewRuler(bg2)),
+            (0.2f, () => TQTween.ShowViewRuler(Reward)),
+            (0.3f, () => TQTween.ShowViewRuler(txtCoin?.gameObject)),
+            (0.35f, () => OK_Anim_CB?.Invoke()),
+            (0.45f, () => TQTween.ShowViewRuler(btnOK?.gameObject)));
     }
 
     protected override Action? TakeOkCallback()

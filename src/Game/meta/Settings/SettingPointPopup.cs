@@ -18,6 +18,8 @@ public sealed class SettingPointPopup : BasePanel
     public GameObject? MusicJOn, MusicJOff, SoundJOn, SoundJOff;
     public Sprite? sprite_SoundOn, sprite_SoundOff, sprite_MusicOn, sprite_MusicOff;
     public GameObject? popup, Panel;
+    /// <summary>The popup's frame, sized to the buttons it shows.</summary>
+    internal RectTransform? frame;
 
     EvtSvc.CallBack? _updateTxt;
     bool _closing;
@@ -64,6 +66,7 @@ public sealed class SettingPointPopup : BasePanel
         gameObject.SetActive(true);
         if (btnClose != null) btnClose.interactable = true;
         if (btnHome != null) btnHome.gameObject.SetActive(false);
+        if (frame != null) frame.sizeDelta = new Vector2(frame.sizeDelta.X, SettingPointTemplate.FrameHeight(GlobalState.gameState == GameState.GAME));
         Init();
         InitViews();
     }

@@ -17,23 +17,25 @@ public static class SettingPointTemplate
         var popup = UiBuild.Full("popup", root.transform);
         p.popup = popup;
 
-        var frame = UiBuild.Image("Frame", popup.transform, "popup_frame", new Vector2(880, 1000), new Vector2(0, 0));
+        var frame = UiBuild.Image("Frame", popup.transform, "popup_frame", new Vector2(FrameWidth, FrameHeight(withHome: true)), new Vector2(0, 0));
+        p.frame = frame.rectTransform;
         var ft = frame.transform;
         p.txtTitle = UiBuild.Label("txtTitle", ft, "", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
         p.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
-        var panel = UiBuild.Rect("Panel", ft, new Vector2(800, 880), new Vector2(0, -40));
+        // Hung from the frame's top, so the rows stay under the title however tall the frame is.
+        var panel = UiBuild.Rect("Panel", ft, new Vector2(800, 880), new Vector2(0, -532), UiBuild.Top);
         p.Panel = panel;
         var pt = panel.transform;
 
-        Row(pt, 250, I18N.Instance.GetString(2096), "btnMusicOn", "btnMusicOff", out p.btnMusicOn, out p.btnMusicOff, out p.MusicJOn, out p.MusicJOff);
-        Row(pt, 75, I18N.Instance.GetString(2097), "btnSoundOn", "btnSoundOff", out p.btnSoundOn, out p.btnSoundOff, out p.SoundJOn, out p.SoundJOff);
+        Row(pt, 325, I18N.Instance.GetString(2096), "btnMusicOn", "btnMusicOff", out p.btnMusicOn, out p.btnMusicOff, out p.MusicJOn, out p.MusicJOff);
+        Row(pt, 150, I18N.Instance.GetString(2097), "btnSoundOn", "btnSoundOff", out p.btnSoundOn, out p.btnSoundOff, out p.SoundJOn, out p.SoundJOff);
 
-        p.btnDianzan = UiBuild.ImageButton("btnDianzan", pt, "button_orange", new Vector2(520, 130), new Vector2(0, -105));
+        p.btnDianzan = UiBuild.ImageButton("btnDianzan", pt, "button_orange", new Vector2(520, 130), new Vector2(0, -20));
         UiBuild.Icon("Star", p.btnDianzan.transform, "icon_star", new Vector2(80, 80), new Vector2(-180, 6));
         p.txtdianzan = UiBuild.Label("txtdianzan", p.btnDianzan.transform, "", new Vector2(360, 100), new Vector2(30, 6), 52, Color.white, bold: true, wrap: false);
 
-        p.btnHome = UiBuild.ImageButton("btnHome", pt, "button_blue", new Vector2(520, 130), new Vector2(0, -265));
+        p.btnHome = UiBuild.ImageButton("btnHome", pt, "button_blue", new Vector2(520, 130), new Vector2(0, -180));
         UiBuild.Icon("Icon", p.btnHome.transform, "icon_home", new Vector2(80, 80), new Vector2(-180, 6));
         UiBuild.Label("txtHome", p.btnHome.transform, I18N.Instance.GetString(2024), new Vector2(360, 100), new Vector2(30, 6), 52, Color.white, bold: true, wrap: false);
 
@@ -46,6 +48,11 @@ public static class SettingPointTemplate
         drop.SetActive(false);
         return root;
     }
+
+    const float FrameWidth = 880;
+
+    /// <summary>The frame's height: it ends under the rate button, or under the home button when that shows (inside a level).</summary>
+    public static float FrameHeight(bool withHome) => withHome ? 840 : 680;
 
     static void Row(Transform parent, float y, string label, string onName, string offName,
         out Button? on, out Button? off, out GameObject? onMark, out GameObject? offMark)

@@ -1,23 +1,23 @@
 namespace Kelvastrom.Game.Meta.Shop;
 
-/// <summary>A wide shop row "UI/PhyBlock" (energy for diamonds, props): a taller tinted plate, a large icon, "+amount" and the buy button.</summary>
+/// <summary>A shop row "UI/PhyBlock" (energy for diamonds, props): laid out like "UI/ShopItem" on a tinted plate: the icon, "+amount" and the buy button.</summary>
 public static class PhyBlockTemplate
 {
     public const string Path = ShopPopup.WideTemplate;
-    public static readonly Vector2 Size = new(860, 210);
+    public static readonly Vector2 Size = ShopItemTemplate.Size;
 
     public static GameObject Build()
     {
         var plate = UiBuild.Image("PhyBlock", null, "panel", Size, Vector2.Zero, Color.FromHex("#E9F7FF"));
         var row = plate.gameObject.AddComponent<PhyLongItem>();
         var t = plate.transform;
-        row.ImgIcon = UiBuild.Icon("ImgIcon", t, "energy", new Vector2(160, 160), new Vector2(-320, 0));
-        row.txtPhyCount = UiBuild.Label("txtPhyCount", t, "+0", new Vector2(300, 110), new Vector2(-90, 0), 66, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
+        row.ImgIcon = UiBuild.Icon("ImgIcon", t, "energy", ShopItemTemplate.IconSize, ShopItemTemplate.IconPos);
+        row.txtPhyCount = UiBuild.Label("txtPhyCount", t, "+0", ShopItemTemplate.CountSize, ShopItemTemplate.CountPos, ShopItemTemplate.CountFont, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
 
-        row.btnOK = UiBuild.ImageButton("btnOK", t, "button_green", new Vector2(290, 130), new Vector2(255, 0));
+        row.btnOK = UiBuild.ImageButton("btnOK", t, "button_green", ShopItemTemplate.ButtonSize, ShopItemTemplate.ButtonPos);
         var bt = row.btnOK.transform;
-        row.ImgOK = UiBuild.Icon("ImgOK", bt, "diamond", new Vector2(72, 72), new Vector2(-90, 6));
-        row.txtPrice = ShopItemTemplate.PriceLabel("txtPrice", bt, new Vector2(190, 90), new Vector2(36, 6));
+        row.ImgOK = UiBuild.Icon("ImgOK", bt, "diamond", ShopItemTemplate.PriceIconSize, ShopItemTemplate.PriceIconPos);
+        row.txtPrice = ShopItemTemplate.PriceLabel("txtPrice", bt, ShopItemTemplate.PriceSize, ShopItemTemplate.PricePos);
 
         row.on = AppLook.Sprite("button_green");
         row.off = AppLook.Sprite("button_gray");

@@ -5,20 +5,27 @@ public static class ShopItemTemplate
 {
     public const string Path = ShopPopup.ItemTemplate;
     public static readonly Vector2 Size = new(860, 170);
+    // Shared with "UI/PhyBlock", so both row styles line up in one list.
+    internal static readonly Vector2 IconSize = new(130, 130), IconPos = new(-330, 0);
+    internal static readonly Vector2 CountSize = new(300, 100), CountPos = new(-110, 0);
+    internal const int CountFont = 60;
+    internal static readonly Vector2 ButtonSize = new(290, 124), ButtonPos = new(255, 0);
+    internal static readonly Vector2 PriceIconSize = new(70, 70), PriceIconPos = new(-90, 6);
+    internal static readonly Vector2 PriceSize = new(180, 90), PricePos = new(42, 6);
 
     public static GameObject Build()
     {
         var plate = UiBuild.Image("ShopItem", null, "panel", Size, Vector2.Zero, MetaColors.Cream);
         var row = plate.gameObject.AddComponent<ShopItem>();
         var t = plate.transform;
-        row.ImgMoney = UiBuild.Icon("ImgMoney", t, "coin", new Vector2(130, 130), new Vector2(-330, 0));
+        row.ImgMoney = UiBuild.Icon("ImgMoney", t, "coin", IconSize, IconPos);
         row.ImgMoney.preserveAspect = true;
-        row.txtNum = UiBuild.Label("txtNum", t, "+0", new Vector2(300, 100), new Vector2(-110, 0), 60, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
+        row.txtNum = UiBuild.Label("txtNum", t, "+0", CountSize, CountPos, CountFont, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
 
-        row.okBtn = UiBuild.ImageButton("okBtn", t, "button_orange", new Vector2(290, 124), new Vector2(255, 0));
+        row.okBtn = UiBuild.ImageButton("okBtn", t, "button_orange", ButtonSize, ButtonPos);
         var bt = row.okBtn.transform;
-        row.ImgOK = UiBuild.Icon("ImgOK", bt, "coin", new Vector2(70, 70), new Vector2(-90, 6));
-        row.txtOK = PriceLabel("txtOK", bt, new Vector2(180, 90), new Vector2(42, 6));
+        row.ImgOK = UiBuild.Icon("ImgOK", bt, "coin", PriceIconSize, PriceIconPos);
+        row.txtOK = PriceLabel("txtOK", bt, PriceSize, PricePos);
 
         ShopSprites.Fill(row);
         return plate.gameObject;

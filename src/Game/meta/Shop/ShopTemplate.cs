@@ -8,6 +8,8 @@ public static class ShopTemplate
 {
     public const string Path = "UI/" + ShopPopup.PanelName;
     public static readonly Vector2 FrameSize = new(960, 1480);
+    // The "popup_frame" sprite's title band above its cream body, and its rim below it.
+    const float BandHeight = 92, RimHeight = 20;
 
     public static GameObject Build()
     {
@@ -17,22 +19,18 @@ public static class ShopTemplate
         shop.popup = popup;
         UiBuild.Backdrop("Bg", popup.transform);
 
-        var frame = UiBuild.Image("Frame", popup.transform, "popup_frame", FrameSize, new Vector2(0, -60));
-        var ft = frame.transform;
-        shop.txtTitle = UiBuild.Label("txtTitle", ft, "Shop", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
-        shop.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        var ft = FramedPopup.Frame("Frame", popup.transform, FrameSize, -60, "Shop", out var title, out var close).transform;
+        shop.txtTitle = title;
+        shop.btnClose = close;
+        // Hidden off an iPhone build by its own component.
+        var restore = UiBuild.ImageButton("btnRestore", ft, "button_gray", new Vector2(220, 80), new Vector2(150, -62), anchor: UiBuild.TopLeft);
+        UiBuild.Label("Text", restore.transform, "RESTORE", new Vector2(200, 70), Vector2.Zero, 34, Color.white, bold: true, wrap: false);
+        restore.gameObject.AddComponent<RestoreButton>();
 
-        var view = UiBuild.Rect("scrollView", ft, new Vector2(FrameSize.X - 70, FrameSize.Y - 230), new Vector2(0, -60));
-        var viewImg = view.AddComponent<Image>();
-        viewImg.color = new Color(1, 1, 1, 0.001f); // catches drags between rows
-        view.AddComponent<Mask>().showMaskGraphic = false;
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-
-        var content = List("Content", view.transform, 100, 0);
+        // The list fills the frame's cream body: from just under the title band to just above the rim.
+        var scroll = FramedPopup.ScrollView("scrollView", ft, new Vector2(FrameSize.X - 70, FrameSize.Y - BandHeight - RimHeight - 16), new Vector2(0, (RimHeight - BandHeight) / 2));
+        var content = List("Content", scroll.transform, 100, 0);
         scroll.content = content.rectTransform!;
-        scroll.viewport = view.rectTransform!;
         shop.scrollView = scroll;
         shop.Content = content.transform;
 
@@ -46,30 +44,11 @@ public static class ShopTemplate
         return root;
     }
 
-    /// <summary>A column as wide as its parent, hung from the top and growing down with its rows.</summary>
+    /// <summary>A column growing down with its rows.</summary>
     static GameObject List(string name, Transform parent, float height, float spacing)
     {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.rectTransform!;
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(0, height);
-        Column(go, spacing);
+        var go = FramedPopup.Column(name, parent, height, spacing, 20);
+        go.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         return go;
-    }
-
-    static void Column(GameObject go, float spacing)
-    {
-        var layout = go.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = spacing;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        layout.padding = new RectOffset(0, 0, 20, 20);
-        var fit = go.AddComponent<ContentSizeFitter>();
-        fit.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
     }
 }

@@ -74,7 +74,7 @@ public sealed class SpinPopup : BasePanel
 
     static LuckyDrawPanelData? Data => UserManager.instance?.luckyDrawPanelData;
 
-    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim);
+    AdClaim Claim => _claim ??= new AdClaim(this, SendClaim) { AdFailedLog = "广告失败" };
 
     public override void ShowMe(Action? afterAnim)
     {
@@ -195,12 +195,12 @@ public sealed class SpinPopup : BasePanel
 
     public void InitGOActiveFalse()
     {
-        SetActive(Tips, false);
-        SetActive(btnClose?.gameObject, false);
-        SetActive(Title, false);
-        SetActive(SpinMiddle, false);
-        SetActive(btnWatchAds?.gameObject, false);
-        foreach (var pos in listItemsPos) SetActive(pos?.gameObject, false);
+        Tips.SetActiveIfAlive(false);
+        btnClose?.gameObject.SetActiveIfAlive(false);
+        Title.SetActiveIfAlive(false);
+        SpinMiddle.SetActiveIfAlive(false);
+        btnWatchAds?.gameObject.SetActiveIfAlive(false);
+        foreach (var pos in listItemsPos) pos?.gameObject.SetActiveIfAlive(false);
         if (btnWatchAds != null) btnWatchAds.interactable = true;
     }
 
@@ -229,31 +229,35 @@ public sealed class SpinPopup : BasePanel
 
     public void InitView_ShowView()
     {
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.01f, () => { SetActive(popup, true); TQTween.ShowViewRuler(popup); });
-        seq.InsertCallback(0.10f, () => TQTween.ShowView(Tips));
-        seq.InsertCallback(0.15f, () => TQTween.ShowView(btnClose?.gameObject));
-        seq.InsertCallback(0.20f, () => { SetActive(Title, true); TQTween.ShowView(Title); });
-        seq.InsertCallback(0.30f, () => { SetActive(SpinMiddle, true); TQTween.ShowView(SpinMiddle); });
+        var steps = new List<(float, Action)>
+        {
+            (0.01f, () => { popup.SetActiveIfAlive(true); TQTween.ShowViewRuler(popup); }),
+            (0.10f, () => TQTween.ShowView(Tips)),
+            (0.15f, () => TQTween.ShowView(btnClose?.gameObject)),
+            (0.20f, () => { Title.SetActiveIfAlive(true); TQTween.ShowView(Title); }),
+            (0.30f, () => { SpinMiddle.SetActiveIfAlive(true); TQTween.ShowView(SpinMiddle); }),
+        };
         for (int i = 0; i < listItemsPos.Count && i < 9; i++)
         {
             var pos = listItemsPos[i]?.gameObject;
-            seq.InsertCallback(0.45f + 0.05f * i, () => { SetActive(pos, true); TQTween.ShowView(pos); });
+            steps.Add((0.45f + 0.05f * i, () => { pos.SetActiveIfAlive(true); TQTween.ShowView(pos); }));
         }
-        seq.InsertCallback(0.95f, () =>
+        steps.Add((0.95f, () =>
         {
             var button = btnWatchAds?.gameObject;
-            SetActive(button, true);
-            TQTween.ShowView(button, () =>
-            {
-                if (hadOn || !button.Alive()) return;
-                CharaTween.Zoom(button, 0.8f, 0.5f, -1);
-                hadOn = true;
-            });
-        });
+            button.SetActiveIfAlive(true);
+            TQTween.ShowView(button, () => Pulse(button));
+        }));
+        StagedReveal.Steps(this, steps.ToArray());
     }
 
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
+    /// <summary>The spin button's endless pulse, started once per panel object.</summary>
+    void Pulse(GameObject? button)
+    {
+        if (hadOn || !button.Alive()) return;
+        CharaTween.Zoom(button, 0.8f, 0.5f, -1);
+        hadOn = true;
+    }
 
     // ---------------- buttons ----------------
 

@@ -17,7 +17,7 @@ public sealed class TaskItem : Component
     public GameObject? taskItem;
     public Sprite? titleBgOn, titleBgOff, adOn, adOff, btnOn, btnOff;
     /// <summary>The alternative task screen the row was made for; stored, never read.</summary>
-    public BasePanel? taskPanel;
+    public TaskPanel? taskPanel;
     public TaskItemData? taskItemData;
 
     AdClaim? _claim;
@@ -38,7 +38,7 @@ public sealed class TaskItem : Component
 
     public static bool IsClaimable(TaskItemData task) => task.currentNum >= task.taskCondition;
 
-    public void init(TaskItemData data, BasePanel? panel)
+    public void init(TaskItemData data, TaskPanel? panel)
     {
         taskItemData = data;
         if (txtClaim != null) txtClaim.text = "Get";

@@ -71,8 +71,9 @@ public sealed class TaskPopup : BasePanel
     public void OpenPopup()
     {
         _closing = false;
+        if (btnClose != null) btnClose.interactable = true; // also a second opening of a kept copy
         NetManager.GetTaskInfo(null, null);
-        SetActive(Panel, false);
+        Panel.SetActiveIfAlive(false);
         gameObject.SetActive(true);
         EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Task, false);
         allTask = UserManager.instance?.allTask;
@@ -83,10 +84,10 @@ public sealed class TaskPopup : BasePanel
 
     public void InitViews(AllTask? tasks)
     {
-        SetActive(popup, false);
-        SetActive(Panel, false);
-        SetActive(btnDaily?.gameObject, false);
-        SetActive(btnAchi?.gameObject, false);
+        popup.SetActiveIfAlive(false);
+        Panel.SetActiveIfAlive(false);
+        btnDaily?.gameObject.SetActiveIfAlive(false);
+        btnAchi?.gameObject.SetActiveIfAlive(false);
         InitListItems(tasks);
         InitView_ShowView();
     }
@@ -100,7 +101,7 @@ public sealed class TaskPopup : BasePanel
         if (tasks == null) Log.Warning("[Task] no task list yet");
         else
         {
-            var taskPanel = UIMgr.GetInstance().GetPanel<BasePanel>("TaskPanel");
+            var taskPanel = UIMgr.GetInstance().GetPanel<TaskPanel>("TaskPanel");
             AddRows(tasks.achiTasks, posAchieCont, achiTaskItems, taskPanel);
             AddRows(tasks.dayTasks, posDailyCont, dailyTaskItems, taskPanel);
         }
@@ -108,7 +109,7 @@ public sealed class TaskPopup : BasePanel
         ShowTabs(daily: true);
     }
 
-    static void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows, BasePanel? taskPanel)
+    static void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows, TaskPanel? taskPanel)
     {
         if (parent == null) return;
         var template = Resources.Load<GameObject>(TaskItem.Path);
@@ -135,7 +136,7 @@ public sealed class TaskPopup : BasePanel
 
     public void InitView_ShowView()
     {
-        var seq = Tweens.Sequence().SetTarget(this);
+        var seq = StagedReveal.Steps(this);
         My_sequenceFunc(seq, 0.01f, popup);
         My_sequenceFunc(seq, 0.2f, Panel);
         My_sequenceFunc(seq, 0.3f, btnDaily?.gameObject);
@@ -197,8 +198,8 @@ public sealed class TaskPopup : BasePanel
     {
         SetTab(btnDaily, daily ? ImgDailybtnOn : ImgDailybtnOff, !daily);
         SetTab(btnAchi, daily ? ImgAchvbtnOff : ImgAchvbtnOn, daily);
-        SetActive(DailyTaskGroup, daily);
-        SetActive(AchiTaskGroup, !daily);
+        DailyTaskGroup.SetActiveIfAlive(daily);
+        AchiTaskGroup.SetActiveIfAlive(!daily);
     }
 
     static void SetTab(Button? tab, Sprite? picture, bool interactable)
@@ -211,14 +212,14 @@ public sealed class TaskPopup : BasePanel
 
     void ShowEmptyMarks()
     {
-        SetActive(AchiEmptyIcon, posAchieCont == null || posAchieCont.childCount == 0);
-        SetActive(DailyEmptyIcon, posDailyCont == null || posDailyCont.childCount == 0);
+        AchiEmptyIcon.SetActiveIfAlive(posAchieCont == null || posAchieCont.childCount == 0);
+        DailyEmptyIcon.SetActiveIfAlive(posDailyCont == null || posDailyCont.childCount == 0);
     }
 
     public void TaskOrAchiShowView()
     {
         var parent = page == 1 ? posDailyCont : posAchieCont;
-        var seq = Tweens.Sequence().SetTarget(this);
+        var seq = StagedReveal.Steps(this);
         if (parent != null)
             for (int i = 1; i <= parent.childCount; i++)
                 My_sequenceFunc(seq, i / 50f + 0.1f, parent.GetChild(i - 1).gameObject);
@@ -237,9 +238,9 @@ public sealed class TaskPopup : BasePanel
         TQTween.HideViewRuler(popup, () =>
         {
             if (!self.IsAlive) return;
+            // A copy kept by the older home controller is not the panel manager's: it closes by deactivation.
+            self.SetActive(false);
             UIMgr.GetInstance().HidePanel(PanelName);
         });
     }
-
-    static void SetActive(GameObject? go, bool on) { if (go.Alive()) go!.SetActive(on); }
 }

@@ -36,9 +36,10 @@ public static class MainSceneUI
         var root = UiBuild.Full("GamePlayPanel", parent);
         root.SetActive(false);
         var panel = root.AddComponent<GamePlayPanel>();
-        var plate = UiBuild.Panel("LevelPlate", root.transform, new Vector2(380, 170), new Vector2(-20, 820), Plate);
-        plate.GetComponent<Image>()!.raycastTarget = false;
-        panel._lvlTxt = UiBuild.Label("LevelText", plate.transform, " LEVEL\n 1", new Vector2(360, 160), Vector2.Zero, 58, Color.white, bold: true);
+        // The label's text breaks after "LEVEL": the plate is a two-line badge centred over the board.
+        var plate = UiBuild.Panel("LevelPlate", root.transform, new Vector2(300, 170), new Vector2(0, 820), Plate, raycast: false);
+        panel._lvlTxt = UiBuild.Label("LevelText", plate.transform, " LEVEL\n 1", new Vector2(280, 150), Vector2.Zero, 50, Color.white, bold: true, wrap: false);
+        panel._lvlTxt.lineSpacing = 0.9f;
         panel.txtTutorial = UiBuild.Label("TutorialText", root.transform, "", new Vector2(900, 100), new Vector2(0, 650), 44, Color.white).gameObject;
         panel.txtTutorial.SetActive(false);
         panel.Hand = hand;

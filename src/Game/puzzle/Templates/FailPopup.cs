@@ -3,7 +3,7 @@ using Kelvastrom.Game.Ads;
 namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older fail popup: a six-second count-down before continuing (after a rewarded ad) is allowed.</summary>
-public sealed class FailPopup : Component
+public sealed class FailPopup : Component, IFailPopup
 {
     public const string Path = "UI/FailPopup";
 

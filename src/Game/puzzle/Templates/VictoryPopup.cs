@@ -5,7 +5,7 @@ using Kelvastrom.Game.Server;
 namespace Kelvastrom.Game.Puzzle.Templates;
 
 /// <summary>The older victory popup: the reward with a doubling after a rewarded ad; OK leads to the scene "Home".</summary>
-public sealed class VictoryPopup : Component
+public sealed class VictoryPopup : Component, IVictoryPopup
 {
     public const string Path = "UI/VictoryPopup";
 

@@ -1,26 +1,27 @@
 namespace Kelvastrom.Game.Puzzle.Tubes;
 
 /// <summary>
-/// The twelve liquid colours, indexed by colour group. Chosen so that every pair stays apart
-/// in lightness or hue also under simulated deuteranopia, protanopia and tritanopia (smallest
+/// The twelve liquid colours, indexed by colour group: the UI palette's bright, slightly soft
+/// family, each clearly lighter than the navy board. Chosen so that every pair stays apart in
+/// lightness or hue also under simulated deuteranopia, protanopia and tritanopia (smallest
 /// CIELAB distance about 21), not by hue alone.
 /// </summary>
 public static class LiquidPalette
 {
     public static readonly Color[] Colors =
     {
-        Color.FromHex("#A30000"), // dark red
-        Color.FromHex("#3300FF"), // ultramarine
-        Color.FromHex("#99FF00"), // lime
-        Color.FromHex("#FF66CC"), // pink
-        Color.FromHex("#660099"), // deep purple
-        Color.FromHex("#F4F4F4"), // white
-        Color.FromHex("#009966"), // teal green
-        Color.FromHex("#999900"), // mustard
-        Color.FromHex("#CC66FF"), // lavender
-        Color.FromHex("#333333"), // charcoal
-        Color.FromHex("#FFCC66"), // peach
-        Color.FromHex("#66CCFF"), // sky
+        Color.FromHex("#F3484B"), // coral red
+        Color.FromHex("#3687FF"), // blue
+        Color.FromHex("#B6FA76"), // lime
+        Color.FromHex("#FE8BC3"), // pink
+        Color.FromHex("#793FBC"), // violet
+        Color.FromHex("#FFF7EA"), // cream
+        Color.FromHex("#3AB681"), // green
+        Color.FromHex("#EEC02F"), // gold
+        Color.FromHex("#C89FFF"), // lavender
+        Color.FromHex("#576E9B"), // slate
+        Color.FromHex("#D17502"), // amber
+        Color.FromHex("#93E3FF"), // sky
     };
 
     public static int Count => Colors.Length;

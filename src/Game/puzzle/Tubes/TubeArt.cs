@@ -130,10 +130,9 @@ public static class TubeArt
             for (int x = 0; x < w; x++)
             {
                 float px = x + 0.5f, py = y + 0.5f;
-                float cover;
-                if (y < capH) cover = Smooth(TubeDistance(px, py, cx, halfInner, 0, capH, capH + 10));
-                else if (y < capH + gap) continue;
-                else cover = 1f;
+                // The rows between cap and body repeat their shared edge colour: a filtered sample
+                // at either sprite's edge then reads liquid, not a transparent seam.
+                float cover = y < capH ? Smooth(TubeDistance(px, py, cx, halfInner, 0, capH, capH + 10)) : 1f;
                 float u = (px - cx) / halfInner;
                 // White, tinted by the renderer; shaded towards the walls for a rounded look.
                 float shade = 1f - 0.28f * u * u * u * u - (u > 0 ? 0.10f * u : 0);
@@ -166,23 +165,63 @@ public static class TubeArt
 
     static Sprite MakeHand()
     {
-        // A pointing finger: a rounded palm with the index finger up, white with a dark outline.
-        int w = 96, h = 128;
+        // A cartoon pointing hand, finger up (the scene turns it over): the index finger out, the
+        // other three curled into knuckles over the palm, the thumb tucked at the side, a sleeve
+        // cuff at the wrist; skin shaded from the light side with an ink outline. Shapes are laid
+        // out on a 96x128 grid and drawn at three times that, so the hand stays crisp when the
+        // board is scaled up.
+        const int S = 3, w = 96 * S, h = 128 * S;
         var c = new Canvas(w, h);
-        for (int pass = 0; pass < 2; pass++)
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
+        var skinTop = Color.FromHex("#FFE6CF");
+        var skinBottom = Color.FromHex("#F6BF97");
+        var ink = Color.FromHex("#3A3350");
+        var cuff = Color.FromHex("#3D8BF2");
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float px = (x + 0.5f) / S, py = (y + 0.5f) / S;
+                float finger = Capsule(px, py, 40, 66, 40, 114, 10.5f);
+                float k1 = Capsule(px, py, 54, 58, 56, 66, 9f);
+                float k2 = Capsule(px, py, 66, 54, 68, 60, 8.5f);
+                float k3 = Capsule(px, py, 77, 48, 78, 52, 7.5f);
+                float palm = RoundBox(px, py, 56, 36, 24, 24, 13);
+                float thumb = Capsule(px, py, 34, 34, 22, 56, 9f);
+                float sleeve = RoundBox(px, py, 57, 10, 25, 10, 5);
+                float hand = MathF.Min(MathF.Min(finger, palm), MathF.Min(thumb, MathF.Min(k1, MathF.Min(k2, k3))));
+                float all = MathF.Min(hand, sleeve);
+                float aa = 1f / S; // one canvas pixel, in grid units
+                float cover(float d) => Math.Clamp(0.5f - d / aa, 0f, 1f);
+
+                c.Blend(x, y, ink.r, ink.g, ink.b, cover(all - 3f));
+                if (hand < sleeve)
                 {
-                    float px = x + 0.5f, py = y + 0.5f;
-                    float finger = Capsule(px, py, 40, 60, 40, 118, 11);
-                    float palm = RoundBox(px, py, 50, 34, 28, 30, 14);
-                    float thumb = Capsule(px, py, 22, 44, 14, 64, 9);
-                    float d = MathF.Min(finger, MathF.Min(palm, thumb));
-                    if (pass == 0) c.Blend(x, y, 0.12f, 0.12f, 0.16f, Smooth(d - 4f));
-                    else c.Blend(x, y, 1f, 0.93f, 0.84f, Smooth(d));
+                    // Light falls from the upper left: the skin darkens to the right and downwards.
+                    float t = Math.Clamp((py - 12) / 110f, 0, 1);
+                    var skin = Color.Lerp(skinBottom, skinTop, t);
+                    float side = Math.Clamp((px - 30) / 60f, 0, 1) * 0.10f;
+                    c.Blend(x, y, skin.r * (1 - side), skin.g * (1 - side), skin.b * (1 - side), cover(hand));
+                    // Creases between the curled fingers, and along the thumb where it lies on the palm.
+                    float between = MathF.Min(MathF.Abs(k1 - k2), MathF.Abs(k2 - k3)) * 0.5f;
+                    float crease = MathF.Min(
+                        MathF.Min(k1, MathF.Min(k2, k3)) < 0 && py > 50 ? between : 99f,
+                        palm < 0 ? MathF.Abs(thumb) : 99f);
+                    c.Blend(x, y, ink.r, ink.g, ink.b, cover(crease - 0.7f) * 0.6f * cover(hand + 2.5f));
+                    // The nail near the fingertip and a soft sheen along the finger's lit side.
+                    float nail = RoundBox(px, py, 40, 108, 6, 6.5f, 5);
+                    c.Blend(x, y, 1f, 0.9f, 0.88f, cover(nail) * 0.6f);
+                    float sheen = Capsule(px, py, 35, 72, 35, 100, 2.2f);
+                    c.Blend(x, y, 1f, 1f, 1f, cover(sheen) * 0.45f);
                 }
+                else
+                {
+                    float band = Math.Clamp((py - 4) / 16f, 0, 1);
+                    var cc = Color.Lerp(cuff * 0.8f, cuff, band);
+                    c.Blend(x, y, cc.r, cc.g, cc.b, cover(sleeve));
+                    c.Blend(x, y, 1f, 1f, 1f, cover(RoundBox(px, py, 57, 16, 21, 2f, 2f)) * 0.35f);
+                }
+            }
         // The pivot is the fingertip, so placing the hand on a point points at it.
-        return Make("hand", c, new Vector2(40f / w, 1f));
+        return new Sprite(new Texture2D(w, h, c.ToRgba(), "hand"), new Rect(0, 0, w, h), new Vector2(40f / 96, 1f), Ppu * S, default, "hand");
     }
 
     static float Capsule(float px, float py, float ax, float ay, float bx, float by, float r)

@@ -116,9 +116,9 @@ public sealed class LoginController
         ui.HidePanel("Top");
         ui.HidePanel("HomeUI");
         PlayerPrefs.DeleteKey("player");
+        // The scene's objects are enabled before the load completes, so the bar has reset its count
+        // before the restarted start-up counts its first step.
         await SceneManager.LoadSceneAsync(LoadingFillBar.SceneName);
-        // The loading bar resets its count when it is enabled; the restarted start-up counts after that.
-        await GameTask.NextFrame();
         GameRoot.Instance?.nextInit();
         QVAdsManager.ADShow = ADShow.NoADShow;
         _running = false;

@@ -34,7 +34,6 @@ public sealed class LoginPopup : BasePanel
     protected override void Awake()
     {
         base.Awake();
-        _placeholderAvatar = ImgAvatar2?.sprite;
         _policy = TouchPolicy;
         _service = TouchService;
         _close = ClosePopup;
@@ -288,7 +287,11 @@ public sealed class LoginPopup : BasePanel
     {
         var user = UserManager.instance;
         // Until the account's picture has been downloaded (or when it has none) the template's picture stays.
-        if (ImgAvatar2 != null) ImgAvatar2.sprite = user?.spriteAcatar ?? _placeholderAvatar;
+        if (ImgAvatar2 != null)
+        {
+            _placeholderAvatar ??= ImgAvatar2.sprite;
+            ImgAvatar2.sprite = user?.spriteAcatar ?? _placeholderAvatar;
+        }
         UpdateUIDUI();
         SetText(txtName, I18N.Instance.GetString(2048) + ":" + (user?.userName ?? ""));
     }
@@ -327,21 +330,23 @@ public sealed class LoginPopup : BasePanel
         SetActive(btnCloseMain, false);
         SetActive(btnCloseUser, false);
         SetActive(panel, false);
-        bool apple = QVSigninManager.Instance?.CanSignInApple() ?? false;
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup));
-        seq.InsertCallback(0.1f, () => TQTween.ShowView(panel));
-        seq.InsertCallback(0.2f, () => TQTween.ShowViewRuler(Title));
-        seq.InsertCallback(0.3f, () => TQTween.ShowView(ImgAvatar1?.gameObject));
-        seq.InsertCallback(0.4f, () => TQTween.ShowView(txtUID1?.gameObject));
-        seq.InsertCallback(0.5f, () => TQTween.ShowView(btnGoogle?.gameObject));
         // Apple sign-in is offered only where the platform supports it.
-        if (apple) seq.InsertCallback(0.6f, () => TQTween.ShowView(btnApple?.gameObject));
-        seq.InsertCallback(0.7f, () =>
-        {
-            TQTween.ShowView(btnCloseMain?.gameObject);
-            TQTween.ShowView(btnCloseUser?.gameObject);
-        });
+        bool apple = QVSigninManager.Instance?.CanSignInApple() ?? false;
+        StagedReveal.Steps(this,
+            (0.01f, () => TQTween.ShowViewRuler(popup)),
+            (0.1f, () => TQTween.ShowView(panel)),
+            (0.2f, () => TQTween.ShowViewRuler(Title)),
+            (0.3f, () => TQTween.ShowView(ImgAvatar1?.gameObject)),
+            (0.4f, () => TQTween.ShowView(txtUID1?.gameObject)),
+            (0.5f, () => TQTween.ShowView(btnGoogle?.gameObject)),
+            (0.6f, () => { if (apple) TQTween.ShowView(btnApple?.gameObject); }),
+            (0.7f, ShowCloseButtons));
+    }
+
+    void ShowCloseButtons()
+    {
+        TQTween.ShowView(btnCloseMain?.gameObject);
+        TQTween.ShowView(btnCloseUser?.gameObject);
     }
 
     public void AnimShowUserUI()
@@ -351,24 +356,20 @@ public sealed class LoginPopup : BasePanel
         SetActive(btnSignOut, false);
         SetActive(btnSignOut1, false);
         bool iPhone = Application.platform == "IPhonePlayer" && (GameRoot.Instance?.Cancel_Android ?? false);
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.1f, () => TQTween.ShowViewRuler(popup));
-        seq.InsertCallback(0.2f, () => TQTween.ShowView(panel));
-        seq.InsertCallback(0.3f, () => TQTween.ShowViewRuler(Title));
-        seq.InsertCallback(0.4f, () => TQTween.ShowView(ImgAvatar2?.gameObject));
-        seq.InsertCallback(0.5f, () => TQTween.ShowView(txtUID2?.gameObject));
-        seq.InsertCallback(0.6f, () => TQTween.ShowView(txtName?.gameObject));
-        seq.InsertCallback(0.7f, () =>
-        {
-            TQTween.ShowView(btnCloseMain?.gameObject);
-            TQTween.ShowView(btnCloseUser?.gameObject);
-        });
-        if (iPhone)
-            seq.InsertCallback(0.8f, () =>
+        StagedReveal.Steps(this,
+            (0.1f, () => TQTween.ShowViewRuler(popup)),
+            (0.2f, () => TQTween.ShowView(panel)),
+            (0.3f, () => TQTween.ShowViewRuler(Title)),
+            (0.4f, () => TQTween.ShowView(ImgAvatar2?.gameObject)),
+            (0.5f, () => TQTween.ShowView(txtUID2?.gameObject)),
+            (0.6f, () => TQTween.ShowView(txtName?.gameObject)),
+            (0.7f, ShowCloseButtons),
+            (0.8f, () =>
             {
+                if (!iPhone) return;
                 TQTween.ShowView(btnSignOut?.gameObject);
                 TQTween.ShowView(btnSignOut1?.gameObject);
-            });
+            }));
     }
 
     public void OpenPopup_Warn1UI()

@@ -72,17 +72,13 @@ public static class LoginPopupTemplate
         var t = view.transform;
         p.btnCloseUser = Close("btnCloseUser", t, CardSize);
 
-        var ring = Rect("AvatarRing", t, new Vector2(300, 300), new Vector2(0, 290));
-        var ringImg = Fill(ring, Gold, "circle");
-        ringImg.raycastTarget = false;
+        Image("AvatarRing", t, "circle", new Vector2(300, 300), new Vector2(0, 290), Gold).raycastTarget = false;
         p.ImgAvatar2 = Avatar("ImgAvatar2", t, new Vector2(0, 290), 260);
-        p.ImgAvatar2.sprite = AppLook.Sprite("avatar");
         p.txtName = Label("txtName", t, "", new Vector2(800, 80), new Vector2(0, 90), 54, Ink, bold: true);
         p.txtUID2 = Label("txtUID2", t, "", new Vector2(800, 70), new Vector2(0, 10), 44, Muted);
 
         p.btnSignOut = Button("btnSignOut", t, "", new Vector2(560, 140), new Vector2(0, -190), Red);
-        p.btnSignOut1 = Link("btnSignOut1", t, new Vector2(0, -340), out p.UserUItxtSignOut);
-        p.UserUItxtSignOut!.color = Red;
+        p.btnSignOut1 = Link("btnSignOut1", t, new Vector2(0, -340), out p.UserUItxtSignOut, Red);
 
         p.btnPolicyUser = Link("btnPolicyUser", t, new Vector2(-220, -CardSize.Y / 2 + 80), out p.UserUItxtPrivacyPolicy);
         p.btnServiceUser = Link("btnServiceUser", t, new Vector2(220, -CardSize.Y / 2 + 80), out p.txtServiceUser);
@@ -111,8 +107,7 @@ public static class LoginPopupTemplate
         var w = view.AddComponent<View_Login_Warn2UI>();
         p.view_Login_Warn2UI = w;
         var t = view.transform;
-        var logo = Rect("ImgLogo", t, new Vector2(400, 250), new Vector2(0, 300));
-        w.ImgLogo = Fill(logo, Color.white, "logo");
+        w.ImgLogo = Image("ImgLogo", t, "logo", new Vector2(400, 250), new Vector2(0, 300));
         w.ImgLogo.raycastTarget = false;
         w.txtConten = Label("txtConten", t, "", new Vector2(780, 400), new Vector2(0, -20), 48, Ink);
         w.Btnclose = Button("Btnclose", t, I18N.Instance.GetString(2202), new Vector2(340, 140), new Vector2(-200, -400), Gray);
@@ -124,37 +119,39 @@ public static class LoginPopupTemplate
 
     static Image Avatar(string name, Transform parent, Vector2 pos, float size)
     {
-        var go = Rect(name, parent, new Vector2(size, size), pos);
-        var img = Fill(go, Color.white, "avatar");
-        img.preserveAspect = true;
+        var img = Image(name, parent, "avatar", new Vector2(size, size), pos);
         img.raycastTarget = false;
         return img;
     }
 
-    // A wide sign-in button: a light or dark face with a round mark on the left and its label.
+    // A wide sign-in button: a light or dark face, a round mark on the left when there is one, and its label.
     static Button Wide(string name, Transform parent, string label, Vector2 pos, Color face, Color ink, string mark, Color markInk)
     {
         var go = Panel(name, parent, new Vector2(720, 140), pos, face);
         var b = go.AddComponent<Button>();
         b.targetGraphic = go.GetComponent<Image>();
-        var dot = Rect("Mark", go.transform, new Vector2(96, 96), new Vector2(-280, 0));
-        Fill(dot, ink == Color.white ? Color.FromHex("#3A3A44") : Color.FromHex("#EEF2FB"), "circle").raycastTarget = false;
-        Label("MarkText", dot.transform, mark, new Vector2(96, 96), Vector2.Zero, 56, markInk, bold: true);
-        Label("Text", go.transform, label, new Vector2(520, 110), new Vector2(50, 0), 46, ink, bold: true);
+        bool marked = mark.Length > 0;
+        if (marked)
+        {
+            var dot = Icon("Mark", go.transform, "circle", new Vector2(96, 96), new Vector2(-280, 0));
+            dot.color = ink == Color.white ? Color.FromHex("#3A3A44") : Color.FromHex("#EEF2FB");
+            Label("MarkText", dot.transform, mark, new Vector2(96, 96), Vector2.Zero, 56, markInk, bold: true);
+        }
+        Label("Text", go.transform, label, new Vector2(marked ? 520 : 680, 110), new Vector2(marked ? 50 : 0, 0), 46, ink, bold: true);
         return b;
     }
 
     // A text link: an underlined label that is the whole button.
-    static Button Link(string name, Transform parent, Vector2 pos, out Text? label)
+    static Button Link(string name, Transform parent, Vector2 pos, out Text? label, Color? ink = null)
     {
+        var color = ink ?? Blue;
         var go = Rect(name, parent, new Vector2(400, 90), pos);
         var hit = go.AddComponent<Image>();
         hit.color = new Color(1f, 1f, 1f, 0f);
         var b = go.AddComponent<Button>();
         b.targetGraphic = hit;
-        label = Label("Text", go.transform, "", new Vector2(400, 80), Vector2.Zero, 38, Blue);
-        var line = Rect("Underline", go.transform, new Vector2(300, 4), new Vector2(0, -28));
-        Fill(line, Blue, "white").raycastTarget = false;
+        label = Label("Text", go.transform, "", new Vector2(400, 80), Vector2.Zero, 38, color);
+        Icon("Underline", go.transform, "white", new Vector2(300, 4), new Vector2(0, -28)).color = color;
         return b;
     }
 }

@@ -121,9 +121,5 @@ public sealed class QVSigninManager : Component
 
     public void DisconnectGoogle() => GoogleSignIn.DefaultInstance.Disconnect();
 
-    static void ResetStatics()
-    {
-        _instance = null;
-        GoogleSignIn.ResetStatics();
-    }
+    static void ResetStatics() => _instance = null;
 }

@@ -56,10 +56,10 @@ public sealed class View_Login_Warn1UI : Component
     {
         txtWarnCont?.gameObject.SetActive(false);
         btnNext?.gameObject.SetActive(false);
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.01f, () => { if (IsAlive) TQTween.ShowViewRuler(gameObject); });
-        seq.InsertCallback(0.01f, () => txtWarnCont?.gameObject.SetActive(true));
-        seq.InsertCallback(0.2f, () => btnNext?.gameObject.SetActive(true));
+        StagedReveal.Steps(this,
+            (0.01f, () => TQTween.ShowViewRuler(gameObject)),
+            (0.01f, StagedReveal.Show(txtWarnCont?.gameObject)),
+            (0.2f, StagedReveal.Show(btnNext?.gameObject)));
     }
 
     public void TouchClose()

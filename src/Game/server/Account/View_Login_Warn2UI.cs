@@ -37,11 +37,11 @@ public sealed class View_Login_Warn2UI : Component
         txtConten?.gameObject.SetActive(false);
         ImgLogo?.gameObject.SetActive(false);
         btnSureSignOut?.gameObject.SetActive(false);
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.01f, () => { if (IsAlive) TQTween.ShowViewRuler(gameObject); });
-        seq.InsertCallback(0.01f, () => txtConten?.gameObject.SetActive(true));
-        seq.InsertCallback(0.1f, () => ImgLogo?.gameObject.SetActive(true));
-        seq.InsertCallback(0.2f, () => btnSureSignOut?.gameObject.SetActive(true));
+        StagedReveal.Steps(this,
+            (0.01f, () => TQTween.ShowViewRuler(gameObject)),
+            (0.01f, StagedReveal.Show(txtConten?.gameObject)),
+            (0.1f, StagedReveal.Show(ImgLogo?.gameObject)),
+            (0.2f, StagedReveal.Show(btnSureSignOut?.gameObject)));
     }
 
     public void TouchClose()

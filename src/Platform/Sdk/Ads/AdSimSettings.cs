@@ -38,6 +38,8 @@ public sealed class AdNetworkSim
     public int startupDelayMs = 200;
     /// <summary>Unity Ads: whether the platform is supported.</summary>
     public bool supported = true;
+    /// <summary>Unity Ads: the placement ids configured as rewarded (the others are interstitial), as the dashboard would say.</summary>
+    public List<string> rewardedPlacements = new();
     public Dictionary<string, AdFormatSim> formats = new();
 }
 

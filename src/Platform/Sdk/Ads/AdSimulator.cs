@@ -88,6 +88,9 @@ public sealed class AdSimulator : IFrameSystem
 
     public bool IsStarted(AdNetwork network) => _started.Contains(network);
 
+    /// <summary>The failure text of a load asked of a network that has not started.</summary>
+    public const string NotStartedMessage = "The SDK is not initialized";
+
     /// <summary>A facade's own state, one per simulator.</summary>
     public T State<T>() where T : class, new()
     {
@@ -172,6 +175,16 @@ public sealed class AdSimulator : IFrameSystem
     {
         var f = Settings.For(network, kind);
         Record(network, kind, "load", unit);
+        if (!_started.Contains(network))
+        {
+            // As the real SDKs do, a network that has not finished starting refuses the request.
+            Later(0, () =>
+            {
+                if (stillWanted != null && !stillWanted()) return;
+                done(false, NotStartedMessage);
+            });
+            return;
+        }
         bool ok;
         if (f.loadScript.Count > 0)
         {

@@ -3,7 +3,7 @@ namespace Kelvastrom.Platform;
 /// <summary>
 /// The services a window backend supplies to the engine: image decoding, text metrics and
 /// audio output. The defaults work without a window (header-only decoding, approximate
-/// metrics, silent audio), so everything also runs headless.
+/// metrics, silent audio, no off-screen target), so everything also runs headless.
 /// </summary>
 public static class Backend
 {
@@ -13,6 +13,8 @@ public static class Backend
     public static IImageDecoder ImageDecoder { get; set; } = new HeaderOnlyImageDecoder();
     public static ITextMetrics TextMetrics { get; set; } = new ApproximateTextMetrics();
     public static IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+    /// <summary>Off-screen rendering to an image file; null without a window.</summary>
+    public static IOffscreenRenderer? Offscreen { get; set; }
 
     /// <summary>Puts the window-free defaults back (tests and the headless host).</summary>
     public static void UseHeadless()
@@ -20,5 +22,6 @@ public static class Backend
         ImageDecoder = new HeaderOnlyImageDecoder();
         TextMetrics = new ApproximateTextMetrics();
         Audio = new SilentAudioOutput();
+        Offscreen = null;
     }
 }

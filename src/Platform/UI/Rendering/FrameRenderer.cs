@@ -38,6 +38,22 @@ public sealed class FrameRenderer
         return list;
     }
 
+    /// <summary>
+    /// Builds the draw list of one UI element and its children alone, its rect stretched over a
+    /// target of <paramref name="width"/> x <paramref name="height"/> pixels (for off-screen
+    /// images of a template); the element's own placement in its parent is ignored.
+    /// </summary>
+    public DrawList BuildSubtree(DrawList list, RectTransform root, int width, int height)
+    {
+        list.Clear(width, height);
+        list.Background = new Color(0, 0, 0, 0);
+        var r = root.rect;
+        if (r.width <= 0 || r.height <= 0 || !Matrix4x4.Invert(root.LocalMatrix(), out var undoLocal)) return list;
+        var fit = undoLocal * Matrix4x4.CreateTranslation(-r.xMin, -r.yMin, 0) * Matrix4x4.CreateScale(width / r.width, height / r.height, 1);
+        DrawNode(list, root, fit, 1f, root: true, width / r.width);
+        return list;
+    }
+
     void DrawWorld(DrawList list, UISystem ui, Camera cam, int w, int h)
     {
         _sprites.Clear();

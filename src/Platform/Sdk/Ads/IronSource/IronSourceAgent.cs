@@ -10,7 +10,6 @@ public sealed class IronSourceAgent
 {
     const string DefaultUnit = "DefaultPlacement";
 
-    bool _interstitialReady, _rewardedReady;
     SimBanner? _banner;
 
     IronSourceAgent() { }
@@ -52,25 +51,15 @@ public sealed class IronSourceAgent
     public void LoadInterstitial()
     {
         var events = IronSourceInterstitialEvents.Current;
-        AdSimulator.Current.Load(AdNetwork.IronSource, AdKind.Interstitial, DefaultUnit, null, (ok, error) =>
-        {
-            if (ok) { _interstitialReady = true; events.RaiseReady(); }
-            else events.RaiseLoadFailed(new IronSourceError(509, error));
-        });
+        Load(_interstitial, events.RaiseReady, events.RaiseLoadFailed);
     }
 
-    public bool IsInterstitialReady() => _interstitialReady;
+    public bool IsInterstitialReady() => _interstitial.Ready;
 
     public void ShowInterstitial()
     {
         var events = IronSourceInterstitialEvents.Current;
-        if (!_interstitialReady)
-        {
-            AdSimulator.Current.Later(0, () => events.RaiseShowFailed(new IronSourceError(520, "No ads to show")));
-            return;
-        }
-        _interstitialReady = false;
-        AdSimulator.Current.Show(AdNetwork.IronSource, AdKind.Interstitial, DefaultUnit, new SimAdEvents
+        Show(_interstitial, events.RaiseShowFailed, new SimAdEvents
         {
             Displayed = () => { events.RaiseOpened(); events.RaiseShowSucceeded(); },
             DisplayFailed = m => events.RaiseShowFailed(new IronSourceError(520, m)),
@@ -82,25 +71,15 @@ public sealed class IronSourceAgent
     public void LoadRewardedVideo()
     {
         var events = IronSourceRewardedVideoEvents.Current;
-        AdSimulator.Current.Load(AdNetwork.IronSource, AdKind.Rewarded, DefaultUnit, null, (ok, error) =>
-        {
-            if (ok) { _rewardedReady = true; events.RaiseAvailable(); }
-            else events.RaiseLoadFailed(new IronSourceError(509, error));
-        });
+        Load(_rewarded, events.RaiseAvailable, events.RaiseLoadFailed);
     }
 
-    public bool IsRewardedVideoAvailable() => _rewardedReady;
+    public bool IsRewardedVideoAvailable() => _rewarded.Ready;
 
     public void ShowRewardedVideo()
     {
         var events = IronSourceRewardedVideoEvents.Current;
-        if (!_rewardedReady)
-        {
-            AdSimulator.Current.Later(0, () => events.RaiseShowFailed(new IronSourceError(520, "No ads to show")));
-            return;
-        }
-        _rewardedReady = false;
-        AdSimulator.Current.Show(AdNetwork.IronSource, AdKind.Rewarded, DefaultUnit, new SimAdEvents
+        Show(_rewarded, events.RaiseShowFailed, new SimAdEvents
         {
             Displayed = events.RaiseOpened,
             DisplayFailed = m => events.RaiseShowFailed(new IronSourceError(520, m)),
@@ -108,6 +87,34 @@ public sealed class IronSourceAgent
             Closed = (_, _) => events.RaiseClosed(),
             Clicked = events.RaiseClicked,
         });
+    }
+
+    /// <summary>The default unit of one full-screen format and whether a loaded ad waits in it.</summary>
+    sealed class FullScreenUnit(AdKind kind)
+    {
+        public readonly AdKind Kind = kind;
+        public bool Ready;
+    }
+
+    readonly FullScreenUnit _interstitial = new(AdKind.Interstitial), _rewarded = new(AdKind.Rewarded);
+
+    static void Load(FullScreenUnit unit, Action loaded, Action<IronSourceError> failed) =>
+        AdSimulator.Current.Load(AdNetwork.IronSource, unit.Kind, DefaultUnit, null, (ok, error) =>
+        {
+            if (ok) { unit.Ready = true; loaded(); }
+            else failed(new IronSourceError(509, error));
+        });
+
+    /// <summary>Shows the unit's loaded ad; without one the show fails on the next step.</summary>
+    static void Show(FullScreenUnit unit, Action<IronSourceError> showFailed, SimAdEvents events)
+    {
+        if (!unit.Ready)
+        {
+            AdSimulator.Current.Later(0, () => showFailed(new IronSourceError(520, "No ads to show")));
+            return;
+        }
+        unit.Ready = false;
+        AdSimulator.Current.Show(AdNetwork.IronSource, unit.Kind, DefaultUnit, events);
     }
 
     /// <summary>Loads the banner; it shows as soon as it loads unless hidden. A call while a load is under way is ignored.</summary>

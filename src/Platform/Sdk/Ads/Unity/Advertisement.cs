@@ -47,7 +47,8 @@ public static class Advertisement
                 S.loaded.Add(placementId);
                 listener?.OnUnityAdsAdLoaded(placementId);
             }
-            else listener?.OnUnityAdsFailedToLoad(placementId, UnityAdsLoadError.NO_FILL, error);
+            else listener?.OnUnityAdsFailedToLoad(placementId,
+                error == AdSimulator.NotStartedMessage ? UnityAdsLoadError.INITIALIZE_FAILED : UnityAdsLoadError.NO_FILL, error);
         });
     }
 
@@ -71,16 +72,12 @@ public static class Advertisement
         });
     }
 
-    /// <summary>Placements named for rewarded ads ("Rewarded...", or listed in the simulation) are rewarded.</summary>
+    /// <summary>A placement is rewarded when the configuration lists it so; every other placement is interstitial.</summary>
     static AdKind KindOf(string placementId) =>
-        RewardedPlacements.Contains(placementId) || placementId.Contains("reward", StringComparison.OrdinalIgnoreCase)
-            ? AdKind.Rewarded
-            : AdKind.Interstitial;
+        RewardedPlacements.Contains(placementId) ? AdKind.Rewarded : AdKind.Interstitial;
 
-    /// <summary>Placement ids that are rewarded although their names do not say so.</summary>
-    public static HashSet<string> RewardedPlacements => AdSimulator.Current.State<PlacementKinds>().rewarded;
-
-    sealed class PlacementKinds { public readonly HashSet<string> rewarded = new(); }
+    /// <summary>The placement ids configured as rewarded (the simulation's Unity settings).</summary>
+    public static List<string> RewardedPlacements => AdSimulator.Current.Settings.For(AdNetwork.Unity).rewardedPlacements;
 
     /// <summary>The SDK's one banner.</summary>
     public static class Banner

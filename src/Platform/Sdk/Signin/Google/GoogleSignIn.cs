@@ -9,6 +9,7 @@ namespace Kelvastrom.Platform.Sdk.Signin.Google;
 public sealed class GoogleSignIn
 {
     static GoogleSignIn? _default;
+    static GoogleSignIn() => PerRun.Register(ResetStatics);
 
     /// <summary>Applied by the first sign-in; set it before.</summary>
     public static GoogleSignInConfiguration? Configuration { get; set; }
@@ -55,7 +56,7 @@ public sealed class GoogleSignIn
         return user;
     }
 
-    public static void ResetStatics()
+    static void ResetStatics()
     {
         _default = null;
         Configuration = null;

@@ -1,4 +1,4 @@
-namespace Kelvastrom.Game.App.Panels;
+namespace Kelvastrom.Game.Puzzle.Scenes;
 
 /// <summary>
 /// Holder of the shared panels of the puzzle scenes; the message popup is made from
@@ -6,11 +6,11 @@ namespace Kelvastrom.Game.App.Panels;
 /// </summary>
 public sealed class SharedUIManager : Singleton<SharedUIManager>
 {
-    public ShowHidable? _loadingPanel;
-    public ShowHidable? _ratingPopUp;
+    public LoadingPanel? _loadingPanel;
+    public RatingPopUp? _ratingPopUp;
     public PopUpPanel? _popUpPanel;
-    public ShowHidable? _consentPanel;
-    public ShowHidable? _pausePanel;
+    public ConsentPanel? _consentPanel;
+    public PausePanel? _pausePanel;
 
     protected override void OnInit()
     {
@@ -23,7 +23,7 @@ public sealed class SharedUIManager : Singleton<SharedUIManager>
     }
 
     public static PopUpPanel? PopUpPanel => Instance?._popUpPanel;
-    public static ShowHidable? ConsentPanel => Instance?._consentPanel;
-    public static ShowHidable? PausePanel => Instance?._pausePanel;
-    public static ShowHidable? RatingPopUp => Instance?._ratingPopUp;
+    public static ConsentPanel? ConsentPanel => Instance?._consentPanel;
+    public static PausePanel? PausePanel => Instance?._pausePanel;
+    public static RatingPopUp? RatingPopUp => Instance?._ratingPopUp;
 }

@@ -1,0 +1,109 @@
+using Kelvastrom.DevServer;
+using Kelvastrom.Game.Tests.Server;
+
+namespace Kelvastrom.Game.Tests.Support;
+
+/// <summary>
+/// The headless game against the real development server on loopback, in a fresh data folder.
+/// The server's clock is the game's fake clock, so signs made at frame time are fresh. Requests
+/// in flight are counted, so <see cref="Until"/> waits for a socket's answer instead of for time;
+/// the answer to the path in <see cref="LoseNextAnswerOf"/> arrives after the client's time-out
+/// (the server has carried the request out, the game sees a time-out).
+/// </summary>
+public sealed class DevServerGame : IAsyncDisposable
+{
+    public DevServerApp Server { get; private set; } = null!;
+    public GameHost Host { get; }
+    readonly DesktopHttpClient _http;
+    readonly TrackingHttp _tracking;
+    readonly string _dataDir;
+
+    public DevServerGame()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
+        Host = new GameHost(h =>
+        {
+            h.Prefs.SetInt("PressKey", 1);
+            h.Device.BundleIdentifier = ClientRig.Bundle;
+            var options = new DevServerOptions
+            {
+                DataDir = _dataDir, BundleId = ClientRig.Bundle, DefaultKey = ClientRig.DefaultKey, Iv = ClientRig.Iv, Port = 0,
+                EconomyPath = Path.Combine(AppContext.BaseDirectory, "economy.json"),
+            };
+            Server = DevServerApp.Create(options, new HostClock(h.Clock));
+            Server.Web.StartAsync().GetAwaiter().GetResult();
+            ServerSettings.Settings = EngineSettings.FromValues(new Dictionary<string, string>
+            {
+                [ServerSettings.DevUrlKey] = Server.Web.Urls.First(),
+                [ServerSettings.DefaultKeyKey] = ClientRig.DefaultKey,
+                [ServerSettings.IvKey] = ClientRig.Iv,
+                [ServerSettings.PublicKeyKey] = Server.Keys.PublicKeySettingJson,
+            });
+        });
+        _http = new DesktopHttpClient(Host.Rt.Context);
+        _tracking = new TrackingHttp(_http);
+        Host.Rt.Services.Http = _tracking;
+        // Requests started from the test body resume on the game's main thread, as in the game.
+        SynchronizationContext.SetSynchronizationContext(Host.Rt.Context);
+    }
+
+    public string? LoseNextAnswerOf { get => _tracking.LoseNextAnswerOf; set => _tracking.LoseNextAnswerOf = value; }
+
+    /// <summary>Starts the game and waits for the home scene; false when the start-up stops.</summary>
+    public bool StartToHome()
+    {
+        Host.Start();
+        return Until(() => LoadingFillBar.ReqIndex >= 11f, 6000) && Until(() => SceneManager.GetActiveScene().name == Splash.HomeScene, 3000);
+    }
+
+    /// <summary>Steps frames until the condition holds; while a request is out, first waits for its answer to be queued.</summary>
+    public bool Until(Func<bool> condition, int frames = 3000)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            if (_tracking.InFlight > 0 && Host.Rt.Context.PendingCount == 0)
+                SpinWait.SpinUntil(() => Host.Rt.Context.PendingCount > 0, TimeSpan.FromSeconds(10));
+            Host.Step();
+        }
+        return condition();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.Dispose();
+        _http.Dispose();
+        ServerSettings.Settings = null;
+        await Server.DisposeAsync();
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+
+    sealed class HostClock : TimeProvider
+    {
+        readonly FakeClock _clock;
+        public HostClock(FakeClock clock) { _clock = clock; }
+        public override DateTimeOffset GetUtcNow() => new(_clock.UtcNow);
+    }
+
+    sealed class TrackingHttp : IHttpClient
+    {
+        readonly IHttpClient _inner;
+        public int InFlight;
+        public string? LoseNextAnswerOf;
+
+        public TrackingHttp(IHttpClient inner) { _inner = inner; }
+
+        public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
+        {
+            InFlight++;
+            try
+            {
+                var response = await _inner.SendAsync(request, token);
+                if (LoseNextAnswerOf == null || !request.Url.EndsWith(LoseNextAnswerOf, StringComparison.Ordinal)) return response;
+                LoseNextAnswerOf = null;
+                return new HttpResponse { Kind = HttpResultKind.Timeout, Error = "answer after the time-out" };
+            }
+            finally { InFlight--; }
+        }
+    }
+}
