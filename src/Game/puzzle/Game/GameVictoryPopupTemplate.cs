@@ -33,7 +33,7 @@ public static class GameVictoryPopupTemplate
         popup.btnX2 = UiBuild.Button("btnX2", card.transform, "x2 REWARD", new Vector2(560, 130), new Vector2(0, -160), UiBuild.OkGreen, 54);
         MainSceneUI.AdBadge(popup.btnX2.transform, new Vector2(250, 60));
         popup.btnHome = UiBuild.Button("btnHome", card.transform, "HOME", new Vector2(400, 120), new Vector2(0, -300), UiBuild.Blue, 52);
-        popup._winEffect = null;
+        popup._winEffect = Resources.Load<GameObject>(WinBurst.Path);
         return popup;
     }
 
