@@ -14,8 +14,10 @@ namespace Kelvastrom.Benchmarks;
 /// to the first presented frame, peak resident memory at home and CPU while idle at home with
 /// vsync, each with its ratio; plus the longest frame of a popup's pop-in and of a reward
 /// count-up against the steady median. Frame figures come from child processes (one per
-/// screen) that alternate blocks of game and bare frames; start-up, memory and CPU are read
-/// from outside the real game executable. <c>scripts/bench.sh window</c> runs it.
+/// screen) that alternate blocks of game and bare frames, both with the GL driver's default
+/// threads; start-up, memory and CPU are read from outside the real game executable (which
+/// runs Mesa's software rasteriser on four threads, see <see cref="RaylibHost"/>) and the bare
+/// program. <c>scripts/bench.sh</c> runs it.
 /// </summary>
 public static class WindowTable
 {
@@ -221,7 +223,6 @@ public static class WindowTable
         var size = Environment.GetEnvironmentVariable("KELVASTROM_BENCH_SIZE")?.Split('x');
         if (size is { Length: 2 }) { W = int.Parse(size[0]); H = int.Parse(size[1]); }
         R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RaylibHost.LimitSoftwareRasteriserThreads(); // as the game does; the bare frames here share it
         R.InitWindow(W, H, "window benchmark");
         if (!R.IsWindowReady()) { Console.Error.WriteLine("no window: run under a display (scripts/bench.sh starts Xvfb)"); return 2; }
         R.SetTargetFPS(0);

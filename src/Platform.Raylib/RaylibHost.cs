@@ -117,7 +117,7 @@ public static class RaylibHost
     /// the user set it; hardware drivers ignore it. Set in the C environment, which the GL driver
     /// reads (the managed one is not passed down).
     /// </summary>
-    public static void LimitSoftwareRasteriserThreads()
+    static void LimitSoftwareRasteriserThreads()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
         try { SetEnv("LP_NUM_THREADS", "4", 0); }
