@@ -16,7 +16,7 @@ public static class LuckUITemplate
     {
         var root = UiBuild.Full("LuckUI", null);
         var wheel = root.AddComponent<LuckUI>();
-        UiBuild.Backdrop("Bg", root.transform, 0.75f);
+        UiBuild.Backdrop("Bg", root.transform, 0.85f);
 
         var stage = UiBuild.Rect("Stage", root.transform, new Vector2(1080, 1000), new Vector2(0, 80));
         var disc = UiBuild.Image("Rotarytable", stage.transform, null, new Vector2(780, 780), new Vector2(-11, -19));
