@@ -151,6 +151,39 @@ public sealed class EndToEndTests : IAsyncLifetime
         Assert.False(_host.Logged(NQVNetworking.Token!));
     }
 
+    [Fact]
+    public void The_older_home_scene_claims_the_calendar_day_from_the_server_after_the_ad()
+    {
+        SynchronizationContext.SetSynchronizationContext(_host.Rt.Context);
+        _host.Start();
+        Assert.True(Until(() => SceneManager.GetActiveScene().name == Splash.HomeScene, 9000));
+        Player Row() => _server.Store.PlayerByToken(NQVNetworking.Token!)!;
+        int gold = Row().Gold;
+
+        SceneManager.LoadScene(HomeScene.Name);
+        var user = UserManager.instance!;
+        Assert.True(Until(() => HomeUIMgr.instance != null && user.signData != null));
+        Assert.True(Until(() => Kelvastrom.Game.Ads.QVAdsManager.ADState == Kelvastrom.Game.Ads.ADState.Inited, 3000));
+        var home = HomeUIMgr.instance!;
+        Assert.True(Until(() => home.btnQiandao!.gameObject.activeInHierarchy));
+        home.btnQiandao!.Press();
+        Assert.True(Until(() => home.signPopup!.signItemChilds.Count == 7 && home.signPopup.signItemChilds.All(r => r.activeSelf)));
+        var day = home.signPopup!.signItemChilds.Select(r => r.GetComponent<SignItem>()!).Single(r => r.data!.status == 2);
+
+        _host.StepSeconds(10f); // the networks load their rewarded ads
+        day.getBtn!.Press();
+        Assert.True(Until(() => day.data!.status == 1, 3000), "the claim did not complete");
+
+        Assert.Equal(gold + day.data!.signInReward, Row().Gold);
+        Assert.Equal(Row().Gold, user.goldNum);
+        Assert.Equal(1, Row().SignCount);
+        Assert.False(FullCirclePanel.instance!.isShow);
+        // Reopened with the record the claim updated, the day reads claimed.
+        home.signPopup.OpenPopup();
+        Assert.True(Until(() => home.signPopup.signItemChilds.Count == 7));
+        Assert.Equal(1, home.signPopup.signItemChilds[day.data.signInDays - 1].GetComponent<SignItem>()!.data!.status);
+    }
+
     /// <summary>Loses the answer to <paramref name="path"/> once; returns the network-error popup the game then shows.</summary>
     NetErrorPopup LoseAnswer(string path, Action send)
     {

@@ -7,7 +7,7 @@ public static class TipsPhyPopupTemplate
     {
         var size = new Vector2(900, 820);
         var root = UiBuild.CardPopup("PhyNotEnPopup", size, 40, out var popup, out var panel);
-        var title = UiBuild.CardTitle(panel.transform, size, I18N.Instance.GetString(2162));
+        var title = UiBuild.CardTitle(panel.transform, size, "Tips");
         var back = UiBuild.Panel("Phyback", panel.transform, new Vector2(260, 260), new Vector2(0, 120), new Color(1f, 0.77f, 0.19f, 0.25f), "circle");
         var reward = UiBuild.Panel("ImageReward", panel.transform, new Vector2(170, 170), new Vector2(0, 120), UiBuild.Gold, "energy");
         var count = UiBuild.Label("txtCount", panel.transform, I18N.Instance.GetString(2029), new Vector2(760, 160), new Vector2(0, -90), 46, UiBuild.Ink);

@@ -11,7 +11,7 @@ public static class TipsPopupTemplate
     {
         var size = new Vector2(900, energyIcon ? 760 : 640);
         var root = UiBuild.CardPopup(name, size, 40, out var popup, out var panel);
-        UiBuild.CardTitle(panel.transform, size, I18N.Instance.GetString(2162));
+        UiBuild.CardTitle(panel.transform, size, "Tips");
         if (energyIcon)
         {
             var icon = UiBuild.Panel("ImgEnergy", panel.transform, new Vector2(150, 150), new Vector2(0, 110), UiBuild.Gold, "energy");

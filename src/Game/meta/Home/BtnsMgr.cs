@@ -76,7 +76,7 @@ public sealed class BtnsMgr : Component
 
     static void Caption(Button? b, string text)
     {
-        var t = b?.GetComponentInChildren<Text>();
+        var t = b?.GetComponentInChildren<Text>(includeInactive: true);
         if (t != null) t.text = text;
     }
 }

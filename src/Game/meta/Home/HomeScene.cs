@@ -11,7 +11,7 @@ public static class HomeScene
 
     public static void Build()
     {
-        if (UserManager.instance == null || GameRoot.Instance == null)
+        if (UserManager.instance == null)
         {
             Log.Info("[Home] started cold: running the start-up first");
             Splash.NextScene = Name;
@@ -25,6 +25,30 @@ public static class HomeScene
         SystemUI.Create();
         var screen = Canvas.Create("HomeCanvas", "Mid");
         var popups = Canvas.Create("HomePopups", "Mid", 10);
-        HomeSceneTemplate.Build(screen.transform, popups.transform);
+        var home = HomeSceneTemplate.Build(screen.transform, popups.transform);
+        Preview(home);
+    }
+
+    /// <summary>
+    /// A developer aid, no player flow: the setting "home.preview" opens one screen once the
+    /// reveal is over: "sign", "gift", "skins" or "taskpanel".
+    /// </summary>
+    static void Preview(HomeUIMgr home)
+    {
+        var which = Runtime.Current.Services.Settings.GetString("home.preview");
+        if (which.Length == 0) return;
+        GameTask.Run(async () =>
+        {
+            await GameTask.Delay(2000);
+            if (!home.Alive()) return;
+            switch (which)
+            {
+                case "sign": home.TouchSign(); break;
+                case "gift": home.OpenGiftCardPopup(); break;
+                case "skins": home.TouchChangeSkin(); break;
+                case "taskpanel": UIMgr.GetInstance().ShowPanel<TaskPanel>(TaskPanel.PanelName, E_UI_Layer.Mid); break;
+                default: Log.Warning("[Home] unknown preview '" + which + "'"); break;
+            }
+        }, "home preview");
     }
 }

@@ -26,12 +26,12 @@ public static class HomeSceneTemplate
         backdrop.raycastTarget = false;
 
         home.btnLogin = Round("btnLogin", t, "icon_account", new Vector2(-450, TopY), 120, BtnType.Login, UiBuild.Top);
-        home.Phy = Balance("Phy", t, -200, "energy", out home.btnPhy);
-        root.AddComponent<UI_Top_Phy>().txt_Phy = home.Phy.GetComponentInChildren<Text>();
-        home.coin = Balance("coin", t, 60, "coin", out home.btnCoin);
-        root.AddComponent<UI_Top_Coin>().txt_Coin = home.coin.GetComponentInChildren<Text>();
-        home.Diamond = Balance("Diamond", t, 320, "diamond", out home.btnDiamond);
-        root.AddComponent<UI_Top_Diamond>().txt_Diamond = home.Diamond.GetComponentInChildren<Text>();
+        home.Phy = Balance("Phy", t, -215, "energy", out home.btnPhy, out var phy);
+        root.AddComponent<UI_Top_Phy>().txt_Phy = phy;
+        home.coin = Balance("coin", t, 35, "coin", out home.btnCoin, out var gold);
+        root.AddComponent<UI_Top_Coin>().txt_Coin = gold;
+        home.Diamond = Balance("Diamond", t, 285, "diamond", out home.btnDiamond, out var gems);
+        root.AddComponent<UI_Top_Diamond>().txt_Diamond = gems;
         home.btnGift = Round("btnGift", t, "chest", new Vector2(470, TopY), 110, null, UiBuild.Top);
         home.btnGift.onClick.AddListener(home.OpenGiftCardPopup);
 
@@ -61,15 +61,18 @@ public static class HomeSceneTemplate
         home.btnQiandao = Grid("btnQiandao", lower, 0, 3, "star", "Sign-in", BtnType.Sign, out _);
         var skin = UiBuild.Rect("btnSkin", lower, GridButton, UiBuild.GridCell(1, 3, 3, GridButton, GridGap));
         home.btnSkin = skin;
-        home.btnChangeSkin = Grid("btnChangeSkin", skin.transform, 0, 1, "avatar", "Skins", BtnType.SkinStore, out _);
+        home.btnChangeSkin = Grid("btnChangeSkin", skin.transform, 0, 1, null, "Skins", BtnType.SkinStore, out _);
+        var role = UiBuild.Icon("Icon", home.btnChangeSkin.transform, null, new Vector2(120, 140), new Vector2(0, 6));
+        role.sprite = RoleArt.Picture(RoleArt.FirstRoleId);
+        role.enabled = true;
         home.btnChangeSkin.onClick.AddListener(home.TouchChangeSkin);
         home.btnSetting = Grid("btnSetting", lower, 2, 3, "icon_settings", "Settings", null, out home.txtSetting);
         // The row above the lower one sits in the upper half of the grid's rect.
         foreach (var b in new[] { home.btnSpin, home.btnTask, home.btnChest, home.btnShop }) b.rectTransform!.anchoredPosition += new Vector2(0, 140);
 
-        var share = UiBuild.Button("btnShare", t, "Share", new Vector2(240, 80), Vector2.Zero, UiBuild.Blue, 40);
-        share.rectTransform!.anchorMin = share.rectTransform.anchorMax = UiBuild.Bottom;
-        share.rectTransform.anchoredPosition = new Vector2(0, 260);
+        var share = UiBuild.Button("btnShare", t, "Share", new Vector2(200, 80), Vector2.Zero, UiBuild.Blue, 40);
+        share.rectTransform!.anchorMin = share.rectTransform.anchorMax = UiBuild.Top;
+        share.rectTransform.anchoredPosition = new Vector2(-380, -760);
         share.onClick.AddListener(home.TouchShare);
         home.btnShare = share;
         home.txtShare = share.GetComponentInChildren<Text>();
@@ -93,15 +96,15 @@ public static class HomeSceneTemplate
         return b;
     }
 
-    static Button Round(string name, Transform parent, string icon, Vector2 pos, float size, BtnType? badge, Vector2 anchor)
+    static Button Round(string name, Transform parent, string? icon, Vector2 pos, float size, BtnType? badge, Vector2 anchor)
     {
         var b = UiBuild.ImageButton(name, parent, "button_round", new Vector2(size, size), pos, anchor: anchor);
-        UiBuild.Icon("Icon", b.transform, icon, new Vector2(size * 0.7f, size * 0.7f), new Vector2(0, 4));
+        if (icon != null) UiBuild.Icon("Icon", b.transform, icon, new Vector2(size * 0.7f, size * 0.7f), new Vector2(0, 4));
         if (badge is { } kind) BadgeDot.Add(b.transform, kind, new Vector2(size * 0.36f, size * 0.36f));
         return b;
     }
 
-    static Button Grid(string name, Transform parent, int index, int count, string icon, string caption, BtnType? badge, out Text? label)
+    static Button Grid(string name, Transform parent, int index, int count, string? icon, string caption, BtnType? badge, out Text? label)
     {
         var b = Round(name, parent, icon, UiBuild.GridCell(index, count, count, GridButton, GridGap), GridButton.X, badge, UiBuild.Center);
         label = UiBuild.Label("txt", b.transform, caption, new Vector2(240, 56), new Vector2(0, -125), 40, Color.white, bold: true, wrap: false);
@@ -109,13 +112,13 @@ public static class HomeSceneTemplate
     }
 
     /// <summary>A balance: a pill with the currency's icon and amount, and at its end the "+" button that opens the shop.</summary>
-    static GameObject Balance(string name, Transform parent, float x, string icon, out Button? button)
+    static GameObject Balance(string name, Transform parent, float x, string icon, out Button? button, out Text amount)
     {
-        var pill = UiBuild.Image(name, parent, "pill", new Vector2(230, 84), new Vector2(x, TopY), MetaColors.Pill, UiBuild.Top);
+        var pill = UiBuild.Image(name, parent, "pill", new Vector2(210, 84), new Vector2(x, TopY), MetaColors.Pill, UiBuild.Top);
         pill.preserveAspect = false;
-        UiBuild.Icon("Icon", pill.transform, icon, new Vector2(90, 90), new Vector2(-95, 0));
-        UiBuild.Label("txt", pill.transform, "0", new Vector2(130, 76), new Vector2(5, 0), 44, Color.white, bold: true, wrap: false);
-        var add = UiBuild.ImageButton("btn" + name, pill.transform, "button_green", new Vector2(64, 64), new Vector2(92, 0));
+        UiBuild.Icon("Icon", pill.transform, icon, new Vector2(86, 86), new Vector2(-92, 0));
+        amount = UiBuild.Label("txt", pill.transform, "0", new Vector2(120, 76), new Vector2(0, 0), 44, Color.white, bold: true, wrap: false);
+        var add = UiBuild.ImageButton("btn" + name, pill.transform, "button_green", new Vector2(60, 60), new Vector2(90, 0));
         UiBuild.Icon("Plus", add.transform, "plus", new Vector2(38, 38), Vector2.Zero);
         button = add;
         return pill.gameObject;
@@ -127,12 +130,12 @@ public static class HomeSceneTemplate
         var bar = UiBuild.Image("BtnsMgr", parent, "white", new Vector2(1080, 170), new Vector2(0, 85), MetaColors.Pill, UiBuild.Bottom);
         bar.preserveAspect = false;
         var tabs = bar.gameObject.AddComponent<BtnsMgr>();
-        tabs.Select_On = AppLook.Sprite("tab_on");
+        tabs.Select_On = AppLook.Sprite("button_purple");
         tabs.Select_Off = AppLook.Sprite("tab_off");
         var size = new Vector2(250, 130);
         Button Tab(string name, int i)
         {
-            var b = UiBuild.ImageButton(name, bar.transform, i == 0 ? "tab_on" : "tab_off", size, UiBuild.GridCell(i, 4, 4, size, new Vector2(12, 0)));
+            var b = UiBuild.ImageButton(name, bar.transform, i == 0 ? "button_purple" : "tab_off", size, UiBuild.GridCell(i, 4, 4, size, new Vector2(12, 0)));
             b.transition = Selectable.Transition.None; // the picture tells the chosen tab, not a tint
             UiBuild.Label("Text", b.transform, "", size - new Vector2(20, 30), new Vector2(0, -4), 38, Color.white, bold: true, wrap: false);
             return b;

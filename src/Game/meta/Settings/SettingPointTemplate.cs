@@ -62,13 +62,14 @@ public static class SettingPointTemplate
     static void Row(Transform parent, float y, string label, string onName, string offName,
         out Button? on, out Button? off, out GameObject? onMark, out GameObject? offMark)
     {
-        var plate = UiBuild.Image("Row" + onName, parent, "panel", new Vector2(780, 150), new Vector2(0, y), MetaColors.Cream);
+        var plate = UiBuild.Image("Row" + onName, parent, "panel", new Vector2(780, 150), new Vector2(0, y), MetaColors.Row);
         var t = plate.transform;
         UiBuild.Label("Label", t, label, new Vector2(320, 90), new Vector2(-190, 0), 54, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
-        onMark = Glow(t, 120);
-        on = Switch(onName, t, 120, "button_green", "icon_on");
-        offMark = Glow(t, 310);
-        off = Switch(offName, t, 310, "button_red", "icon_off");
+        // The switches end inside the plate's right edge.
+        onMark = Glow(t, 100);
+        on = Switch(onName, t, 100, "button_green", "icon_on");
+        offMark = Glow(t, 290);
+        off = Switch(offName, t, 290, "button_red", "icon_off");
     }
 
     // A switch button is gray while it can be pressed and takes its colour once chosen (not pressable).

@@ -1,6 +1,6 @@
 namespace Kelvastrom.Game.Meta.Shop;
 
-/// <summary>A wide coin row "UI/CoinBlock" (coins for ad views): a tinted plate, the coin icon, "+amount" and the buy button.</summary>
+/// <summary>A coin row "UI/CoinBlock" (coins for ad views): laid out like "UI/ShopItem" on a tinted plate: the coin icon, "+amount" and the buy button.</summary>
 public static class CoinBlockTemplate
 {
     public const string Path = "UI/CoinBlock";
@@ -10,12 +10,12 @@ public static class CoinBlockTemplate
         var plate = UiBuild.Image("CoinBlock", null, "panel", PhyBlockTemplate.Size, Vector2.Zero, Color.FromHex("#FFF4DA"));
         var row = plate.gameObject.AddComponent<CoinLongItem>();
         var t = plate.transform;
-        UiBuild.Icon("ImgIcon", t, "coin", new Vector2(160, 160), new Vector2(-320, 0));
-        row.txtPhyCount = UiBuild.Label("txtPhyCount", t, "+0", new Vector2(300, 110), new Vector2(-90, 0), 66, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
-        row.btnOK = UiBuild.ImageButton("btnOK", t, "button_green", new Vector2(290, 130), new Vector2(255, 0));
+        UiBuild.Icon("ImgIcon", t, "coin", ShopItemTemplate.IconSize, ShopItemTemplate.IconPos);
+        row.txtPhyCount = UiBuild.Label("txtPhyCount", t, "+0", ShopItemTemplate.CountSize, ShopItemTemplate.CountPos, ShopItemTemplate.CountFont, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
+        row.btnOK = UiBuild.ImageButton("btnOK", t, "button_green", ShopItemTemplate.ButtonSize, ShopItemTemplate.ButtonPos);
         var bt = row.btnOK.transform;
-        row.ImgOK = UiBuild.Icon("ImgOK", bt, "icon_video", new Vector2(72, 72), new Vector2(-90, 6));
-        row.txtPrice = ShopItemTemplate.PriceLabel("txtPrice", bt, new Vector2(190, 90), new Vector2(36, 6));
+        row.ImgOK = UiBuild.Icon("ImgOK", bt, "icon_video", ShopItemTemplate.PriceIconSize, ShopItemTemplate.PriceIconPos);
+        row.txtPrice = ShopItemTemplate.PriceLabel("txtPrice", bt, ShopItemTemplate.PriceSize, ShopItemTemplate.PricePos);
         row.on = AppLook.Sprite("button_green");
         row.off = AppLook.Sprite("button_gray");
         return plate.gameObject;

@@ -25,10 +25,10 @@ public static class SignItemTemplate
         var t = face.transform;
         item.dayTxt = UiBuild.Label("dayTxt", t, "Day1", new Vector2(180, 56), new Vector2(0, 98), 40, Color.white, bold: true, wrap: false);
         UiBuild.Icon("Coin", t, "coin", new Vector2(96, 96), new Vector2(0, 18));
-        item.rewardNum = UiBuild.Label("rewardNum", t, "+0", new Vector2(180, 50), new Vector2(0, -54), 38, Color.white, bold: true, wrap: false);
+        item.rewardNum = UiBuild.Label("rewardNum", t, "+0", new Vector2(180, 50), new Vector2(0, -46), 38, Color.white, bold: true, wrap: false);
 
         item.completeIcon = UiBuild.Icon("completeIcon", t, "tick", new Vector2(110, 110), new Vector2(40, -10)).gameObject;
-        item.getBtn = UiBuild.Button("getBtn", root.transform, "Claim", new Vector2(176, 76), new Vector2(0, -104), UiBuild.OkGreen, 36);
+        item.getBtn = UiBuild.Button("getBtn", root.transform, "Claim", new Vector2(176, 70), new Vector2(0, -108), UiBuild.OkGreen, 36);
         item.getBtnText = item.getBtn.GetComponentInChildren<Text>();
         return root;
     }

@@ -7,7 +7,7 @@ namespace Kelvastrom.Game.Meta.SignIn;
 public static class SignPopupTemplate
 {
     public const int Columns = 4;
-    public static readonly Vector2 FrameSize = new(960, 1000), Gap = new(20, 26);
+    public static readonly Vector2 FrameSize = new(960, 880), Gap = new(20, 26);
 
     /// <summary>The place of day cell <paramref name="index"/> of <paramref name="count"/> in the grid.</summary>
     public static Vector2 CellPosition(int index, int count) =>
@@ -25,7 +25,7 @@ public static class SignPopupTemplate
         sign.signTitle = UiBuild.Label("signTitle", ft, "Daily Sign-in", new Vector2(640, 100), new Vector2(0, -62), 60, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
         sign.btnReturn = UiBuild.ImageButton("btnReturn", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
 
-        var middle = UiBuild.Panel("middleBg", ft, new Vector2(900, 640), new Vector2(0, -40), new Color(0.48f, 0.31f, 0.85f, 0.16f), raycast: false);
+        var middle = UiBuild.Panel("middleBg", ft, new Vector2(900, 640), new Vector2(0, -50), new Color(0.48f, 0.31f, 0.85f, 0.16f), raycast: false);
         sign.middleBg = middle;
         sign.parent = UiBuild.Rect("parent", middle.transform, new Vector2(880, 620), Vector2.Zero).transform;
         root.SetActive(false);

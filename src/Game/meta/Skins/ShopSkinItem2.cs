@@ -51,7 +51,7 @@ public sealed class ShopSkinItem2 : Component
     {
         var img = btnUse?.GetComponent<Image>();
         if (img != null) img.sprite = isUse ? spUsing : spCanChose;
-        var caption = btnUse?.GetComponentInChildren<Text>();
+        var caption = btnUse?.GetComponentInChildren<Text>(includeInactive: true);
         if (caption != null) caption.text = isUse ? "Using" : "Choose";
     }
 

@@ -9,7 +9,7 @@ namespace Kelvastrom.Game.Meta.Tasks;
 public static class TaskPanelTemplate
 {
     public const string Path = "UI/" + TaskPanel.PanelName;
-    static readonly Vector2 FrameSize = new(980, 1720), PageSize = new(900, 820);
+    static readonly Vector2 FrameSize = new(980, 1720), PageSize = new(900, 860);
 
     public static GameObject Build()
     {
@@ -29,8 +29,8 @@ public static class TaskPanelTemplate
 
         panel.newUserTask = NewPlayerBlock(ft, panel);
 
-        var tabs = UiBuild.Panel("topBtnBg", ft, new Vector2(880, 120), new Vector2(0, -790), new Color(1, 1, 1, 0.7f), raycast: false);
-        Place(tabs, UiBuild.Top, new Vector2(0, -790));
+        var tabs = UiBuild.Panel("topBtnBg", ft, new Vector2(880, 120), new Vector2(0, -680), new Color(1, 1, 1, 0.7f), raycast: false);
+        Place(tabs, UiBuild.Top, new Vector2(0, -680));
         panel.topBtnBg = tabs;
         panel.ImgTopOn = AppLook.Sprite("tab_on");
         panel.ImgTopOff = AppLook.Sprite("tab_off");
@@ -57,14 +57,14 @@ public static class TaskPanelTemplate
 
     static GameObject NewPlayerBlock(Transform parent, TaskPanel panel)
     {
-        var block = UiBuild.Panel("newUserTask", parent, new Vector2(900, 560), Vector2.Zero, UiBuild.CardColor, raycast: false);
-        Place(block, UiBuild.Top, new Vector2(0, -420));
+        var block = UiBuild.Panel("newUserTask", parent, new Vector2(900, 440), Vector2.Zero, UiBuild.CardColor, raycast: false);
+        Place(block, UiBuild.Top, new Vector2(0, -375));
         var t = block.transform;
-        UiBuild.Label("newTaskTitleText", t, "", new Vector2(800, 80), new Vector2(0, 225), 50, UiBuild.Header, bold: true, wrap: false);
-        Line(t, "login", 120, "icon_account");
-        Line(t, "spin", -30, "icon_spin");
+        UiBuild.Label("newTaskTitleText", t, "", new Vector2(800, 80), new Vector2(0, 170), 50, UiBuild.Header, bold: true, wrap: false);
+        Line(t, "login", 70, "icon_account");
+        Line(t, "spin", -70, "icon_spin");
 
-        var track = UiBuild.Image("spinSlider", t, "pill", new Vector2(560, 50), new Vector2(-90, -140), MetaColors.Pill);
+        var track = UiBuild.Image("spinSlider", t, "pill", new Vector2(540, 50), new Vector2(-110, -170), MetaColors.Pill);
         track.preserveAspect = false;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.interactable = false;
@@ -82,7 +82,7 @@ public static class TaskPanelTemplate
 
         panel.activationBtnImgOn = AppLook.Sprite("button_yellow");
         panel.activationBtnImgOff = AppLook.Sprite("button_gray");
-        var activation = UiBuild.ImageButton("activationBtn", t, "button_gray", new Vector2(250, 100), new Vector2(300, -140));
+        var activation = UiBuild.ImageButton("activationBtn", t, "button_gray", new Vector2(250, 90), new Vector2(310, -170));
         UiBuild.Label("activationText", activation.transform, "Activate", new Vector2(220, 80), Vector2.Zero, 40, Color.white, bold: true, wrap: false);
         return block;
     }
@@ -90,7 +90,7 @@ public static class TaskPanelTemplate
     /// <summary>A condition line: icon, text, and at its end the Go button, the check mark and the pointing hand.</summary>
     static void Line(Transform parent, string name, float y, string icon)
     {
-        var row = UiBuild.Panel(name + "Line", parent, new Vector2(840, 130), new Vector2(0, y), new Color(0.48f, 0.31f, 0.85f, 0.14f), raycast: false);
+        var row = UiBuild.Panel(name + "Line", parent, new Vector2(840, 124), new Vector2(0, y), new Color(0.48f, 0.31f, 0.85f, 0.14f), raycast: false);
         var t = row.transform;
         UiBuild.Icon("Icon", t, icon, new Vector2(90, 90), new Vector2(-360, 0));
         UiBuild.Label(name + "Text", t, "", new Vector2(520, 120), new Vector2(-40, 0), 36, UiBuild.Ink, TextAnchor.MiddleLeft);

@@ -31,7 +31,7 @@ public static class GiftCardPopupTemplate
         gift.off = AppLook.Sprite("button_gray");
         var ok = UiBuild.ImageButton("btnOK", ft, "button_gray", new Vector2(560, 140), new Vector2(0, -FrameSize.Y / 2 + 110));
         gift.btnOK = ok.gameObject;
-        gift.txtBtnOK = UiBuild.Label("txtBtnOK", ok.transform, "", new Vector2(520, 110), Vector2.Zero, 52, GiftCardPopup.GreyInk, bold: true, wrap: false);
+        gift.txtBtnOK = UiBuild.Label("txtBtnOK", ok.transform, I18N.Instance.GetString(2045), new Vector2(520, 110), Vector2.Zero, 52, GiftCardPopup.GreyInk, bold: true, wrap: false);
 
         var shield = UiBuild.Full("lockGroup", root.transform).AddComponent<Image>();
         shield.color = new Color(0, 0, 0, 0);

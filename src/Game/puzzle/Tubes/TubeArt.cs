@@ -67,8 +67,8 @@ public static class TubeArt
         return d * MathF.Min(1f, capH / halfW + 0.35f);
     }
 
-    static Sprite Make(string name, Canvas c, Vector2 pivot) =>
-        new(new Texture2D(c.W, c.H, c.ToRgba(), name), new Rect(0, 0, c.W, c.H), pivot, Ppu, default, name);
+    static Sprite Make(string name, Canvas c, Vector2 pivot, float ppu = Ppu) =>
+        new(new Texture2D(c.W, c.H, c.ToRgba(), name), new Rect(0, 0, c.W, c.H), pivot, ppu, default, name);
 
     static Sprite Glass(bool front)
     {
@@ -174,8 +174,8 @@ public static class TubeArt
         var c = new Canvas(w, h);
         var skinTop = Color.FromHex("#FFE6CF");
         var skinBottom = Color.FromHex("#F6BF97");
-        var ink = Color.FromHex("#3A3350");
-        var cuff = Color.FromHex("#3D8BF2");
+        var ink = Kelvastrom.Game.Art.Palette.Ink;
+        var cuff = Kelvastrom.Game.Art.Palette.Blue;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
@@ -221,7 +221,7 @@ public static class TubeArt
                 }
             }
         // The pivot is the fingertip, so placing the hand on a point points at it.
-        return new Sprite(new Texture2D(w, h, c.ToRgba(), "hand"), new Rect(0, 0, w, h), new Vector2(40f / 96, 1f), Ppu * S, default, "hand");
+        return Make("hand", c, new Vector2(40f / 96, 1f), Ppu * S);
     }
 
     static float Capsule(float px, float py, float ax, float ay, float bx, float by, float r)
