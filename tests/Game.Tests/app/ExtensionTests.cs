@@ -64,4 +64,42 @@ public class ExtensionTests : IDisposable
         Assert.Empty(root.transform.GetChildren());
         Assert.Equal("Screenshot_20240303_90507.png", ScreenShotManager.FileName(new DateTime(2024, 3, 3, 9, 5, 7)));
     }
+
+    [Fact]
+    public void Geometry_paths_and_moves_of_the_remaining_helpers()
+    {
+        var dir = new Vector2(4, 0);
+        Assert.Equal(new Vector2(3, 0), dir.GetNearestPointToVector(new Vector2(3, 5)));
+        Assert.Equal(new Vector2(4, 0), dir.GetNearestPointToVector(new Vector2(9, 1)));     // held to the segment's end
+        Assert.Equal(new Vector2(9, 0), dir.GetNearestPointToVector(new Vector2(9, 1), 4, endNearest: false));
+        Assert.Equal(Vector2.Zero, Vector2.Zero.GetNearestPointToVector(new Vector2(1, 1)));
+        Rng.InitState(5);
+        for (int i = 0; i < 50; i++) Assert.InRange(new Vector2Int(7, 3).RandomWithIn(), 3, 6);
+
+        var root = new GameObject("root").transform;
+        var a = new GameObject("a").transform; a.SetParent(root);
+        var b = new GameObject("b").transform; b.SetParent(a);
+        var map = new Dictionary<Transform, string>();
+        root.GetDescendantsAndRelativePaths(map);
+        Assert.Equal(new Dictionary<Transform, string> { [a] = "a", [b] = "a/b" }, map);
+        Assert.All(map, kv => Assert.Same(kv.Key, root.Find(kv.Value)));
+        var slots = new Transform[3];
+        root.GetEnoughChildrenToFitInArray(slots);
+        Assert.Equal(new[] { a, null, null }, slots);
+        Assert.True(root.GetComponentAtPath<Transform>("a/b", out var found) && found == b);
+        Assert.False(root.GetComponentAtPath<Image>("a", out _));
+        Assert.Same(a.gameObject.GetOrAddComponent(typeof(SimpleCoroutine)), a.gameObject.GetOrAddComponent(typeof(SimpleCoroutine)));
+
+        var angles = new List<float>();
+        bool done = false;
+        SimpleCoroutine.Create(null).MoveTowardsAngle(350, 10, angles.Add, () => done = true, 600);
+        Assert.True(_host.StepUntil(() => done, 10));
+        Assert.Equal(370f, angles[^1], 3); // the short way round, through 360
+        var lerp = new List<float>();
+        done = false;
+        SimpleCoroutine.Create(null).LerpNormalized(lerp.Add, () => done = true, 10);
+        Assert.True(_host.StepUntil(() => done, 200));
+        Assert.Equal(1f, lerp[^1]);
+        Assert.True(lerp.Zip(lerp.Skip(1)).All(p => p.Second >= p.First));
+    }
 }

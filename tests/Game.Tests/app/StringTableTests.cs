@@ -95,4 +95,41 @@ public class StringTableTests : IDisposable
         var missing = keys.Where(k => string.IsNullOrEmpty(I18N.Instance.GetString(k))).ToList();
         Assert.True(missing.Count == 0, "keys without an English text: " + string.Join(", ", missing));
     }
+
+    [Fact]
+    public void The_xml_helpers_read_files_bundles_and_text_refuse_dtds_and_write_attributes()
+    {
+        Load("<root />");
+        var dtd = "<?xml version=\"1.0\"?><!DOCTYPE r [<!ENTITY x \"boom\">]><r a=\"&x;\" />";
+        Assert.Throws<System.Xml.XmlException>(() => XMLUtil.getXMLFromString(dtd));
+        Assert.Throws<System.Xml.XmlException>(() => { using var r = XMLUtil.GetXMLFromString(dtd); while (r.Read()) { } });
+
+        // Local files: ".bytes" is added unless the name ends with ".xml" or ".bytes".
+        File.WriteAllText(Path.Combine(_folder, "cfg.bytes"), "<cfg n=\"7\" f=\"1.5\" s=\"x\" />");
+        var doc = XMLUtil.getXMLFromFile(Path.Combine(_folder, "cfg"))!;
+        var node = doc.DocumentElement!;
+        Assert.Equal((7, 1.5f, "x", -1), (XMLUtil.tryGetInt32(node, "n"), XMLUtil.tryGetFloat(node, "f"), XMLUtil.tryGetString(node, "s"), XMLUtil.tryGetInt32(node, "gone", -1)));
+        Assert.Null(XMLUtil.getXMLFromFile(Path.Combine(_folder, "missing.xml")));
+        Assert.True(_host!.Logged("getXMLFromFile error, file not exist. Path: " + Path.Combine(_folder, "missing.xml")));
+        Assert.Null(XMLUtil.GetXMLFromFile(new Uri("ftp://example.com/a.xml")));
+        using (var r = XMLUtil.GetXMLFromFile(new Uri(Path.Combine(_folder, "cfg.bytes")))!)
+        {
+            r.MoveToContent();
+            Assert.Equal(7, XMLUtil.tryGetInt32(r, "n"));
+        }
+
+        // An asset bundle is a folder under the assets folder.
+        Directory.CreateDirectory(Path.Combine(_folder, "bundle"));
+        File.WriteAllText(Path.Combine(_folder, "bundle", "levels.xml"), "<levels count=\"3\" />");
+        Assert.Equal(3, XMLUtil.tryGetInt32(XMLUtil.getXMLFromAssetBundle("bundle", "levels.xml")!.DocumentElement!, "count"));
+        Assert.Null(XMLUtil.GetXmlContent("nobundle", "levels.xml"));
+        Assert.Null(XMLUtil.GetXMLFromAssetBundle("bundle", "nothing"));
+        Assert.True(_host.Logged("getXMLFromAssetBundle assetBundle == null") && _host.Logged("getXMLFromAssetBundle textAsset == null"));
+
+        XMLUtil.SetXmlAttribute(node, "s", "", ignoreNullAndEmpty: true);
+        XMLUtil.SetXmlAttribute(node, "t", "", ignoreNullAndEmpty: false);
+        XMLUtil.WriteXmlAttributes(doc, node, "n", "8");
+        XMLUtil.WriteXmlAttributes(doc, node, "added", "yes");
+        Assert.Equal("<cfg n=\"8\" f=\"1.5\" t=\"\" added=\"yes\" />", node.OuterXml);
+    }
 }

@@ -82,4 +82,43 @@ public class DeviceRecordTests
         }
         finally { Log.RemoveSink(sink); }
     }
+
+    [Fact]
+    public void The_manifest_finds_the_launcher_sets_the_first_activity_s_launch_mode_and_saves_without_a_bom()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kelvastrom-manifest-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "AndroidManifest.xml");
+            File.WriteAllText(path, """
+                <manifest xmlns:android="http://schemas.android.com/apk/res/android" package="a.b">
+                  <application>
+                    <activity android:name="First" />
+                    <activity android:name="Main">
+                      <intent-filter><action android:name="android.intent.action.MAIN" /></intent-filter>
+                      <intent-filter><category android:name="android.intent.category.LAUNCHER" /></intent-filter>
+                    </activity>
+                  </application>
+                </manifest>
+                """);
+            var m = new QVAndroidManifest(path);
+            Assert.NotNull(m.ApplicationElement);
+            var launcher = (System.Xml.XmlElement)m.GetActivityWithLaunchIntent()!;
+            Assert.Equal("Main", launcher.GetAttribute("name", QVAndroidMainfestDocument.AndroidXmlNamespace));
+            m.SetUpLaunchMode("");
+            m.SetUpLaunchMode("singleTask");
+            Assert.Equal(path, m.Save());
+
+            var bytes = File.ReadAllBytes(path);
+            Assert.NotEqual(0xEF, bytes[0]);
+            var again = new QVAndroidManifest(path);
+            var first = (System.Xml.XmlElement)again.SelectSingleNode("/manifest/application/activity")!;
+            Assert.Equal("singleTask", first.GetAttribute("launchMode", QVAndroidMainfestDocument.AndroidXmlNamespace));
+
+            File.WriteAllText(path, "<!DOCTYPE manifest [<!ENTITY x \"y\">]><manifest a=\"&x;\" />");
+            Assert.Throws<System.Xml.XmlException>(() => new QVAndroidManifest(path));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }

@@ -56,8 +56,8 @@ public static class Configs
 
         KeyPress = "PressKey";
         KeyLanguage = "dix";
-        KeySound = global::Kelvastrom.Game.KeySave.KeySound;
-        KeyMusic = global::Kelvastrom.Game.KeySave.KeyMusic;
+        KeySound = KeySave.KeySound;
+        KeyMusic = KeySave.KeyMusic;
         KeyVibration = "Vibration";
 
         ColorGold = new Color(1f, 0.82f, 0.25f, 1f);
