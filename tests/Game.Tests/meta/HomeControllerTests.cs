@@ -70,6 +70,7 @@ public class HomeControllerTests : IDisposable
             open!.Press();
             _home.Rig.Seconds(1.5f);
             Assert.True(popup!.gameObject.activeSelf, which + " did not open");
+            Assert.Null(UIMgr.GetInstance().GetPanel<BasePanel>(popup.GetType().Name)); // the kept copy, not a second one
             close();
             _home.Rig.Seconds(1.5f);
             Assert.False(popup.gameObject.activeSelf, which + " did not close");
