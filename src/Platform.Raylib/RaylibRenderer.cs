@@ -26,17 +26,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the frame into the window: the previous frame is kept in a render texture, only the
+    /// Draws the frame into the window. The previous frame is kept in a render texture; only the
     /// rectangles whose drawing changed are redrawn into it (scissored, with the commands that
-    /// reach them), and the texture is copied to the window without blending. A frame like the
-    /// last costs one copy; the first frame, a new size or new glyphs redraw everything.
+    /// reach them), and the texture is copied to the window without blending, so a frame like the
+    /// last costs one copy. While a backdrop over the whole window changes (a dim fading in under a
+    /// popup) everything would be dirty; then what lies under the backdrop is kept in a second
+    /// texture, updated only where it changes, and each frame starts from a copy of it and draws
+    /// the backdrop and what lies over it. The first frame, a new size or an emptied glyph atlas
+    /// redraw everything.
     /// </summary>
     public void Render(DrawList list)
     {
         int w = list.ScreenWidth, h = list.ScreenHeight;
         if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
         {
-            if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
+            Unload();
             _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
             _diff.Invalidate();
         }
@@ -44,24 +48,87 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_fonts.AtlasGeneration != _fontGeneration) { _fontGeneration = _fonts.AtlasGeneration; _diff.Invalidate(); }
         _diff.Compare(list, _fonts);
         RedrawnPixels = 0;
-        if (!_diff.Unchanged)
+        int split = _diff.Full || _diff.DirtyArea < LargeChange * w * h ? -1 : ChangedBackdrop(list);
+        if (split < 0) _underSplit = -1;
+        var screen = new Rect(0, 0, w, h);
+        if (split >= 0)
         {
-            Raylib_cs.Raylib.BeginTextureMode(_target);
-            // Colour blends as usual; alpha stays opaque, so the copy below needs no blending.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-            Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            if (_diff.Full) DrawArea(list, new Rect(0, 0, w, h));
-            else foreach (var d in _diff.Dirty) DrawArea(list, d);
-            Raylib_cs.Raylib.EndBlendMode();
-            Raylib_cs.Raylib.EndScissorMode();
-            Raylib_cs.Raylib.EndTextureMode();
+            UpdateUnder(list, split, screen);
+            Copy(_under.Id, _target.Id, w, h);
+            Begin(_target);
+            DrawArea(list, screen, split, list.CommandCount, clear: false);
+            End();
         }
-        // Copy the kept frame to the window: a framebuffer blit (no texture sampling or blending).
+        else if (!_diff.Unchanged)
+        {
+            Begin(_target);
+            if (_diff.Full) DrawArea(list, screen, 0, list.CommandCount, clear: true);
+            else foreach (var d in _diff.Dirty) DrawArea(list, d, 0, list.CommandCount, clear: true);
+            End();
+        }
+        Copy(_target.Id, 0, w, h);
+    }
+
+    /// <summary>A change covering more than this share of the window is worth keeping the layer under it.</summary>
+    const float LargeChange = 0.4f;
+    /// <summary>What the commands before <see cref="_underSplit"/> drew (-1: nothing kept).</summary>
+    RenderTexture2D _under;
+    int _underSplit = -1;
+
+    /// <summary>The first changed backdrop over the whole window with nothing reordered below it, or -1.</summary>
+    int ChangedBackdrop(DrawList list)
+    {
+        var changed = _diff.Changed;
+        for (int i = 1; i < _diff.Head; i++)
+            if (changed[i] && list.IsScreenQuad(i)) return i;
+        return -1;
+    }
+
+    /// <summary>Brings the kept layer under the backdrop up to this frame: drawn whole when new, else only where it changed.</summary>
+    void UpdateUnder(DrawList list, int split, Rect screen)
+    {
+        if (_under.Id == 0) _under = Raylib_cs.Raylib.LoadRenderTexture(list.ScreenWidth, list.ScreenHeight);
+        Begin(_under);
+        if (_underSplit != split) DrawArea(list, screen, 0, split, clear: true);
+        else
+        {
+            // Below the split every command is the one of the frame before: redraw each changed one's old and new place.
+            var changed = _diff.Changed; var now = _diff.CommandBounds; var before = _diff.PreviousBounds;
+            for (int i = 0; i < split; i++)
+            {
+                if (!changed[i]) continue;
+                DrawArea(list, now[i], 0, split, clear: true);
+                if (!before[i].Equals(now[i])) DrawArea(list, before[i], 0, split, clear: true);
+            }
+        }
+        End();
+        _underSplit = split;
+    }
+
+    static void Begin(RenderTexture2D target)
+    {
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        // Colour blends as usual; alpha stays opaque, so the copies need no blending.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    static void End()
+    {
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies one framebuffer's colour to another (0 is the window): a blit, no texture sampling or blending.</summary>
+    static void Copy(uint from, uint to, int w, int h)
+    {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, from);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
         BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
     }
 
     // The binding's own declaration of this entry point has lost its parameters.
@@ -79,16 +146,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The screen rectangle being drawn (y up): clips are cut to it and what lies outside is skipped.</summary>
     Rect _area;
 
-    void DrawArea(DrawList list, Rect area)
+    void DrawArea(DrawList list, Rect area, int from, int to, bool clear)
     {
         int x0 = Math.Max(0, (int)MathF.Floor(area.xMin)), y0 = Math.Max(0, (int)MathF.Floor(area.yMin));
         int x1 = Math.Min(list.ScreenWidth, (int)MathF.Ceiling(area.xMax)), y1 = Math.Min(list.ScreenHeight, (int)MathF.Ceiling(area.yMax));
+        if (x1 <= x0 || y1 <= y0) return;
         _area = new Rect(x0, y0, x1 - x0, y1 - y0);
         RedrawnPixels += (long)_area.width * (long)_area.height;
         Scissor(_area, list.ScreenHeight);
-        var bg = list.Background;
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
-        Draw(list);
+        if (clear)
+        {
+            var bg = list.Background;
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
+        }
+        Draw(list, from, to);
     }
 
     static void Scissor(Rect r, int h)
@@ -100,27 +171,41 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 
-    public void Dispose()
+    public void Dispose() => Unload();
+
+    void Unload()
     {
         if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        if (_under.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_under);
+        _target = default; _under = default;
+        _underSplit = -1;
     }
 
     /// <summary>Draws every command of a list other than the window's into the bound target (no diffing, no clear).</summary>
     internal void DrawWhole(DrawList list)
     {
         _area = new Rect(0, 0, list.ScreenWidth, list.ScreenHeight);
-        Draw(list, whole: true);
+        Draw(list, 0, list.CommandCount, whole: true);
     }
 
-    void Draw(DrawList list, bool whole = false)
+    /// <summary>
+    /// Draws commands [from, to) into the area, starting under the clip in force at <paramref name="from"/>;
+    /// <paramref name="whole"/> draws a list the window's diff has not seen (nothing is skipped by its bounds).
+    /// </summary>
+    void Draw(DrawList list, int from, int to, bool whole = false)
     {
         int h = list.ScreenHeight;
         Rlgl.DisableBackfaceCulling();
         var verts = list.Vertices;
         var commands = list.Commands;
         var bounds = _diff.CommandBounds;
-        for (int i = 0; i < commands.Length; i++)
+        for (int i = from - 1; i >= 0; i--)
+        {
+            if (commands[i].kind is not (DrawCommandKind.PushClip or DrawCommandKind.PopClip)) continue;
+            Scissor(Intersect(commands[i].clip, _area), h);
+            break;
+        }
+        for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.kind)

@@ -126,7 +126,12 @@ public static class Art
         const int Pad = 4, AtlasWidth = 2048;
         var canvases = new (Def def, PixelCanvas canvas)[Defs.Length];
         // Each drawing is independent and pure: they share the cores.
-        Parallel.For(0, Defs.Length, i => canvases[i] = (Defs[i], Defs[i].Draw()));
+        Parallel.For(0, Defs.Length, i =>
+        {
+            var canvas = Defs[i].Draw();
+            canvas.BleedEdges(4);
+            canvases[i] = (Defs[i], canvas);
+        });
 
         // Shelf packing, tallest first.
         var order = Enumerable.Range(0, canvases.Length).OrderByDescending(i => canvases[i].canvas.Height).ToArray();

@@ -43,6 +43,40 @@ internal sealed class PixelCanvas
         _rgba[i + 3] = outA;
     }
 
+    /// <summary>
+    /// Gives the clear pixels next to a shape the shape's edge colour (still clear), a few
+    /// pixels deep: filtering and mipmaps then blend an edge with its own colour instead of
+    /// with black, which drew dark fringes round light shapes.
+    /// </summary>
+    public void BleedEdges(int depth)
+    {
+        var known = new bool[Width * Height];
+        for (int i = 0; i < known.Length; i++) known[i] = _rgba[i * 4 + 3] > 0;
+        var next = new List<int>();
+        for (int pass = 0; pass < depth; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    int i = y * Width + x;
+                    if (known[i]) continue;
+                    float r = 0, g = 0, b = 0;
+                    int n = 0;
+                    void Take(int j) { if (known[j]) { r += _rgba[j * 4]; g += _rgba[j * 4 + 1]; b += _rgba[j * 4 + 2]; n++; } }
+                    if (x > 0) Take(i - 1);
+                    if (x < Width - 1) Take(i + 1);
+                    if (y > 0) Take(i - Width);
+                    if (y < Height - 1) Take(i + Width);
+                    if (n == 0) continue;
+                    _rgba[i * 4] = r / n; _rgba[i * 4 + 1] = g / n; _rgba[i * 4 + 2] = b / n;
+                    next.Add(i);
+                }
+            if (next.Count == 0) break;
+            foreach (var i in next) known[i] = true;
+        }
+    }
+
     /// <summary>Copies into an RGBA byte buffer at (ox, oy).</summary>
     public void CopyTo(byte[] target, int targetWidth, int ox, int oy)
     {

@@ -74,10 +74,25 @@ public sealed class RewardScreensEndToEndTests : IAsyncLifetime
         // A spin claimed with a count the server has not reached is refused and pays nothing.
         int gold = user.goldNum, diamonds = user.diamondNum, refused = 0;
         draw.currentCount += 3;
-        GameRoot.Instance!.netManager!.GetLuckyDrawReward(_ => Assert.Fail("a spin beyond the server's count was paid"), _ => refused++);
+        GameRoot.Instance!.netManager!.GetLuckyDrawReward(_ => Assert.Fail("a spin ahead of the server's count was paid"), _ => refused++);
         Assert.True(Until(() => refused == 1));
         Assert.Equal((gold, diamonds), (user.goldNum, user.diamondNum));
         draw.currentCount -= 3;
+
+        // The rest of the day's spins, then one beyond the day's allowance: refused, unpaid.
+        var net = GameRoot.Instance!.netManager!;
+        while (draw.currentCount < draw.maxCount)
+        {
+            int count = draw.currentCount;
+            net.GetLuckyDrawReward(null, _ => Assert.Fail("a spin within the day's allowance was refused"));
+            Assert.True(Until(() => draw.currentCount == count + 1));
+        }
+        gold = user.goldNum;
+        diamonds = user.diamondNum;
+        refused = 0;
+        net.GetLuckyDrawReward(_ => Assert.Fail("a spin beyond the day's allowance was paid"), _ => refused++);
+        Assert.True(Until(() => refused == 1));
+        Assert.Equal((gold, diamonds, draw.maxCount), (user.goldNum, user.diamondNum, draw.currentCount));
         spin.TouchClose();
         Assert.True(Until(() => !UIMgr.GetInstance().IsShown(SpinPopup.PanelName)));
 

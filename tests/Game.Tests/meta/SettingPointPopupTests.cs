@@ -54,11 +54,71 @@ public class SettingPointPopupTests : IDisposable
     [Theory]
     [InlineData(GameState.HOME, false)]
     [InlineData(GameState.GAME, true)]
-    public void Home_button_only_inside_a_level(GameState state, bool shown)
+    public void Home_button_and_restart_only_inside_a_level(GameState state, bool shown)
     {
         GlobalState.gameState = state;
         var p = Open();
         Assert.Equal(shown, p.btnHome!.gameObject.activeSelf);
+        Assert.Equal(shown, _rig.Host.Find("btnRestar")?.activeInHierarchy ?? false);
+    }
+
+    [Fact]
+    public void Restart_closes_the_popup_and_asks_to_enter_the_level_200_ms_later()
+    {
+        GlobalState.gameState = GameState.GAME;
+        var p = Open();
+        _rig.Seconds(0.5f);
+        _rig.User.phyNum = 30;
+        Assert.True(_rig.Host.Click("btnRestar"));
+        _rig.Seconds(0.1f);
+        Assert.NotNull(UIMgr.GetInstance().GetPanel<SettingPointPopup>(SettingPointPopup.PanelName));
+        Assert.DoesNotContain(_rig.Paths, x => x == "/level2/playLog/entranceByPhysical");
+        _rig.Seconds(0.2f);
+        Assert.Null(UIMgr.GetInstance().GetPanel<SettingPointPopup>(SettingPointPopup.PanelName));
+        Assert.Equal(UIState.NULL, GlobalState.uIState);
+        Assert.Contains(_rig.Paths, x => x == "/level2/playLog/entranceByPhysical");
+    }
+
+    [Fact]
+    public void The_older_language_popup_toggles_with_its_button_sprites_and_stores_the_language_choice()
+    {
+        var go = GameObject.Instantiate(Resources.Load<GameObject>(SettingLangPopupTemplate.Path)!, GameObject.Find(GlobalUI.SystemUIName)!.transform);
+        var p = go.GetComponent<SettingLangPopup>()!;
+        p.OpenSettingPopup();
+        _rig.Seconds(1f);
+        Assert.True(p.btnClose!.gameObject.activeSelf);
+        Assert.Equal(UIState.SETTING, GlobalState.uIState);
+        Assert.Same(p.sprite_MusicOn, p.btnMusic!.image!.sprite);
+        p.btnMusic.Press();
+        Assert.Equal(0, SoundControl.Instance!.isMusic);
+        Assert.Same(p.sprite_MusicOff, p.btnMusic.image.sprite);
+        p.btnSound!.Press();
+        Assert.Equal(1, SoundControl.Instance.isSound);
+        Assert.Same(p.sprite_SoundOff, p.btnSound.image!.sprite);
+
+        var heard = 0;
+        EvtSvc.AddListener(EvtID.ChangeLanguage, () => heard++);
+        p.languageDropdown!.value = 2;
+        Assert.Equal((4, 2, 1), (_rig.Host.Prefs.GetInt("dix", 0), _rig.Host.Prefs.GetInt("Language_Type", -1), heard));
+        Assert.Equal(Language.Traditional, LanguageMgr.CurLanguage);
+
+        p.TouchClose();
+        _rig.Seconds(1f);
+        Assert.False(go.activeSelf);
+        Assert.Equal(UIState.NULL, GlobalState.uIState);
+    }
+
+    [Fact]
+    public void The_settings_panel_pops_its_parts_in_and_is_removed_only_after_popping_them_out()
+    {
+        var panel = _rig.Show<SettingPanel>(SettingPanel.PanelName, E_UI_Layer.Mid);
+        _rig.Seconds(1f);
+        Assert.True(panel.Dropdown!.activeSelf);
+        Assert.True(_rig.Host.Click("btnClose"));
+        _rig.Seconds(0.3f);
+        Assert.NotNull(UIMgr.GetInstance().GetPanel<SettingPanel>(SettingPanel.PanelName));
+        _rig.Seconds(1f);
+        Assert.Null(UIMgr.GetInstance().GetPanel<SettingPanel>(SettingPanel.PanelName));
     }
 
     [Fact]

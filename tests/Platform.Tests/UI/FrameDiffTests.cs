@@ -116,6 +116,32 @@ public class FrameDiffTests
     }
 
     [Fact]
+    public void A_backdrop_over_the_whole_screen_is_a_command_of_its_own_and_its_fade_marks_only_it_changed()
+    {
+        using var s = new Screen();
+        var dim = GameObject.CreateUI("Dim", s.Canvas.transform).rectTransform!;
+        dim.Stretch();
+        var dimImage = dim.gameObject.AddComponent<Image>();
+        dimImage.color = new Color(0, 0, 0, 0.2f);
+        var over = UiFixture.Element("Over", s.Canvas.transform, Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Image>();
+        s.Frame();
+        var list = s.List;
+        int backdrop = -1;
+        for (int i = 0; i < list.CommandCount; i++) if (list.IsScreenQuad(i)) backdrop = i;
+        Assert.True(backdrop > 0, "the dim has its own command");
+        Assert.Equal(4, list.Commands[backdrop].vertexCount);          // the panels before and the one after are not merged into it
+        Assert.Equal(backdrop + 2, list.CommandCount);
+
+        dimImage.color = new Color(0, 0, 0, 0.3f);                       // the fade's next step
+        var diff = s.Frame();
+        Assert.True(diff.Head > backdrop);
+        Assert.Equal(new[] { backdrop }, Enumerable.Range(0, list.CommandCount).Where(i => diff.Changed[i]).ToArray());
+        Assert.True(diff.DirtyArea >= 1080 * 1920 * 0.99f);
+        Assert.Equal(diff.CommandBounds[0], diff.PreviousBounds[0]);
+        _ = over;
+    }
+
+    [Fact]
     public void A_text_bound_holds_every_glyph_of_the_run_and_rotated_text_a_circle_around_it()
     {
         var m = new ApproximateTextMetrics();

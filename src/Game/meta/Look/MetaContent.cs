@@ -20,6 +20,8 @@ public static class MetaContent
         Resources.RegisterTemplate(PhyBlockTemplate.Path, PhyBlockTemplate.Build);
         Resources.RegisterTemplate(CoinBlockTemplate.Path, CoinBlockTemplate.Build);
         Resources.RegisterTemplate(SettingPointTemplate.Path, SettingPointTemplate.Build);
+        Resources.RegisterTemplate(SettingPanelTemplate.Path, SettingPanelTemplate.Build);
+        Resources.RegisterTemplate(SettingLangPopupTemplate.Path, SettingLangPopupTemplate.Build);
         Resources.RegisterTemplate(SpinTemplate.Path, SpinTemplate.Build);
         Resources.RegisterTemplate(TaskTemplate.Path, TaskTemplate.Build);
         Resources.RegisterTemplate(TaskItem.Path, TaskItemTemplate.Build);

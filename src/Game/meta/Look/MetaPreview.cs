@@ -5,7 +5,8 @@ namespace Kelvastrom.Game.Meta.Look;
 /// <summary>
 /// A developer scene that shows the home screen and top bar over sample player values, without
 /// a server; the setting "meta.preview" (or the environment variable KELVASTROM_META_PREVIEW) adds one screen on top: "shop", "settings", "settings-level" (as inside a level), "reward",
-/// "spin", "tasks", "chest" (cooling down), "luck" (the local prize wheel), or the account popup: "account", "account-user", "account-warn1", "account-warn2", "account-chooser".
+/// "spin", "tasks", "chest" (cooling down), "luck" (the local prize wheel), the screens no flow opens ("reward-older", "offline", "settings-lang", "settings-panel", "coin-row"),
+/// or the account popup: "account", "account-user", "account-warn1", "account-warn2", "account-chooser".
 /// No player flow loads it.
 /// </summary>
 public static class MetaPreview
@@ -88,8 +89,38 @@ public static class MetaPreview
                     GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 10, null);
                 }, "preview reward");
                 break;
+            case "reward-older":
+                Later(() => Older<RewardPopup>(RewardPopupTemplate.Path)?.OpenPopup(SHOPITEM.COIN, 250, null));
+                break;
+            case "offline":
+                Later(() => Older<OfflinePopup>(OfflinePopupTemplate.Path)?.OpenPopup(1200m));
+                break;
+            case "settings-lang":
+                Later(() => Older<SettingLangPopup>(SettingLangPopupTemplate.Path)?.OpenSettingPopup());
+                break;
+            case "settings-panel":
+                ui.ShowPanel<SettingPanel>(SettingPanel.PanelName, E_UI_Layer.System);
+                break;
+            case "coin-row":
+                Later(() => Older<CoinLongItem>(CoinBlockTemplate.Path)?.Init(
+                    new GoodsItemData { goodsId = "1009", goodsType = 1, goodsNum = 80, goodsPrice = "3", goodsUseType = ShopLayout.UseAdViews }, null));
+                break;
         }
     }
+
+    /// <summary>A screen no flow opens, copied under "systemUI" to look at.</summary>
+    static T? Older<T>(string path) where T : Component
+    {
+        var template = Resources.Load<GameObject>(path);
+        return template == null ? null : GameObject.Instantiate(template, GameObject.Find(GlobalUI.SystemUIName)!.transform).GetComponent<T>();
+    }
+
+    /// <summary>Runs <paramref name="open"/> on the next frame, once the scene has settled (as the reward preview does).</summary>
+    static void Later(Action open) => GameTask.Run(async () =>
+    {
+        await GameTask.NextFrame();
+        open();
+    }, "preview");
 
     // The account popup in one of its views; "account-chooser" also opens the sign-in stand-in's chooser.
     static void ShowAccount(UIMgr ui, string which)

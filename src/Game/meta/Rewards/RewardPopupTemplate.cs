@@ -14,8 +14,8 @@ public static class RewardPopupTemplate
         c.popup = popup;
         c.panel = panel;
         c.bg = UiBuild.Image("bg", pt, "glow", new Vector2(560, 560), new Vector2(0, 90), new Color(1f, 0.92f, 0.55f, 0.9f)).gameObject;
-        c.bg2 = UiBuild.Image("bg2", pt, "star", new Vector2(110, 110), new Vector2(0, size.Y / 2 - 40)).gameObject;
-        c.title = UiBuild.CardTitle(pt, size, I18N.Instance.GetString(2116)).gameObject;
+        c.bg2 = UiBuild.Image("bg2", pt, "star", new Vector2(120, 120), new Vector2(0, size.Y / 2 + 20)).gameObject;
+        c.title = UiBuild.CardTitle(pt, size, "REWARD").gameObject;
         c.Img1 = UiBuild.Image("Img1", pt, "coin", new Vector2(240, 240), new Vector2(0, 90));
         c.txtItemNum1 = UiBuild.Label("txtItemNum1", pt, "+0", new Vector2(600, 110), new Vector2(0, -130), 80, UiBuild.Ink, bold: true, wrap: false);
         c.btnOK = UiBuild.OkButton(pt, size, I18N.Instance.GetString(2116), UiBuild.OkGreen);

@@ -118,9 +118,12 @@ public sealed class SettingPointPopup : BasePanel
         if (MusicJOff.Alive()) MusicJOff!.SetActive(!on);
     }
 
-    public void GetLanguageOptionChose()
+    public void GetLanguageOptionChose() => SelectCurrentLanguage(languageDropdown);
+
+    /// <summary>Selects the list entry of the current language (0 English, 1 Simplified, 2 Traditional); another value leaves the selection.</summary>
+    internal static void SelectCurrentLanguage(Dropdown? list)
     {
-        if (languageDropdown == null) return;
+        if (list == null) return;
         int? index = LanguageMgr.CurLanguage switch
         {
             Language.English => 0,
@@ -128,7 +131,7 @@ public sealed class SettingPointPopup : BasePanel
             Language.Traditional => 2,
             _ => null,
         };
-        if (index is int i) languageDropdown.value = i;
+        if (index is int i) list.value = i;
     }
 
     public void UpdateTxt()
@@ -186,14 +189,19 @@ public sealed class SettingPointPopup : BasePanel
         var self = gameObject;
         TQTween.HideViewRuler(popup, () =>
         {
-            if (!self.IsAlive) return;
-            self.SetActive(false);
-            if (LevelManager.Instance != null)
-                foreach (var hole in LevelManager.holesH)
-                    if (hole.Alive()) hole.gameObject.SetActive(true);
-            UIMgr.GetInstance().HidePanel(PanelName);
-            GlobalState.uIState = UIState.NULL;
+            if (self.IsAlive) Closed();
         });
+    }
+
+    /// <summary>The popup's end: the level's tubes come back and the panel manager lets the popup go.</summary>
+    void Closed()
+    {
+        gameObject.SetActive(false);
+        if (LevelManager.Instance != null)
+            foreach (var hole in LevelManager.holesH)
+                if (hole.Alive()) hole.gameObject.SetActive(true);
+        UIMgr.GetInstance().HidePanel(PanelName);
+        GlobalState.uIState = UIState.NULL;
     }
 
     public void TouchDianzan()
@@ -202,20 +210,28 @@ public sealed class SettingPointPopup : BasePanel
         Application.OpenURL(AppSettings.Current.StorePageUrl);
     }
 
-    /// <summary>Runs the home screen's play operation after 200 ms; no control of this popup's template calls it.</summary>
+    /// <summary>
+    /// The restart control (shown with the home button inside a level): after 200 ms the popup
+    /// closes, so it neither stays over the new level nor leaves the tubes hidden when the energy
+    /// check refuses, and the home screen's play operation starts the level again.
+    /// </summary>
     public void TouchRestar()
     {
+        if (_closing) return;
+        _closing = true;
         SoundControl.PlayClick();
         Restart().Forget();
     }
 
-    static async Task Restart()
+    async Task Restart()
     {
         await GameTask.Delay(200);
+        if (IsAlive) Closed();
         HomeUIPanel.TouchPlay();
     }
 
-    void OnLanguageChosen(int v)
+    /// <summary>The language list's choice at position <paramref name="v"/>: applied at once, announced and stored.</summary>
+    internal static void OnLanguageChosen(int v)
     {
         var language = v == 0 ? 1 : 2 * v;
         LanguageMgr.SetLanguageSilently((Language)language);

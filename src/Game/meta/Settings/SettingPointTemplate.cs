@@ -8,6 +8,7 @@ namespace Kelvastrom.Game.Meta.Settings;
 public static class SettingPointTemplate
 {
     public const string Path = "UI/" + SettingPointPopup.PanelName;
+    const int RestartKey = 2150;
 
     public static GameObject Build()
     {
@@ -35,9 +36,13 @@ public static class SettingPointTemplate
         UiBuild.Icon("Star", p.btnDianzan.transform, "icon_star", new Vector2(80, 80), new Vector2(-180, 6));
         p.txtdianzan = UiBuild.Label("txtdianzan", p.btnDianzan.transform, "", new Vector2(360, 100), new Vector2(30, 6), 52, Color.white, bold: true, wrap: false);
 
-        p.btnHome = UiBuild.ImageButton("btnHome", pt, "button_blue", new Vector2(520, 130), new Vector2(0, -180));
-        UiBuild.Icon("Icon", p.btnHome.transform, "icon_home", new Vector2(80, 80), new Vector2(-180, 6));
-        UiBuild.Label("txtHome", p.btnHome.transform, I18N.Instance.GetString(2024), new Vector2(360, 100), new Vector2(30, 6), 52, Color.white, bold: true, wrap: false);
+        // Inside a level the home button and, beside it, the restart control show together: the restart is the home button's child.
+        p.btnHome = UiBuild.ImageButton("btnHome", pt, "button_blue", new Vector2(330, 130), new Vector2(175, -180));
+        UiBuild.Icon("Icon", p.btnHome.transform, "icon_home", new Vector2(72, 72), new Vector2(-105, 6));
+        UiBuild.Label("txtHome", p.btnHome.transform, I18N.Instance.GetString(2024), new Vector2(220, 100), new Vector2(30, 6), 46, Color.white, bold: true, wrap: false);
+        var restart = UiBuild.ImageButton("btnRestar", p.btnHome.transform, "button_orange", new Vector2(330, 130), new Vector2(-350, 0));
+        UiBuild.Label("txtRestar", restart.transform, I18N.Instance.GetString(RestartKey), new Vector2(300, 100), new Vector2(0, 6), 46, Color.white, bold: true, wrap: false);
+        restart.onClick.AddListener(p.TouchRestar);
 
         p.txtLang = UiBuild.Label("txtLang", pt, "", new Vector2(300, 80), new Vector2(-200, -420), 40, MetaColors.Ink, bold: true, wrap: false);
         var drop = UiBuild.Image("languageDropdown", pt, "panel", new Vector2(360, 90), new Vector2(150, -420), Color.white).gameObject;
@@ -57,13 +62,14 @@ public static class SettingPointTemplate
     static void Row(Transform parent, float y, string label, string onName, string offName,
         out Button? on, out Button? off, out GameObject? onMark, out GameObject? offMark)
     {
-        var plate = UiBuild.Image("Row" + onName, parent, "panel", new Vector2(780, 150), new Vector2(0, y), MetaColors.Cream);
+        var plate = UiBuild.Image("Row" + onName, parent, "panel", new Vector2(780, 150), new Vector2(0, y), MetaColors.Row);
         var t = plate.transform;
         UiBuild.Label("Label", t, label, new Vector2(320, 90), new Vector2(-190, 0), 54, MetaColors.Ink, TextAnchor.MiddleLeft, bold: true, wrap: false);
-        onMark = Glow(t, 120);
-        on = Switch(onName, t, 120, "button_green", "icon_on");
-        offMark = Glow(t, 310);
-        off = Switch(offName, t, 310, "button_red", "icon_off");
+        // The switches end inside the plate's right edge.
+        onMark = Glow(t, 100);
+        on = Switch(onName, t, 100, "button_green", "icon_on");
+        offMark = Glow(t, 290);
+        off = Switch(offName, t, 290, "button_red", "icon_off");
     }
 
     // A switch button is gray while it can be pressed and takes its colour once chosen (not pressable).

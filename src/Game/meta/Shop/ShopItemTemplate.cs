@@ -15,7 +15,7 @@ public static class ShopItemTemplate
 
     public static GameObject Build()
     {
-        var plate = UiBuild.Image("ShopItem", null, "panel", Size, Vector2.Zero, MetaColors.Cream);
+        var plate = UiBuild.Image("ShopItem", null, "panel", Size, Vector2.Zero, MetaColors.Row);
         var row = plate.gameObject.AddComponent<ShopItem>();
         var t = plate.transform;
         row.ImgMoney = UiBuild.Icon("ImgMoney", t, "coin", IconSize, IconPos);

@@ -25,21 +25,22 @@ public static class GameVictoryPopupTemplate
 
         var coinRow = UiBuild.Rect("CoinRow", card.transform, new Vector2(700, 120), new Vector2(0, 110));
         Icon(coinRow.transform, Kelvastrom.Game.Art.Art.Sprite("coin"), Color.white);
-        popup.txtCoin = UiBuild.Label("txtCoin", coinRow.transform, "+0", new Vector2(360, 110), new Vector2(70, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
+        popup.txtCoin = UiBuild.Label("txtCoin", coinRow.transform, "+0", new Vector2(360, 110), new Vector2(140, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
         var diamondRow = UiBuild.Rect("DiamondRow", card.transform, new Vector2(700, 120), new Vector2(0, -10));
         Icon(diamondRow.transform, Kelvastrom.Game.Art.Art.Sprite("diamond"), Color.white);
-        popup.txtDiamond = UiBuild.Label("txtDiamond", diamondRow.transform, "+0", new Vector2(360, 110), new Vector2(70, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
+        popup.txtDiamond = UiBuild.Label("txtDiamond", diamondRow.transform, "+0", new Vector2(360, 110), new Vector2(140, 0), 70, UiBuild.Ink, TextAnchor.MiddleLeft, bold: true);
 
         popup.btnX2 = UiBuild.Button("btnX2", card.transform, "x2 REWARD", new Vector2(560, 130), new Vector2(0, -160), UiBuild.OkGreen, 54);
         MainSceneUI.AdBadge(popup.btnX2.transform, new Vector2(250, 60));
         popup.btnHome = UiBuild.Button("btnHome", card.transform, "HOME", new Vector2(400, 120), new Vector2(0, -300), UiBuild.Blue, 52);
-        popup._winEffect = null;
+        popup._winEffect = Resources.Load<GameObject>(WinBurst.Path);
         return popup;
     }
 
     static void Icon(Transform parent, Sprite sprite, Color color)
     {
-        var go = UiBuild.Rect("Icon", parent, new Vector2(100, 100), new Vector2(-150, 0));
+        // Icon and amount stand as a pair near the card's middle, with a gap between them.
+        var go = UiBuild.Rect("Icon", parent, new Vector2(100, 100), new Vector2(-110, 0));
         var img = go.AddComponent<Image>();
         img.sprite = sprite;
         img.color = color;

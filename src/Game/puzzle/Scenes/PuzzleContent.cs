@@ -21,6 +21,7 @@ public static class PuzzleContent
         Resources.RegisterTemplate(GameTipsPanelTemplate.Path, GameTipsPanelTemplate.Build);
         // The older level screens: built and registered, opened by no flow.
         Resources.RegisterTemplate(VictoryPopup.Path, VictoryPopupTemplate.Build);
+        Resources.RegisterTemplate(Game.WinBurst.Path, Game.WinBurstTemplate.Build);
         Resources.RegisterTemplate(FailPopup.Path, FailPopupTemplate.Build);
         Resources.RegisterTemplate(LevelUpPopup.Path, LevelUpPopupTemplate.Build);
         Resources.RegisterTemplate(LoseSimplePopup.Path, LoseSimplePopupTemplate.Build);

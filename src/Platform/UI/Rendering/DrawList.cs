@@ -56,7 +56,7 @@ public sealed class DrawList
 
     public void Clear(int screenWidth, int screenHeight)
     {
-        VertexCount = 0; CommandCount = 0; _clipDepth = 0;
+        VertexCount = 0; CommandCount = 0; _clipDepth = 0; _lastAlone = false;
         ScreenWidth = screenWidth; ScreenHeight = screenHeight;
     }
 
@@ -70,10 +70,11 @@ public sealed class DrawList
     }
 
     /// <summary>Starts or continues a quad batch with this texture; returns where its vertices go.</summary>
-    Span<DrawVertex> Reserve(Texture2D? texture, int count)
+    Span<DrawVertex> Reserve(Texture2D? texture, int count, bool alone = false)
     {
         if (VertexCount + count > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, VertexCount + count));
-        bool extend = CommandCount > 0 && _commands[CommandCount - 1].kind == DrawCommandKind.Quads && ReferenceEquals(_commands[CommandCount - 1].texture, texture);
+        bool extend = !alone && !_lastAlone && CommandCount > 0 && _commands[CommandCount - 1].kind == DrawCommandKind.Quads && ReferenceEquals(_commands[CommandCount - 1].texture, texture);
+        _lastAlone = alone;
         if (extend) _commands[CommandCount - 1].vertexCount += count;
         else
         {
@@ -85,10 +86,28 @@ public sealed class DrawList
         return span;
     }
 
+    bool _lastAlone;
+
+    /// <summary>
+    /// Whether a command is one quad over the whole screen (a backdrop or a dim). Such quads get
+    /// a command of their own, so a backend can keep what lies under one apart from what lies over it.
+    /// </summary>
+    public bool IsScreenQuad(int command)
+    {
+        ref readonly var c = ref _commands[command];
+        if (c.kind != DrawCommandKind.Quads || c.vertexCount != 4) return false;
+        var v = _vertices.AsSpan(c.firstVertex, 4);
+        return Covers(new(v[0].x, v[0].y), new(v[1].x, v[1].y), new(v[2].x, v[2].y), new(v[3].x, v[3].y));
+    }
+
+    /// <summary>Whether corners bottom-left, top-left, top-right, bottom-right reach past every screen edge.</summary>
+    bool Covers(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3) =>
+        p0.X <= 0 && p0.Y <= 0 && p1.X <= 0 && p1.Y >= ScreenHeight && p2.X >= ScreenWidth && p2.Y >= ScreenHeight && p3.X >= ScreenWidth && p3.Y <= 0;
+
     /// <summary>A quad p0 (bottom-left), p1 (top-left), p2 (top-right), p3 (bottom-right) with matching texture coordinates.</summary>
     public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
     {
-        var v = Reserve(texture, 4);
+        var v = Reserve(texture, 4, alone: Covers(p0, p1, p2, p3));
         byte r = B(color.r), g = B(color.g), b = B(color.b), a = B(color.a);
         Set(ref v[0], p0, uv0, r, g, b, a); Set(ref v[1], p1, uv1, r, g, b, a); Set(ref v[2], p2, uv2, r, g, b, a); Set(ref v[3], p3, uv3, r, g, b, a);
     }

@@ -19,7 +19,8 @@ public sealed class FrameDiff
     DrawVertex[] _vertices = new DrawVertex[4096];
     DrawCommand[] _commands = new DrawCommand[512];
     int[] _versions = new int[512];
-    Rect[] _bounds = new Rect[512];
+    Rect[] _bounds = new Rect[512], _previousBounds = new Rect[512];
+    bool[] _changed = new bool[512];
     int _vertexCount, _commandCount, _width, _height;
     Color _background;
     bool _valid;
@@ -35,6 +36,19 @@ public sealed class FrameDiff
     /// <summary>The screen box of each command of the list last compared (empty for clips), to skip what a dirty rectangle does not reach.</summary>
     public ReadOnlySpan<Rect> CommandBounds => _bounds.AsSpan(0, _commandCount);
 
+    /// <summary>The screen box of each command of the frame before (index as in that frame's list).</summary>
+    public ReadOnlySpan<Rect> PreviousBounds => _previousBounds.AsSpan(0, _previousCount);
+    int _previousCount;
+
+    /// <summary>Which commands of the list last compared drew differently from the frame before.</summary>
+    public ReadOnlySpan<bool> Changed => _changed.AsSpan(0, _commandCount);
+
+    /// <summary>
+    /// How many of the first commands kept their place and kind (a command before this index is
+    /// the same command as at that index in the frame before, its contents perhaps changed).
+    /// </summary>
+    public int Head { get; private set; }
+
     /// <summary>True when nothing at all changed.</summary>
     public bool Unchanged => !Full && _rectCount == 0;
 
@@ -46,6 +60,10 @@ public sealed class FrameDiff
     {
         _rectCount = 0;
         Full = !_valid || list.ScreenWidth != _width || list.ScreenHeight != _height || list.Background != _background;
+        int n = list.CommandCount;
+        if (_changed.Length < n) _changed = new bool[n * 2];
+        _changed.AsSpan(0, n).Fill(Full);
+        Head = 0;
         if (!Full) FindChanges(list, metrics);
         Keep(list, metrics);
     }
@@ -61,9 +79,10 @@ public sealed class FrameDiff
         int tail = 0;
         while (tail < n - head && tail < m - head && SameShape(cur[n - 1 - tail], _commands[m - 1 - tail])) tail++;
 
-        for (int i = 0; i < head; i++) Contents(cur[i], verts, _commands[i], i, metrics);
-        for (int k = 1; k <= tail; k++) Contents(cur[n - k], verts, _commands[m - k], m - k, metrics);
-        for (int i = head; i < n - tail; i++) Add(Bounds(cur[i], verts, metrics));
+        Head = head;
+        for (int i = 0; i < head; i++) _changed[i] = Contents(cur[i], verts, _commands[i], i, metrics);
+        for (int k = 1; k <= tail; k++) _changed[n - k] = Contents(cur[n - k], verts, _commands[m - k], m - k, metrics);
+        for (int i = head; i < n - tail; i++) { Add(Bounds(cur[i], verts, metrics)); _changed[i] = true; }
         var old = _vertices.AsSpan(0, _vertexCount);
         for (int i = head; i < m - tail; i++) Add(Bounds(_commands[i], old, metrics));
     }
@@ -80,7 +99,8 @@ public sealed class FrameDiff
         };
     }
 
-    void Contents(in DrawCommand c, ReadOnlySpan<DrawVertex> verts, in DrawCommand was, int wasIndex, ITextMetrics metrics)
+    /// <summary>Dirties what differs between two commands of the same shape; true when anything did.</summary>
+    bool Contents(in DrawCommand c, ReadOnlySpan<DrawVertex> verts, in DrawCommand was, int wasIndex, ITextMetrics metrics)
     {
         if (c.kind == DrawCommandKind.Quads)
         {
@@ -89,18 +109,35 @@ public sealed class FrameDiff
             if (c.texture != null && c.texture.version != _versions[wasIndex])
             {
                 Add(QuadBounds(now)); Add(QuadBounds(before)); // new pixels under the same corners
-                return;
+                return true;
             }
+            bool changed = false;
             for (int q = 0; q + 4 <= now.Length; q += 4)
             {
                 var a = now.Slice(q, 4); var b = before.Slice(q, 4);
                 if (MemoryMarshal.AsBytes(a).SequenceEqual(MemoryMarshal.AsBytes(b))) continue;
                 Add(QuadBounds(a)); Add(QuadBounds(b));
+                changed = true;
             }
+            return changed;
         }
-        else if (c.kind == DrawCommandKind.Text && !SameText(c, was))
+        if (c.kind == DrawCommandKind.Text && !SameText(c, was))
         {
             Add(TextBounds(c, metrics)); Add(TextBounds(was, metrics));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Pixels the dirty rectangles cover (the whole screen when <see cref="Full"/>).</summary>
+    public float DirtyArea
+    {
+        get
+        {
+            if (Full) return (float)_width * _height;
+            float a = 0;
+            for (int i = 0; i < _rectCount; i++) a += _rects[i].width * _rects[i].height;
+            return a;
         }
     }
 
@@ -206,10 +243,13 @@ public sealed class FrameDiff
     void Keep(DrawList list, ITextMetrics metrics)
     {
         var cmds = list.Commands; var verts = list.Vertices;
+        (_bounds, _previousBounds) = (_previousBounds, _bounds);
+        _previousCount = _commandCount;
         if (_commands.Length < cmds.Length)
         {
-            _commands = new DrawCommand[cmds.Length * 2]; _versions = new int[cmds.Length * 2]; _bounds = new Rect[cmds.Length * 2];
+            _commands = new DrawCommand[cmds.Length * 2]; _versions = new int[cmds.Length * 2];
         }
+        if (_bounds.Length < cmds.Length) _bounds = new Rect[cmds.Length * 2];
         if (_vertices.Length < verts.Length) _vertices = new DrawVertex[verts.Length * 2];
         cmds.CopyTo(_commands);
         verts.CopyTo(_vertices);
