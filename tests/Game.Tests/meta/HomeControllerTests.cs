@@ -119,3 +119,17 @@ public class HomeControllerTests : IDisposable
         Assert.False(_home.Rig.Host.Logged("not registered"));
     }
 }
+
+public class HomeColdStartTests
+{
+    [Fact]
+    public void Started_on_its_own_the_scene_runs_the_start_up_first_and_is_its_destination()
+    {
+        using var host = new GameHost(h => h.Prefs.SetInt("PressKey", 1));
+        host.Start(HomeScene.Name);
+        host.StepFrames(2);
+        Assert.NotEqual(HomeScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(HomeScene.Name, Splash.NextScene);
+        Assert.Null(HomeUIMgr.instance);
+    }
+}
