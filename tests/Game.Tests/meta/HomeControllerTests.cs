@@ -46,21 +46,35 @@ public class HomeControllerTests : IDisposable
         Assert.Equal(!entered, _home.Rig.Count<TipsPhyPopup>() == 1);
     }
 
-    [Fact]
-    public void The_buttons_open_their_popups()
+    public static TheoryData<string> Popups => new() { "sign", "settings", "login", "skins", "shop", "spin", "task", "chest" };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void Each_button_opens_its_popup_and_its_close_hides_it_again(string which)
     {
         var home = _home.Load();
-        home.btnQiandao!.Press();
-        home.btnSetting!.Press();
-        home.btnLogin!.Press();
-        home.btnChangeSkin!.Press();
-        home.btnShop!.Press();
-        _home.Rig.Seconds(1f);
-        Assert.True(home.signPopup!.gameObject.activeSelf);
-        Assert.True(home.SettingPointPopup!.gameObject.activeSelf);
-        Assert.True(home.loginPopup!.gameObject.activeSelf);
-        Assert.True(home.ShopPanel2!.gameObject.activeSelf);
-        Assert.True(home.shopPopup!.gameObject.activeSelf);
+        (Button? open, Component? popup, Action close) = which switch
+        {
+            "sign" => (home.btnQiandao, (Component?)home.signPopup, (Action)(() => home.signPopup!.btnReturn!.Press())),
+            "settings" => (home.btnSetting, home.SettingPointPopup, () => home.SettingPointPopup!.TouchClose()),
+            "login" => (home.btnLogin, home.loginPopup, () => home.loginPopup!.ClosePopup()),
+            "skins" => (home.btnChangeSkin, home.ShopPanel2, () => home.ShopPanel2!.btnClose!.Press()),
+            "shop" => (home.btnShop, home.shopPopup, () => home.shopPopup!.TouchClose()),
+            "spin" => (home.btnSpin, home.spinPopup, () => home.spinPopup!.btnClose!.Press()),
+            "task" => (home.btnTask, home.taskPopup, () => home.taskPopup!.TouchClose()),
+            _ => (home.btnChest, home.chestPopup, () => home.chestPopup!.btnClose!.Press()),
+        };
+        Assert.NotNull(popup);
+        for (int round = 0; round < 2; round++)
+        {
+            open!.Press();
+            _home.Rig.Seconds(1.5f);
+            Assert.True(popup!.gameObject.activeSelf, which + " did not open");
+            Assert.Null(UIMgr.GetInstance().GetPanel<BasePanel>(popup.GetType().Name)); // the kept copy, not a second one
+            close();
+            _home.Rig.Seconds(1.5f);
+            Assert.False(popup.gameObject.activeSelf, which + " did not close");
+        }
     }
 
     [Fact]
@@ -103,5 +117,19 @@ public class HomeControllerTests : IDisposable
         Assert.Equal(HomeScene.Name, SceneManager.GetActiveScene().name);
         Assert.NotNull(HomeUIMgr.instance);
         Assert.False(_home.Rig.Host.Logged("not registered"));
+    }
+}
+
+public class HomeColdStartTests
+{
+    [Fact]
+    public void Started_on_its_own_the_scene_runs_the_start_up_first_and_is_its_destination()
+    {
+        using var host = new GameHost(h => h.Prefs.SetInt("PressKey", 1));
+        host.Start(HomeScene.Name);
+        host.StepFrames(2);
+        Assert.NotEqual(HomeScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(HomeScene.Name, Splash.NextScene);
+        Assert.Null(HomeUIMgr.instance);
     }
 }

@@ -131,7 +131,10 @@ public sealed class HomeUIMgr : Component
     public void TouchShop()
     {
         SoundControl.PlayClick();
-        shopPopup?.OpenPopup();
+        if (shopPopup == null) return;
+        // The shop counts as open from here, so filling the kept copy does not show the panel manager's shop as well.
+        GlobalState.shopstate = ShopState.InShop;
+        shopPopup.OpenPopup();
     }
 
     public void TouchChest()

@@ -34,8 +34,18 @@ public sealed class ShopPanel2 : Component
         _closing = false;
         gameObject.SetActive(true);
         ClearData();
-        _ = InitData();
-        InitView();
+        _ = Fill();
+    }
+
+    // The cards are made at once (their set-up completes at once); a failure is logged, not lost in the task.
+    async Task Fill()
+    {
+        try
+        {
+            await InitData();
+            InitView();
+        }
+        catch (Exception e) { Log.Exception(e, "[Skin] filling the shop"); }
     }
 
     public void ClearData()

@@ -29,8 +29,12 @@ public sealed class TaskPanel : BasePanel
 
     async Task ShowAfterInit(Action? afterAnim)
     {
-        await Init();
-        base.ShowMe(afterAnim);
+        try
+        {
+            await Init();
+            base.ShowMe(afterAnim);
+        }
+        catch (Exception e) { Log.Exception(e, "[TaskPanel] showing"); }
     }
 
     public override void HideMe(Action? delPanel)

@@ -163,6 +163,7 @@ public sealed class LoginPopup : BasePanel
 
     public void OpenPopup()
     {
+        _closing = false;
         gameObject.SetActive(true);
         InitViews();
     }
@@ -170,7 +171,9 @@ public sealed class LoginPopup : BasePanel
     public void ClosePopup()
     {
         SoundControl.PlayClick();
-        UIMgr.GetInstance().HidePanel(PanelName);
+        // A copy kept in a scene (the older home scene's) is not the panel manager's: it hides itself.
+        if (UIMgr.GetInstance().GetPanel<LoginPopup>(PanelName) != this) HideMe(null);
+        else UIMgr.GetInstance().HidePanel(PanelName);
     }
 
     public void LoginGoogle()
