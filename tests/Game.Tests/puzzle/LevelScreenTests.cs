@@ -286,6 +286,41 @@ public class RewardedLevelButtonTests
         Assert.False(popup.btnX2.gameObject.activeSelf);
         Assert.True(popup.isX2AD);
     }
+
+    [Fact]
+    public void A_second_double_tap_while_the_server_is_slow_plays_no_second_ad_and_sends_one_claim()
+    {
+        using var h = new PuzzleHarness();
+        h.PassLevel = 4;
+        var http = h.ScriptServer();
+        http.Answer = r => Kelvastrom.Game.Tests.Server.ScriptedHttp.Ok(r.Url.EndsWith("/level2/playLog/getReward")
+            ? "{\"code\":1,\"message\":\"ok\",\"data\":{\"aSign\":77,\"reward\":30,\"diamondNum\":2,\"nextLevel\":5}}"
+            : r.Url.EndsWith("/level2/playLog/getDoubleReward")
+                ? "{\"code\":1,\"message\":\"ok\",\"data\":{\"doubleReward\":60}}"
+                : "{\"code\":1,\"message\":\"ok\",\"data\":{}}");
+        http.Hold = r => r.Url.EndsWith("/level2/playLog/getDoubleReward");
+        var sim = h.EnableAds();
+        h.PlayInScene(GameMode.Normal, new Level { no = 4, map = new() { C(0, 0, 0), C(0), C(1, 1, 1, 1) } });
+        var popup = GameObject.FindObjectOfType<VictoryPopup>(includeInactive: true)!;
+        h.Pour(1, 0);
+        h.StepWhile(() => !popup.gameObject.activeSelf, 200);
+        h.Runtime.StepFrames(120, PuzzleHarness.Frame);
+        sim.Showing!.Close();
+        h.Runtime.StepFrames(80, 0.01f);
+
+        popup.TouchX2();
+        h.WatchAd(sim);
+        Assert.False(popup.btnX2.interactable);
+        popup.TouchX2();
+        h.Runtime.StepFrames(3, PuzzleHarness.Frame);
+        Assert.Null(sim.Showing);
+
+        http.ReleaseHeld();
+        h.Runtime.StepFrames(60, PuzzleHarness.Frame);
+        Assert.Single(http.Requests, r => r.Url.EndsWith("/level2/playLog/getDoubleReward"));
+        Assert.Equal("+60", popup.txtCoin.text);
+        Assert.True(popup.isX2AD);
+    }
 }
 
 public class VictoryInterstitialTests

@@ -12,11 +12,26 @@ public sealed class ScriptedHttp : IHttpClient
 {
     public readonly List<HttpRequest> Requests = new();
     public Func<HttpRequest, HttpResponse> Answer = _ => Ok("{\"code\":1,\"message\":\"ok\",\"data\":{}}");
+    /// <summary>Requests it matches wait unanswered (a slow server) until <see cref="ReleaseHeld"/>.</summary>
+    public Func<HttpRequest, bool>? Hold;
+    readonly List<(HttpRequest Request, TaskCompletionSource<HttpResponse> Answer)> _held = new();
+
+    public void ReleaseHeld()
+    {
+        var held = _held.ToArray();
+        _held.Clear();
+        foreach (var (request, tcs) in held) tcs.SetResult(Answer(request));
+    }
 
     public Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
     {
         Requests.Add(request);
         var tcs = new TaskCompletionSource<HttpResponse>();
+        if (Hold?.Invoke(request) == true)
+        {
+            _held.Add((request, tcs));
+            return tcs.Task;
+        }
         HttpResponse response;
         try { response = Answer(request); }
         catch (TimeoutException) { response = new HttpResponse { Kind = HttpResultKind.Timeout, Error = "timed out" }; }

@@ -17,6 +17,7 @@ public sealed class GameVictoryPopup : Component
     public GameObject? _winEffect;
     public int txtCoinReward, txtDiamondReward;
     public bool rateOn, hadOn, isX2AD;
+    bool _x2Pending;
 
     bool _wired;
 
@@ -110,6 +111,10 @@ public sealed class GameVictoryPopup : Component
 
     public void TouchX2()
     {
+        // One double at a time: while its ad or its claim is pending, a second tap plays no second ad.
+        if (_x2Pending) return;
+        _x2Pending = true;
+        btnX2.interactable = false;
         SoundControl.PlayClick();
         SetBusy(true);
         QVAdsManager.ShowRewardAd(() =>
@@ -129,14 +134,22 @@ public sealed class GameVictoryPopup : Component
             {
                 QVAdsManager.ADShow = ADShow.NoADShow;
                 SetBusy(false);
+                ReleaseX2();
             });
         }, _ =>
         {
             QVAdsManager.ADShow = ADShow.NoADShow;
             SetBusy(false);
+            ReleaseX2();
             GlobalUI.instance?.ShowNoAD();
         });
         GlobalState.uIState = UIState.NULL;
+    }
+
+    void ReleaseX2()
+    {
+        _x2Pending = false;
+        if (IsAlive) btnX2.interactable = true;
     }
 
     static void SetBusy(bool on)
