@@ -377,4 +377,25 @@ public class NetManagerTests
         Assert.Equal(2, rig.Sent("/auth/device").Count);
         Assert.Equal(1, finished);
     }
+
+    [Fact]
+    public void Two_lost_sends_of_the_same_call_are_each_retried_with_their_own_envelope()
+    {
+        using var rig = new NetRig();
+        const string path = "/level2/playLog/getDoubleReward";
+        rig.Answer(path, NetRig.Offline);
+        rig.Answer(path, NetRig.Offline);
+        NetManager.GetDoubleReward2(5, 77, null, null);
+        NetManager.GetDoubleReward2(5, 77, null, null);
+        rig.Frames();
+        static string Id(HttpRequest r) => r.Headers.Single(h => h.Key == "reqID").Value;
+        var lost = rig.Sent(path).Select(Id).ToList();
+        Assert.Equal(2, lost.Distinct().Count());
+
+        var popups = rig.Live<NetErrorPopup>();
+        Assert.Equal(2, popups.Count);
+        foreach (var popup in popups) popup.TouchOK();
+        rig.Frames();
+        Assert.Equal(lost.Order(), rig.Sent(path).Skip(2).Select(Id).Order());
+    }
 }

@@ -91,10 +91,10 @@ public sealed partial class NetManager : Component, INetStartup
     /// <summary>The tip popup with the server's message.</summary>
     internal static void Tip(NQVResponse r, Action? ok = null) => GlobalUI.instance?.ShowTips(r.message ?? "", ok);
 
-    /// <summary>The network-error popup; OK and close both send the request again.</summary>
-    internal static void Retry(Action again, int key = 2009) => GlobalUI.instance?.ShowNetError(Text(key), again);
+    /// <summary>The network-error popup; OK and close both send the request again (a lost send with its own envelope).</summary>
+    internal static void Retry(Action again, int key = 2009) => GlobalUI.instance?.ShowNetError(Text(key), NQVNetworking.KeepEnvelope(again));
 
-    internal static void RetryNamed(NQVReqError error, Action again) => GlobalUI.instance?.ShowNetError(error.ToString(), again);
+    internal static void RetryNamed(NQVReqError error, Action again) => GlobalUI.instance?.ShowNetError(error.ToString(), NQVNetworking.KeepEnvelope(again));
 
     /// <summary>Formats an answer's log line with the secrets of its data left out.</summary>
     internal static string Line(string format, NQVResponse r) =>

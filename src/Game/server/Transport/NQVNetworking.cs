@@ -52,11 +52,32 @@ public static class NQVNetworking
     }
 
     /// <summary>
-    /// Envelopes of requests whose answer never arrived, by what the call sends. The network-error
-    /// popup's retry makes the same call again; it goes out with the kept envelope unchanged, so
-    /// the server can tell a retry of a request it may have carried out from a new request.
+    /// The envelope of the send whose failure is being reported right now. A retry made while
+    /// it is reported (<see cref="KeepEnvelope"/>) takes this envelope along, so the retry goes out
+    /// unchanged and the server can tell it from a new request. Each failed send keeps its own
+    /// envelope: two calls in flight with the same parameters never swap envelopes.
     /// </summary>
-    static readonly Dictionary<string, NQVRequestDO> _unanswered = new();
+    static (string Key, NQVRequestDO Envelope)? _failing;
+
+    /// <summary>The envelope the next send of the same call goes out with; armed by a retry while it sends.</summary>
+    static (string Key, NQVRequestDO Envelope)? _resend;
+
+    /// <summary>
+    /// Wraps the retry of a call whose send failed, made inside its failure callback: the retry
+    /// resends that call's envelope. Anywhere else (an answer that could not be read) the retry
+    /// is returned as it is and builds a fresh envelope.
+    /// </summary>
+    public static Action KeepEnvelope(Action again)
+    {
+        var kept = _failing;
+        if (kept == null) return again;
+        return () =>
+        {
+            _resend = kept;
+            try { again(); }
+            finally { _resend = null; }
+        };
+    }
 
     /// <summary>Forgets the cached public key, token, user id and unanswered envelopes (a fresh run); the key material is the host's setting and stays.</summary>
     static void ResetRun()
@@ -67,7 +88,8 @@ public static class NQVNetworking
         _userId = null;
         _rsa = null;
         _rsaFor = null;
-        _unanswered.Clear();
+        _failing = null;
+        _resend = null;
     }
 
     /// <summary>What makes two sends the same call: method, address, token, user id and parameters.</summary>
@@ -126,7 +148,12 @@ public static class NQVNetworking
         try
         {
             callKey = CallKey(method, url, param);
-            if (callKey == null || !_unanswered.Remove(callKey, out reqDO)) reqDO = NQVMakeRequestDO(param);
+            if (callKey != null && _resend is { } kept && kept.Key == callKey)
+            {
+                reqDO = kept.Envelope;
+                _resend = null;
+            }
+            else reqDO = NQVMakeRequestDO(param);
             request = method == "GET" ? NQVMakeGetRequest(url, reqDO) : NQVMakePostRequest(url, reqDO);
         }
         catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or FormatException or ArgumentException or System.Text.Json.JsonException)
@@ -161,8 +188,10 @@ public static class NQVNetworking
         if (!response.IsSuccess)
         {
             // The server may have carried the request out; its retry must be the same request.
-            if (callKey != null && reqDO.tag != null) _unanswered[callKey] = reqDO;
-            failure?.Invoke(NQVReqError.NetAnomaly);
+            var before = _failing;
+            _failing = callKey != null && reqDO.tag != null ? (callKey, reqDO) : null;
+            try { failure?.Invoke(NQVReqError.NetAnomaly); }
+            finally { _failing = before; }
             return;
         }
         if (response.Bytes.Length == 0)
