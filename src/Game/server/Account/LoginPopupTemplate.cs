@@ -53,7 +53,7 @@ public static class LoginPopupTemplate
         var t = view.transform;
         p.ImgAvatar1 = Avatar("ImgAvatar1", t, new Vector2(0, 300), 260);
         p.txtUID1 = Label("txtUID1", t, "", new Vector2(760, 70), new Vector2(0, 120), 44, Muted);
-        Label("txtHint", t, "Sign in to keep your progress safe on every device.", new Vector2(760, 120), new Vector2(0, 20), 40, Ink);
+        Label("txtHint", t, I18N.Instance.GetString(2252), new Vector2(760, 120), new Vector2(0, 20), 40, Ink);
 
         p.btnGoogle = Wide("btnGoogle", t, I18N.Instance.GetString(2203), new Vector2(0, -130), Google, Ink, "G", Blue);
         p.btnApple = Wide("btnApple", t, I18N.Instance.GetString(2204), new Vector2(0, -290), Apple, Color.white, "", Color.white);
