@@ -398,4 +398,22 @@ public class NetManagerTests
         rig.Frames();
         Assert.Equal(lost.Order(), rig.Sent(path).Skip(2).Select(Id).Order());
     }
+
+    [Theory]
+    [InlineData("\"oops\"")]
+    [InlineData("{\"currentNum\":9,\"infiniteTime\":0,\"nextRecoveryCountDown\":\"oops\"}")]
+    public void An_unreadable_energy_answer_says_it_failed_and_leaves_energy_and_count_down_as_they_were(string energy)
+    {
+        using var rig = new NetRig();
+        rig.User.phyNum = 3;
+        rig.User.nextRecoveryCountDown = 120;
+        var timer = TimeManager.Instance!;
+        Assert.True(timer.Start_CD_PhyStr);
+        rig.Answer("/level2/physical/recovery", NetRig.Ok("{\"physicalStrengthInfo\":" + energy + "}", message: "success"));
+        NetManager.NetPhyStrengthRecovery(null, null);
+        rig.Frames();
+        Assert.Equal(new[] { NetManager.Text(2009) }, rig.Tips());
+        Assert.True(rig.Host.Logged("could not be read", LogLevel.Error));
+        Assert.Equal((3, 120, true), (rig.User.phyNum, rig.User.nextRecoveryCountDown, timer.Start_CD_PhyStr));
+    }
 }

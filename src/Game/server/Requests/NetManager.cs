@@ -106,7 +106,8 @@ public sealed partial class NetManager : Component, INetStartup
 
     /// <summary>
     /// Runs an answer handler; an answer member of the wrong kind stops it with a log line, the
-    /// server's message and the operation's failure callback (when it has one).
+    /// network-error text (the server's message may well read "success") and the operation's
+    /// failure callback (when it has one).
     /// </summary>
     internal static Action<NQVResponse> Guard(string tag, Action<NQVResponse> handler, Action? onUnreadable)
     {
@@ -119,7 +120,7 @@ public sealed partial class NetManager : Component, INetStartup
             catch (AnswerFormatException e)
             {
                 Log.Error($"[JN]: {tag} answer could not be read: {e.Message}");
-                Tip(r);
+                GlobalUI.instance?.ShowTips(Text(2009));
                 onUnreadable?.Invoke();
             }
         };
@@ -128,17 +129,23 @@ public sealed partial class NetManager : Component, INetStartup
     static void Send(string path, IDictionary<string, object>? param, Action<NQVResponse> answer, Action<NQVReqError> failure) =>
         NQVNetworking.Post(URL + path, param, answer, failure);
 
-    /// <summary>Reads an answer's energy record into the player state (energy, count-down in seconds) and stores it.</summary>
+    /// <summary>
+    /// Reads an answer's energy record into the player state (energy, count-down in seconds) and
+    /// stores it. Every member is read before anything is written, so a record that cannot be
+    /// read leaves the energy and its count-down as they were.
+    /// </summary>
     static InfoFromBackEnd_PhysicalStrength ApplyEnergy(Dictionary<string, object?>? energy, bool takeLessPhysical)
     {
-        var record = new InfoFromBackEnd_PhysicalStrength();
-        var user = User;
-        user.phyNum = energy.SafeValueOf<int>("currentNum");
-        record.currentNum = user.phyNum;
-        record.infiniteTime = energy.SafeValueOf<long>("infiniteTime");
-        record.nextRecoveryCountDown = energy.SafeValueOf<int>("nextRecoveryCountDown");
-        user.nextRecoveryCountDown = record.nextRecoveryCountDown / 1000;
+        var record = new InfoFromBackEnd_PhysicalStrength
+        {
+            currentNum = energy.SafeValueOf<int>("currentNum"),
+            infiniteTime = energy.SafeValueOf<long>("infiniteTime"),
+            nextRecoveryCountDown = energy.SafeValueOf<int>("nextRecoveryCountDown"),
+        };
         if (takeLessPhysical) record.lessPhysical = energy.SafeValueOf<int>("lessPhysical");
+        var user = User;
+        user.phyNum = record.currentNum;
+        user.nextRecoveryCountDown = record.nextRecoveryCountDown / 1000;
         user.infoFromBackEnd_PhysicalStrength = record;
         return record;
     }
