@@ -142,14 +142,7 @@ public sealed class ChestPopup : ShowLogPanel
     void SendClaim()
     {
         LogManager.Log("宝箱广告成功,申请奖励");
-        var net = GameRoot.Instance?.netManager;
-        if (net == null)
-        {
-            Log.Error("[Chest] no server client: the chest is not claimed");
-            Claim.Refuse();
-            return;
-        }
-        net.GetBoxReward(OnRewardAnswered, OnRewardRefused);
+        Claim.ServerOrRefuse("[Chest]")?.GetBoxReward(OnRewardAnswered, OnRewardRefused);
     }
 
     void OnRewardAnswered(int coins)

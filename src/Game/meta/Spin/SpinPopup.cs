@@ -310,14 +310,7 @@ public sealed class SpinPopup : ShowLogPanel
     void SendClaim()
     {
         LogManager.Log("广告成功,申请奖励");
-        var net = GameRoot.Instance?.netManager;
-        if (net == null)
-        {
-            Log.Error("[Spin] no server client: the spin is not claimed");
-            Claim.Refuse();
-            return;
-        }
-        net.GetLuckyDrawReward(OnRewardAnswered, OnRewardRefused);
+        Claim.ServerOrRefuse("[Spin]")?.GetLuckyDrawReward(OnRewardAnswered, OnRewardRefused);
     }
 
     void OnRewardAnswered(ReqLuckReward reward)
