@@ -68,4 +68,22 @@ public sealed class SigninStandInTests
         GoogleSignIn.Configuration = null;
         Assert.True(GoogleSignIn.DefaultInstance.SignIn().IsFaulted);   // no web client id: a developer error
     }
+
+    [Fact]
+    public async Task The_second_click_of_a_double_click_lands_on_the_opening_chooser_and_picks_nothing()
+    {
+        using var host = Host(new FakeTokens());
+        AccountChooserView.Install();
+        var task = GoogleSignIn.DefaultInstance.SignIn();
+        host.Step();
+        Assert.True(host.Tap("Account0"));
+        Assert.False(task.IsCompleted);
+        Assert.True(host.IsShown("ChooserCard"));
+
+        host.StepSeconds(0.5f);
+        Assert.True(host.Tap("Account1"));
+        host.StepFrames(2);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal("100000000000000000002", (await task).UserId);
+    }
 }

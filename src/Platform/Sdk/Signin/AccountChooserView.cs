@@ -15,7 +15,7 @@ public sealed class AccountChooserView : Component
     GameObject _card = null!;
     RectTransform _panel = null!;
     Text _title = null!, _subtitle = null!;
-    readonly Button[] _rows = new Button[MaxRows];
+    readonly ChooserRow[] _rows = new ChooserRow[MaxRows];
     readonly Text[] _names = new Text[MaxRows], _mails = new Text[MaxRows];
     readonly Image[] _dots = new Image[MaxRows];
     Button _cancel = null!, _fail = null!;
@@ -52,7 +52,7 @@ public sealed class AccountChooserView : Component
             var row = GameObject.CreateUI("Account" + i, panel.transform);
             row.rectTransform!.sizeDelta = new Vector2(800, 140);
             row.AddComponent<Image>().color = new Color(0.9f, 0.92f, 0.97f, 1f);
-            var b = row.AddComponent<Button>();
+            var b = row.AddComponent<ChooserRow>();
             int index = i;
             b.onClick.AddListener(() => _shown?.Pick(index));
             _rows[i] = b;
@@ -145,6 +145,8 @@ public sealed class AccountChooserView : Component
         _shown = pending;
         _card.SetActive(pending != null);
         if (pending == null) return;
+        float opened = Time.unscaledTime;
+        foreach (var row in _rows) row.OpenedAt = opened;
         bool apple = pending.Provider == "apple";
         _title.text = apple ? "Sign in with Apple" : "Choose an account";
         _subtitle.text = "to continue to " + (Runtime.Current.Services.Device?.ProductName ?? "the game");
@@ -158,6 +160,34 @@ public sealed class AccountChooserView : Component
             _names[i].text = a.name;
             _mails[i].text = a.email;
             _dots[i].color = a.picture ? DotColors[i % DotColors.Length] : new Color(0.7f, 0.7f, 0.74f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// An account row. The pointer picks it only with a press that began on it once the chooser
+    /// had been up for a double-click's time: the second click of a double click on the sign-in
+    /// button lands on the chooser it opened, and must not sign in with whatever is under it.
+    /// </summary>
+    sealed class ChooserRow : Button
+    {
+        const float DoubleClickSeconds = 0.5f;
+        internal float OpenedAt = float.MaxValue;
+        float _pressedAt = float.MinValue;
+
+        public override void OnPointerDown(PointerEventData e)
+        {
+            _pressedAt = Time.unscaledTime;
+            base.OnPointerDown(e);
+        }
+
+        public override void OnPointerClick(PointerEventData e)
+        {
+            if (_pressedAt < OpenedAt + DoubleClickSeconds)
+            {
+                Log.Info("[Signin] a click right as the account chooser opened picks no account");
+                return;
+            }
+            base.OnPointerClick(e);
         }
     }
 }
