@@ -158,4 +158,23 @@ public class ShopPopupTests : IDisposable
         Assert.Equal(1, _rig.Count<TipsPopup>());
         Assert.True(row.btnOK.interactable);
     }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_a_long_list()
+    {
+        var catalogue = Catalogue();
+        for (int i = 0; i < 12; i++) catalogue.diamondDic["21" + i] = G("21" + i, 5, 10 + i, "500", 2);
+        _rig.User.storeInfo = catalogue;
+        _rig.Show<TopPanel>(TopPanel.PanelName, E_UI_Layer.Top).TouchShop();
+        _rig.Seconds(1.5f);
+        var list = UIMgr.GetInstance().GetPanel<ShopPopup>(ShopPopup.PanelName)!.scrollView!;
+        var content = list.content!;
+        Assert.True(content.rect.height > list.viewport.rect.height);
+        var start = content.anchoredPosition.Y;
+        var input = _rig.Host.Rt.Input;
+        input.QueuePointerMove(HeadlessHost.ScreenPointOf(list.gameObject)!.Value);
+        input.QueueWheel(-1);   // wheel towards the player: the rows below come up
+        _rig.Step(2);
+        Assert.True(content.anchoredPosition.Y > start);
+    }
 }
