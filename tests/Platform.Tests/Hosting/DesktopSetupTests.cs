@@ -61,4 +61,18 @@ public class DesktopSetupTests : IDisposable
         }
         Assert.True(_t.Logged(LogLevel.Info, "now private (0700)"));
     }
+
+    [Theory]
+    [InlineData("", "empty")]
+    [InlineData("not-an-id", "damaged")]
+    public void A_damaged_device_id_file_is_replaced_with_a_warning_naming_it(string content, string said)
+    {
+        var data = Directory.CreateDirectory(_dir.File("data-" + said)).FullName;
+        var path = Path.Combine(data, DesktopDeviceBridge.DeviceIdFile);
+        File.WriteAllText(path, content);
+        var id = new DesktopDeviceBridge(() => data).AndroidId;
+        Assert.Equal(16, id.Length);
+        Assert.True(_t.Logged(LogLevel.Warning, path + " is " + said));
+        Assert.Equal(id, File.ReadAllText(path));
+    }
 }

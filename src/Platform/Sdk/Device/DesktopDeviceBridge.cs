@@ -35,6 +35,8 @@ public sealed class DesktopDeviceBridge : IAndroidDeviceBridge
                 {
                     var text = File.ReadAllText(path).Trim();
                     if (IsValidId(text)) return text;
+                    // A new id is a new player to the server: say so, so a lost identity can be traced.
+                    Log.Warning($"device id file {path} is {(text.Length == 0 ? "empty" : "damaged")}; a new device id replaces it");
                 }
                 var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
                 // The id is the login credential: only the player may read it.
