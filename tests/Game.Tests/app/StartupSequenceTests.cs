@@ -205,7 +205,8 @@ public class StartupSequenceTests
     [Fact]
     public void A_settings_file_that_does_not_parse_stops_the_start_up_with_a_message_naming_it()
     {
-        const string error = "/opt/kelvastrom/assets/settings.json, line 4: '\"' is invalid after a value";
+        const string file = "/home/player-with-a-long-name/.local/share/kelvastrom/game/assets/settings.json";
+        const string error = file + ", line 4: '\"' is invalid after a value, or so";
         using var host = new GameHost(h =>
         {
             h.Prefs.SetInt("PressKey", 1);
@@ -218,9 +219,10 @@ public class StartupSequenceTests
 
         Assert.Empty(ScriptedNet.Current.Calls);
         Assert.NotEqual(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
-        var shown = GameObject.FindObjectOfType<TipsPopup>()!.txtCont!.text;
-        Assert.Contains("settings file is damaged", shown);
-        Assert.Contains("settings.json, line 4", shown);
+        var label = GameObject.FindObjectOfType<TipsPopup>()!.txtCont!;
+        // The cause comes right after the notice, the file last.
+        Assert.Equal(I18N.Instance.GetString(GameRoot.TextSettingsDamaged) + "\nline 4: '\"' is invalid after a value, or so\n" + file, label.text);
+        Assert.False(host.Logged("server settings:"));
         Assert.True(host.Logged("start-up stopped: " + error, LogLevel.Error));
         Assert.True(host.Click("btnOK"));
         Assert.True(host.Device.QuitRequested);

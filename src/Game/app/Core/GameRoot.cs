@@ -54,6 +54,15 @@ public sealed class GameRoot : Component
     /// <summary>Time the app-open wait gives the start-up app-open ad.</summary>
     internal static readonly TimeSpan AppOpenWait = TimeSpan.FromSeconds(6);
 
+    /// <summary>"file, line N: reason" as the reason, then the file on a line of its own (a long path wraps there).</summary>
+    internal static string CauseThenFile(string error)
+    {
+        // The reason may hold commas itself; the file ends at the first ", line " (or ", ").
+        int comma = error.IndexOf(", line ", StringComparison.Ordinal);
+        if (comma < 0) comma = error.IndexOf(", ", StringComparison.Ordinal);
+        return comma < 0 ? error : error[(comma + 2)..] + "\n" + error[..comma];
+    }
+
     protected override void Awake()
     {
         Application.targetFrameRate = Application.vSyncCount >= 1 ? 60 : -1;
@@ -71,7 +80,7 @@ public sealed class GameRoot : Component
         {
             // Defaults carry no key material: the server would refuse every request. Say why and stop.
             Log.Error("start-up stopped: " + broken);
-            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(TextSettingsDamaged) + "\n" + broken, Application.Quit, Application.Quit);
+            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(TextSettingsDamaged) + "\n" + CauseThenFile(broken), Application.Quit, Application.Quit);
             return;
         }
         netStartup?.SetPublicKey(Encryptionkey);

@@ -18,6 +18,9 @@ public static class TipsPopupTemplate
             icon.GetComponent<Image>()!.raycastTarget = false;
         }
         var txt = UiBuild.Label("txtCont", panel.transform, "", new Vector2(760, 220), new Vector2(0, energyIcon ? -60 : 20), 48, UiBuild.Ink);
+        // A long message (a file path) shrinks to fit rather than losing its last lines.
+        txt.resizeTextForBestFit = true;
+        txt.resizeTextMinSize = 26;
         var ok = UiBuild.OkButton(panel.transform, size, I18N.Instance.GetString(2116), UiBuild.OkGreen);
         var c = root.AddComponent<TipsPopup>();
         c.popup = popup;

@@ -55,7 +55,8 @@ public static class ServerSettings
         }
         catch (ArgumentException e)
         {
-            Log.Error($"server settings: {e.Message} (settings {DefaultKeyKey} and {IvKey})");
+            // A damaged settings file leaves no keys at all; the start-up reports the file itself.
+            if (Settings.Error == null) Log.Error($"server settings: {e.Message} (settings {DefaultKeyKey} and {IvKey})");
             return false;
         }
     }
