@@ -42,7 +42,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             Unload();
             _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            _under = Raylib_cs.Raylib.LoadRenderTexture(w, h);
             _diff.Invalidate();
+            WarmDimShader();
         }
         // Glyphs are only ever added beside the others; an emptied atlas leaves nothing kept valid.
         if (_fonts.AtlasGeneration != _fontGeneration) { _fontGeneration = _fonts.AtlasGeneration; _diff.Invalidate(); }
@@ -54,8 +56,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (split >= 0)
         {
             UpdateUnder(list, split, screen);
-            Copy(_under.Id, _target.Id, w, h);
+            bool dim = PlainDim(list, split);
+            if (!dim) Copy(_under.Id, _target.Id, w, h);
             Begin(_target);
+            if (dim) { DimUnder(list.Vertices[list.Commands[split].firstVertex], 0, 0, w, h); RedrawnPixels += (long)w * h; split++; }
             DrawArea(list, screen, split, list.CommandCount, clear: false);
             End();
         }
@@ -78,12 +82,76 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Brings the kept layer under the backdrop up to this frame: drawn whole when new, else only where it changed.</summary>
     void UpdateUnder(DrawList list, int split, Rect screen)
     {
-        if (_under.Id == 0) _under = Raylib_cs.Raylib.LoadRenderTexture(list.ScreenWidth, list.ScreenHeight);
         Begin(_under);
         if (_underSplit != split) DrawArea(list, screen, 0, split, clear: true);
         else foreach (var d in _diff.DirtyUnderBackdrop) DrawArea(list, d, 0, split, clear: true);
         End();
         _underSplit = split;
+    }
+
+    /// <summary>Whether the backdrop is one untextured quad of one colour outside every clip, and the dim shader works.</summary>
+    bool PlainDim(DrawList list, int backdrop)
+    {
+        ref readonly var c = ref list.Commands[backdrop];
+        if (c.texture != null || _dimShader.Id == 0) return false;
+        var v = list.Vertices.Slice(c.firstVertex, 4);
+        for (int i = 1; i < 4; i++) if (v[i].r != v[0].r || v[i].g != v[0].g || v[i].b != v[0].b || v[i].a != v[0].a) return false;
+        int depth = 0;
+        foreach (ref readonly var k in list.Commands[..backdrop])
+            depth += k.kind == DrawCommandKind.PushClip ? 1 : k.kind == DrawCommandKind.PopClip ? -1 : 0;
+        return depth == 0;
+    }
+
+    /// <summary>
+    /// Draws the kept layer, dimmed by a plain backdrop's colour, over the bound target's
+    /// rectangle (raylib coordinates) in one pass without blending: in place of a copy and then
+    /// the dim blended over the whole window.
+    /// </summary>
+    void DimUnder(in DrawVertex dim, int x, int y, int w, int h)
+    {
+        Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.BeginShaderMode(_dimShader);
+        Rlgl.SetTexture(_under.Texture.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(dim.r, dim.g, dim.b, dim.a);
+        float tw = _under.Texture.Width, th = _under.Texture.Height;
+        // A render texture's rows run bottom up.
+        Rlgl.TexCoord2f(x / tw, 1 - y / th); Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(x / tw, 1 - (y + h) / th); Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f((x + w) / tw, 1 - (y + h) / th); Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f((x + w) / tw, 1 - y / th); Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    // The texel mixed toward the vertex colour by its alpha: what blending the dim over it gives, written opaque.
+    const string DimFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, fragColor.rgb, fragColor.a), 1.0); }
+        """;
+    Shader _dimShader;
+
+    /// <summary>Compiles the dim shader and draws one pixel with it, so a driver that compiles on first draw does so now, not in a popup's first frames.</summary>
+    void WarmDimShader()
+    {
+        if (_dimShader.Id == 0)
+        {
+            var shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, DimFragment);
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return;
+            _dimShader = shader;
+        }
+        Begin(_target);
+        DimUnder(default, 0, 0, 1, 1);
+        End();
     }
 
     static void Begin(RenderTexture2D target)
@@ -152,7 +220,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        if (_dimShader.Id != 0) Raylib_cs.Raylib.UnloadShader(_dimShader);
+        _dimShader = default;
+    }
 
     void Unload()
     {

@@ -39,6 +39,8 @@ public sealed class DevServerGame : IAsyncDisposable
                 [ServerSettings.IvKey] = ClientRig.Iv,
                 [ServerSettings.PublicKeyKey] = Server.Keys.PublicKeySettingJson,
             });
+            // The sign-in stand-ins find the identity provider at the game server's address.
+            h.Rt.Services.Settings = ServerSettings.Settings;
         });
         _http = new DesktopHttpClient(Host.Rt.Context);
         _tracking = new TrackingHttp(_http);
