@@ -18,11 +18,15 @@ public sealed class DevServerGame : IAsyncDisposable
     readonly TrackingHttp _tracking;
     readonly string _dataDir;
 
-    public DevServerGame()
+    /// <param name="setUp">Runs first in the host's set-up, before the server starts.</param>
+    /// <param name="front">Given the server's address, the address the game is to use instead (a proxy in front).</param>
+    /// <param name="httpTime">The clock of the transport's time-outs; the real one when not given.</param>
+    public DevServerGame(Action<GameHost>? setUp = null, Func<string, GameHost, string>? front = null, Func<GameHost, TimeProvider>? httpTime = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(h =>
         {
+            setUp?.Invoke(h);
             h.Prefs.SetInt("PressKey", 1);
             h.Device.BundleIdentifier = ClientRig.Bundle;
             var options = new DevServerOptions
@@ -32,20 +36,26 @@ public sealed class DevServerGame : IAsyncDisposable
             };
             Server = DevServerApp.Create(options, new HostClock(h.Clock));
             Server.Web.StartAsync().GetAwaiter().GetResult();
+            string url = Server.Web.Urls.First();
             ServerSettings.Settings = EngineSettings.FromValues(new Dictionary<string, string>
             {
-                [ServerSettings.DevUrlKey] = Server.Web.Urls.First(),
+                [ServerSettings.DevUrlKey] = front == null ? url : front(url, h),
                 [ServerSettings.DefaultKeyKey] = ClientRig.DefaultKey,
                 [ServerSettings.IvKey] = ClientRig.Iv,
                 [ServerSettings.PublicKeyKey] = Server.Keys.PublicKeySettingJson,
             });
+            // The sign-in stand-ins find the identity provider at the game server's address.
+            h.Rt.Services.Settings = ServerSettings.Settings;
         });
-        _http = new DesktopHttpClient(Host.Rt.Context);
+        _http = new DesktopHttpClient(Host.Rt.Context, httpTime?.Invoke(Host));
         _tracking = new TrackingHttp(_http);
         Host.Rt.Services.Http = _tracking;
         // Requests started from the test body resume on the game's main thread, as in the game.
         SynchronizationContext.SetSynchronizationContext(Host.Rt.Context);
     }
+
+    /// <summary>How many requests are out, their answers not yet queued to the main thread.</summary>
+    public int InFlight => Volatile.Read(ref _tracking.InFlight);
 
     public string? LoseNextAnswerOf { get => _tracking.LoseNextAnswerOf; set => _tracking.LoseNextAnswerOf = value; }
 
@@ -95,7 +105,7 @@ public sealed class DevServerGame : IAsyncDisposable
 
         public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
         {
-            InFlight++;
+            Interlocked.Increment(ref InFlight);
             try
             {
                 var response = await _inner.SendAsync(request, token);
@@ -103,7 +113,7 @@ public sealed class DevServerGame : IAsyncDisposable
                 LoseNextAnswerOf = null;
                 return new HttpResponse { Kind = HttpResultKind.Timeout, Error = "answer after the time-out" };
             }
-            finally { InFlight--; }
+            finally { Interlocked.Decrement(ref InFlight); }
         }
     }
 }

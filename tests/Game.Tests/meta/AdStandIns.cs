@@ -23,7 +23,9 @@ public static class AdStandIns
             },
         };
         Runtime.Current.Resources.RegisterAsset(AdsDataHelper.AssetPath, () => config);
-        new GameObject("QVAdsManager").AddComponent<QVAdsManager>();
+        var ads = new GameObject("QVAdsManager");
+        ads.AddComponent<QVAdsManager>();
+        GameObject.DontDestroyOnLoad(ads); // kept when a test loads a scene
         Assert.True(host.StepUntil(() => QVAdsManager.ADState == ADState.Inited));
         host.StepSeconds(1f); // the networks load their ads
         return sim;

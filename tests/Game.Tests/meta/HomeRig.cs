@@ -44,29 +44,7 @@ public sealed class HomeRig : IDisposable
     }
 
     /// <summary>Rewarded ads from the Google stand-in, shown until the test earns or fails them.</summary>
-    public AdSimulator Ads()
-    {
-        AdsDataHelper.Settings = EngineSettings.Empty;
-        _sim = AdSimulator.Current;
-        _sim.Settings = new AdSimSettings { autoCloseMs = 0, defaults = new AdFormatSim { fill = 1, loadDelayMs = 100 } };
-        foreach (AdNetwork n in Enum.GetValues<AdNetwork>()) _sim.Settings.For(n).startupDelayMs = 100;
-        var config = new QVAdsData
-        {
-            weightMode = false,
-            debugMode = true,
-            androidAdsConfigs = new List<AdsConfig>
-            {
-                new() { platform = AdsPlatform.Google, platformId = "g", bannerId = "gb", interstitialId = "gi", rewardId = "gr", appOpenId = "ga", weight = 1, active = true },
-            },
-        };
-        Runtime.Current.Resources.RegisterAsset(AdsDataHelper.AssetPath, () => config);
-        var ads = new GameObject("QVAdsManager");
-        ads.AddComponent<QVAdsManager>();
-        GameObject.DontDestroyOnLoad(ads);
-        Assert.True(Rig.Host.StepUntil(() => QVAdsManager.ADState == ADState.Inited));
-        Rig.Seconds(1f);
-        return _sim;
-    }
+    public AdSimulator Ads() => _sim = AdStandIns.Install(Rig.Host);
 
     /// <summary>Earns the rewarded ad on screen and closes it.</summary>
     public void EarnAd()

@@ -158,4 +158,15 @@ public class ShopPopupTests : IDisposable
         Assert.Equal(1, _rig.Count<TipsPopup>());
         Assert.True(row.btnOK.interactable);
     }
+
+    [Theory]
+    [InlineData("LinuxPlayer", false)]
+    [InlineData("IPhonePlayer", true)]
+    public void The_restore_button_shows_only_on_an_iPhone_build(string platform, bool shown)
+    {
+        _rig.Host.Device.PlatformName = platform;
+        var shop = Open();
+        var restore = shop.GetComponentsInChildren<RestoreButton>(includeInactive: true).Single();
+        Assert.Equal(shown, restore.gameObject.activeSelf);
+    }
 }

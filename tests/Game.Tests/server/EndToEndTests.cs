@@ -10,100 +10,19 @@ namespace Kelvastrom.Game.Tests.Server;
 /// <summary>The game against the real development server on loopback.</summary>
 public sealed class EndToEndTests : IAsyncLifetime
 {
-    DevServerApp _server = null!;
-    GameHost _host = null!;
-    DesktopHttpClient _http = null!;
-    string _dataDir = "";
+    DevServerGame _game = null!;
+    GameHost _host => _game.Host;
+    DevServerApp _server => _game.Server;
 
-    sealed class HostClock : TimeProvider
+    public Task InitializeAsync()
     {
-        readonly FakeClock _clock;
-        public HostClock(FakeClock clock) { _clock = clock; }
-        public override DateTimeOffset GetUtcNow() => new(_clock.UtcNow);
+        _game = new DevServerGame();
+        return Task.CompletedTask;
     }
 
-    public async Task InitializeAsync()
-    {
-        _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
-        FakeClock? clock = null;
-        _host = new GameHost(h =>
-        {
-            clock = h.Clock;
-            h.Prefs.SetInt("PressKey", 1);
-            h.Device.BundleIdentifier = ClientRig.Bundle;
-            var options = new DevServerOptions
-            {
-                DataDir = _dataDir, BundleId = ClientRig.Bundle, DefaultKey = ClientRig.DefaultKey, Iv = ClientRig.Iv, Port = 0,
-                EconomyPath = Path.Combine(AppContext.BaseDirectory, "economy.json"),
-            };
-            // The server's clock is the game's fake clock, so signs made at frame time are fresh.
-            _server = DevServerApp.Create(options, new HostClock(h.Clock));
-            _server.Web.StartAsync().GetAwaiter().GetResult();
-            ServerSettings.Settings = EngineSettings.FromValues(new Dictionary<string, string>
-            {
-                [ServerSettings.DevUrlKey] = _server.Web.Urls.First(),
-                [ServerSettings.DefaultKeyKey] = ClientRig.DefaultKey,
-                [ServerSettings.IvKey] = ClientRig.Iv,
-                [ServerSettings.PublicKeyKey] = _server.Keys.PublicKeySettingJson,
-            });
-            // The sign-in stand-ins find the identity provider at the game server's address.
-            h.Rt.Services.Settings = ServerSettings.Settings;
-        });
-        _http = new DesktopHttpClient(_host.Rt.Context);
-        _tracking = new TrackingHttp(_http);
-        _host.Rt.Services.Http = _tracking;
-        await Task.CompletedTask;
-    }
+    public async Task DisposeAsync() => await _game.DisposeAsync();
 
-    public async Task DisposeAsync()
-    {
-        _host.Dispose();
-        _http.Dispose();
-        ServerSettings.Settings = null;
-        await _server.DisposeAsync();
-        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
-    }
-
-    /// <summary>
-    /// Counts requests in flight, so the test waits for a socket's answer instead of for time; and
-    /// plays a slow network: the answer to the path in <see cref="LoseNextAnswerOf"/> arrives after
-    /// the client's time-out, so the server has carried the request out but the game sees a time-out.
-    /// </summary>
-    sealed class TrackingHttp : IHttpClient
-    {
-        readonly IHttpClient _inner;
-        public int InFlight;
-        public string? LoseNextAnswerOf;
-
-        public TrackingHttp(IHttpClient inner) { _inner = inner; }
-        public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
-        {
-            InFlight++;
-            try
-            {
-                var response = await _inner.SendAsync(request, token);
-                if (LoseNextAnswerOf == null || !request.Url.EndsWith(LoseNextAnswerOf, StringComparison.Ordinal)) return response;
-                LoseNextAnswerOf = null;
-                return new HttpResponse { Kind = HttpResultKind.Timeout, Error = "answer after the time-out" };
-            }
-            finally { InFlight--; }
-        }
-    }
-
-    TrackingHttp _tracking = null!;
-
-    /// <summary>Steps frames until the condition holds; while a request is out, first waits for its answer to be queued.</summary>
-    bool Until(Func<bool> condition, int frames = 3000)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            if (_tracking.InFlight > 0 && _host.Rt.Context.PendingCount == 0)
-                SpinWait.SpinUntil(() => _host.Rt.Context.PendingCount > 0, TimeSpan.FromSeconds(10));
-            _host.Step();
-        }
-        return condition();
-    }
+    bool Until(Func<bool> condition, int frames = 3000) => _game.Until(condition, frames);
 
     [Fact]
     public void The_game_starts_against_the_server_and_a_won_level_is_rewarded_with_one_doubling()
@@ -144,6 +63,7 @@ public sealed class EndToEndTests : IAsyncLifetime
         int doubled = -1, refused = 0;
         NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
         Assert.True(Until(() => doubled >= 0));
+        Assert.Equal(2 * coins, doubled); // the doubled amount the popup counts up to
         Assert.Equal(gold + 2 * coins, user.goldNum);
         NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
         Assert.True(Until(() => refused == 1));
@@ -191,9 +111,9 @@ public sealed class EndToEndTests : IAsyncLifetime
             .Select(g => g.GetComponent<NetErrorPopup>()).OfType<NetErrorPopup>().ToList();
         var earlier = Live();
         NetErrorPopup? Open() => Live().Except(earlier).FirstOrDefault();
-        _tracking.LoseNextAnswerOf = path;
+        _game.LoseNextAnswerOf = path;
         send();
-        Assert.True(Until(() => _tracking.LoseNextAnswerOf == null && Open() != null), "no network-error popup for " + path);
+        Assert.True(Until(() => _game.LoseNextAnswerOf == null && Open() != null), "no network-error popup for " + path);
         return Open()!;
     }
 

@@ -1,4 +1,3 @@
-using Kelvastrom.DevServer;
 using Kelvastrom.Game.Puzzle;
 using Kelvastrom.Game.Tests.Support;
 using Kelvastrom.Platform;
@@ -12,79 +11,33 @@ namespace Kelvastrom.Game.Tests.Server;
 /// </summary>
 public sealed class HostileStartupTests : IAsyncLifetime
 {
-    DevServerApp _server = null!;
-    GameHost _host = null!;
-    DesktopHttpClient _http = null!;
+    DevServerGame _game = null!;
     HostileProxy _proxy = null!;
-    CountingHttp _counting = null!;
     FakeTimeProvider _time = null!;
-    string _dataDir = "";
-
-    sealed class HostClock(FakeClock clock) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => new(clock.UtcNow);
-    }
-
-    /// <summary>Counts requests in flight, so a frame waits for an answer the socket is about to give.</summary>
-    sealed class CountingHttp(IHttpClient inner) : IHttpClient
-    {
-        public int InFlight;
-        public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
-        {
-            Interlocked.Increment(ref InFlight);
-            try { return await inner.SendAsync(request, token); }
-            finally { Interlocked.Decrement(ref InFlight); }
-        }
-    }
+    GameHost _host => _game.Host;
 
     public Task InitializeAsync()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "kv-hostile-" + Guid.NewGuid().ToString("N"));
-        _host = new GameHost(h =>
-        {
-            h.Prefs.SetInt("PressKey", 1);
+        _game = new DevServerGame(
             // The second level set's file is damaged on disk, as a broken install leaves it.
-            h.Rt.Resources.RegisterAsset(ResourceManager.LevelAssetPath(1), static () => new TextAsset("levels/Level1", "{\"levels\":[{\"no\":1,\"map\":"u8.ToArray()));
-            h.Device.BundleIdentifier = ClientRig.Bundle;
-            var options = new DevServerOptions
-            {
-                DataDir = _dataDir, BundleId = ClientRig.Bundle, DefaultKey = ClientRig.DefaultKey, Iv = ClientRig.Iv, Port = 0,
-                EconomyPath = Path.Combine(AppContext.BaseDirectory, "economy.json"),
-            };
-            _server = DevServerApp.Create(options, new HostClock(h.Clock));
-            _server.Web.StartAsync().GetAwaiter().GetResult();
-            _proxy = new HostileProxy(_server.Web.Urls.First(), () => new DateTimeOffset(h.Clock.UtcNow));
-            ServerSettings.Settings = EngineSettings.FromValues(new Dictionary<string, string>
-            {
-                [ServerSettings.DevUrlKey] = _proxy.Url,
-                [ServerSettings.DefaultKeyKey] = ClientRig.DefaultKey,
-                [ServerSettings.IvKey] = ClientRig.Iv,
-                [ServerSettings.PublicKeyKey] = _server.Keys.PublicKeySettingJson,
-            });
-        });
-        // The transport's time-outs run on the game's fake clock too.
-        _time = new FakeTimeProvider(new DateTimeOffset(_host.Clock.UtcNow));
-        _http = new DesktopHttpClient(_host.Rt.Context, _time);
-        _counting = new CountingHttp(_http);
-        _host.Rt.Services.Http = _counting;
+            setUp: h => h.Rt.Resources.RegisterAsset(ResourceManager.LevelAssetPath(1), static () => new TextAsset("levels/Level1", "{\"levels\":[{\"no\":1,\"map\":"u8.ToArray())),
+            front: (url, h) => (_proxy = new HostileProxy(url, () => new DateTimeOffset(h.Clock.UtcNow))).Url,
+            // The transport's time-outs run on the game's fake clock too.
+            httpTime: h => _time = new FakeTimeProvider(new DateTimeOffset(h.Clock.UtcNow)));
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        _host.Dispose();
-        _http.Dispose();
+        await _game.DisposeAsync();
         _proxy.Dispose();
-        ServerSettings.Settings = null;
-        await _server.DisposeAsync();
-        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 
     void Frame()
     {
         // An answer the proxy is not holding back is a moment away: wait for it instead of for game time.
-        if (_counting.InFlight > _proxy.Held && _host.Rt.Context.PendingCount == 0)
-            SpinWait.SpinUntil(() => _host.Rt.Context.PendingCount > 0 || _counting.InFlight <= _proxy.Held, TimeSpan.FromSeconds(10));
+        if (_game.InFlight > _proxy.Held && _host.Rt.Context.PendingCount == 0)
+            SpinWait.SpinUntil(() => _host.Rt.Context.PendingCount > 0 || _game.InFlight <= _proxy.Held, TimeSpan.FromSeconds(10));
         _host.Step();
         _time.Advance(TimeSpan.FromSeconds(1f / 60f));
     }

@@ -15,14 +15,16 @@ public class DesktopHttpClientTests : IDisposable
     public DesktopHttpClientTests() { _http = new DesktopHttpClient(_t.Rt.Context, _time); }
     public void Dispose() { _http.Dispose(); _t.Dispose(); }
 
+    HttpResponse Finish(Task<HttpResponse> task) => Finish(_t, task);
+
     /// <summary>Steps frames until the task has completed (it completes only in a frame's continuation phase).</summary>
-    HttpResponse Finish(Task<HttpResponse> task)
+    internal static HttpResponse Finish(TestRuntime t, Task<HttpResponse> task)
     {
         var until = DateTime.UtcNow + Deadline;
         while (!task.IsCompleted && DateTime.UtcNow < until)
         {
-            SpinWait.SpinUntil(() => _t.Rt.Context.PendingCount > 0, 50);
-            _t.Rt.Step(1f / 60f);
+            SpinWait.SpinUntil(() => t.Rt.Context.PendingCount > 0, 50);
+            t.Rt.Step(1f / 60f);
         }
         Assert.True(task.IsCompleted, "request never completed");
         return task.Result;
@@ -158,17 +160,7 @@ public class DesktopHttpClientReuseTests : IDisposable
     public DesktopHttpClientReuseTests() { _http = new DesktopHttpClient(_t.Rt.Context); }
     public void Dispose() { _http.Dispose(); _t.Dispose(); }
 
-    HttpResponse Finish(Task<HttpResponse> task)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!task.IsCompleted && DateTime.UtcNow < until)
-        {
-            SpinWait.SpinUntil(() => _t.Rt.Context.PendingCount > 0, 50);
-            _t.Rt.Step(1f / 60f);
-        }
-        Assert.True(task.IsCompleted, "request never completed");
-        return task.Result;
-    }
+    HttpResponse Finish(Task<HttpResponse> task) => DesktopHttpClientTests.Finish(_t, task);
 
     [Fact]
     public void A_connection_an_http_1_0_server_is_done_with_is_not_used_again()

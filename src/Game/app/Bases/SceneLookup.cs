@@ -23,4 +23,17 @@ internal static class SceneLookup
             return cache;
         }
     }
+
+    /// <summary>Makes <paramref name="self"/> the cached instance and keeps it across scene loads.</summary>
+    public static void Keep<T>(ref T? cache, T self) where T : Component
+    {
+        cache = self;
+        GameObject.DontDestroyOnLoad(self.gameObject);
+    }
+
+    /// <summary>Clears the cache when it still holds <paramref name="self"/> (a newer copy stays cached).</summary>
+    public static void Forget<T>(ref T? cache, T self) where T : Component
+    {
+        if (cache == self) cache = null;
+    }
 }

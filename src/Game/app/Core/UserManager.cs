@@ -205,14 +205,7 @@ public sealed class UserManager : Component
         LogManager.Log_Detail("[Skin] player::" + _CharacterIdx);
     }
 
-    protected override void Start()
-    {
-        _instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void Start() => SceneLookup.Keep(ref _instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SceneLookup.Forget(ref _instance, this);
 }

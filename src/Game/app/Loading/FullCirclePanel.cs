@@ -20,23 +20,12 @@ public sealed class FullCirclePanel : Component
         set => _instance = value;
     }
 
-    protected override void Start()
-    {
-        _instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void Start() => SceneLookup.Keep(ref _instance, this);
 
-    protected override void Awake()
-    {
-        // Kept from creation: the first scene is replaced before any object of it starts.
-        _instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    // Kept from creation: the first scene is replaced before any object of it starts.
+    protected override void Awake() => SceneLookup.Keep(ref _instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SceneLookup.Forget(ref _instance, this);
 
     public bool isShow
     {

@@ -4,20 +4,8 @@ namespace Kelvastrom.Game.App.Panels;
 /// Base of the panels that write a log line when shown, hidden and animated in (the banner, the
 /// developer panel and the two prompts no flow opens).
 /// </summary>
-public abstract class LoggingPanel : BasePanel
+public abstract class LoggingPanel : ShowLogPanel
 {
-    public override void ShowMe(Action? afterAnim = null)
-    {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
-    }
-
     public override void ShowAnim(Action? afterAnim)
     {
         Log.Info("动画!");

@@ -19,16 +19,9 @@ public sealed class GlobalUI : Component
         set => _instance = value;
     }
 
-    protected override void Awake()
-    {
-        _instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => SceneLookup.Keep(ref _instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SceneLookup.Forget(ref _instance, this);
 
     /// <summary>Copies the template under "systemUI" and returns the wanted component of the copy.</summary>
     internal static T? Make<T>(string path) where T : class

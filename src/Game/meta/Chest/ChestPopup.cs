@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Meta.Chest;
 /// ad. The OK button shows the time left of the chest count-down and works only at 0. The panel
 /// works through its fields: it collects no child controls.
 /// </summary>
-public sealed class ChestPopup : BasePanel
+public sealed class ChestPopup : ShowLogPanel
 {
     public const string PanelName = "ChestPopup";
     public const string Hint = "After watching a ad, you can open chest once, and you will get a certain amount of coins.";
@@ -54,18 +54,6 @@ public sealed class ChestPopup : BasePanel
         // Shown again by the first frame, with the count-down's value.
         txtBtnOK.enabled = false;
         _hiddenCaption = true;
-    }
-
-    public override void ShowMe(Action? afterAnim)
-    {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
     }
 
     public override void ShowAnim(Action? afterAnim)
@@ -154,14 +142,7 @@ public sealed class ChestPopup : BasePanel
     void SendClaim()
     {
         LogManager.Log("宝箱广告成功,申请奖励");
-        var net = GameRoot.Instance?.netManager;
-        if (net == null)
-        {
-            Log.Error("[Chest] no server client: the chest is not claimed");
-            Claim.Refuse();
-            return;
-        }
-        net.GetBoxReward(OnRewardAnswered, OnRewardRefused);
+        Claim.ServerOrRefuse("[Chest]")?.GetBoxReward(OnRewardAnswered, OnRewardRefused);
     }
 
     void OnRewardAnswered(int coins)

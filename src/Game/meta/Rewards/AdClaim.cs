@@ -56,6 +56,16 @@ public sealed class AdClaim
         if (_owner.IsAlive) then?.Invoke();
     }
 
+    /// <summary>The server client that carries the claim; without one the claim is refused with a log line.</summary>
+    public NetManager? ServerOrRefuse(string tag)
+    {
+        var net = GameRoot.Instance?.netManager;
+        if (net != null) return net;
+        Log.Error(tag + " no server client: nothing is claimed");
+        Refuse();
+        return null;
+    }
+
     /// <summary>The server refused the claim (it has shown its message): the lock goes off.</summary>
     public void Refuse() => End();
 

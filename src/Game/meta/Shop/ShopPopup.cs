@@ -7,7 +7,7 @@ namespace Kelvastrom.Game.Meta.Shop;
 /// the rows one by one, and slides the top bar's buttons aside while it is open. Each opening
 /// rebuilds the rows from the catalogue held by the player state.
 /// </summary>
-public sealed class ShopPopup : BasePanel
+public sealed class ShopPopup : ShowLogPanel
 {
     public const string PanelName = "ShopPopup";
     public const string ItemTemplate = "UI/ShopItem", WideTemplate = "UI/PhyBlock";
@@ -62,18 +62,6 @@ public sealed class ShopPopup : BasePanel
         if (GameRoot.Instance != null) GameRoot.Instance.uiPopupState = GameRoot.UIPopupState.Null;
         LogManager.Log($"游戏状态::{GameRoot.Instance?.uiState}  弹窗状态::{GameRoot.Instance?.uiPopupState}");
         base.OnDisable();
-    }
-
-    public override void ShowMe(Action? afterAnim)
-    {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
     }
 
     public override void ShowAnim(Action? afterAnim)

@@ -8,7 +8,7 @@ namespace Kelvastrom.Game.Meta.Spin;
 /// wheel turns 5 s to its slot, the spin reward popup shows what was paid and a 20 s cool-down
 /// blocks the next spin. The panel works through its fields: it collects no child controls.
 /// </summary>
-public sealed class SpinPopup : BasePanel
+public sealed class SpinPopup : ShowLogPanel
 {
     public const string PanelName = "SpinPopup";
     public const float TurnSeconds = 5f, CoolDownSeconds = 20f;
@@ -75,18 +75,6 @@ public sealed class SpinPopup : BasePanel
     static LuckyDrawPanelData? Data => UserManager.instance?.luckyDrawPanelData;
 
     AdClaim Claim => _claim ??= new AdClaim(this, SendClaim) { AdFailedLog = "广告失败" };
-
-    public override void ShowMe(Action? afterAnim)
-    {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
-    }
 
     public override void ShowAnim(Action? afterAnim)
     {
@@ -322,14 +310,7 @@ public sealed class SpinPopup : BasePanel
     void SendClaim()
     {
         LogManager.Log("广告成功,申请奖励");
-        var net = GameRoot.Instance?.netManager;
-        if (net == null)
-        {
-            Log.Error("[Spin] no server client: the spin is not claimed");
-            Claim.Refuse();
-            return;
-        }
-        net.GetLuckyDrawReward(OnRewardAnswered, OnRewardRefused);
+        Claim.ServerOrRefuse("[Spin]")?.GetLuckyDrawReward(OnRewardAnswered, OnRewardRefused);
     }
 
     void OnRewardAnswered(ReqLuckReward reward)

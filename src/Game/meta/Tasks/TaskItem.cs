@@ -38,6 +38,32 @@ public sealed class TaskItem : Component
 
     public static bool IsClaimable(TaskItemData task) => task.currentNum >= task.taskCondition;
 
+    /// <summary>Makes a hidden row from "UI/TaskItem" under <paramref name="parent"/> for each task, in the map's order, and lists it.</summary>
+    public static void MakeRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows, TaskPanel? panel)
+    {
+        if (parent == null) return;
+        var template = Resources.Load<GameObject>(Path);
+        if (template == null)
+        {
+            Log.Error($"[Task] no row template '{Path}'");
+            return;
+        }
+        foreach (var entry in tasks)
+        {
+            var go = GameObject.Instantiate(template, parent);
+            go.SetActive(false);
+            var row = go.GetComponent<TaskItem>();
+            if (row == null)
+            {
+                Log.Error($"[Task] row template '{Path}' has no TaskItem");
+                GameObject.Destroy(go);
+                continue;
+            }
+            row.init(entry.Value, panel);
+            rows.Add(row);
+        }
+    }
+
     public void init(TaskItemData data, TaskPanel? panel)
     {
         taskItemData = data;

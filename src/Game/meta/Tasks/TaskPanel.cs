@@ -151,29 +151,7 @@ public sealed class TaskPanel : BasePanel
         return empty;
     }
 
-    void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows)
-    {
-        if (parent == null) return;
-        var template = Resources.Load<GameObject>(TaskItem.Path);
-        if (template == null)
-        {
-            Log.Error($"[TaskPanel] no row template '{TaskItem.Path}'");
-            return;
-        }
-        foreach (var entry in tasks)
-        {
-            var go = GameObject.Instantiate(template, parent);
-            go.SetActive(false);
-            var row = go.GetComponent<TaskItem>();
-            if (row == null)
-            {
-                GameObject.Destroy(go);
-                continue;
-            }
-            row.init(entry.Value, this);
-            rows.Add(row);
-        }
-    }
+    void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows) => TaskItem.MakeRows(tasks, parent, rows, this);
 
     public void InitView_ShowView()
     {

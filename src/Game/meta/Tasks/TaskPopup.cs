@@ -6,7 +6,7 @@ namespace Kelvastrom.Game.Meta.Tasks;
 /// a fresh one, which the next opening shows. The home screen's shop and task buttons stay shut
 /// while it is open.
 /// </summary>
-public sealed class TaskPopup : BasePanel
+public sealed class TaskPopup : ShowLogPanel
 {
     public const string PanelName = "TaskPopup";
 
@@ -44,18 +44,6 @@ public sealed class TaskPopup : BasePanel
     {
         ClearList();
         base.OnDisable();
-    }
-
-    public override void ShowMe(Action? afterAnim)
-    {
-        Log.Info("显示自己!");
-        base.ShowMe(afterAnim);
-    }
-
-    public override void HideMe(Action? delPanel)
-    {
-        Log.Info("隐藏!");
-        base.HideMe(delPanel);
     }
 
     public override void ShowAnim(Action? afterAnim)
@@ -102,36 +90,11 @@ public sealed class TaskPopup : BasePanel
         else
         {
             var taskPanel = UIMgr.GetInstance().GetPanel<TaskPanel>("TaskPanel");
-            AddRows(tasks.achiTasks, posAchieCont, achiTaskItems, taskPanel);
-            AddRows(tasks.dayTasks, posDailyCont, dailyTaskItems, taskPanel);
+            TaskItem.MakeRows(tasks.achiTasks, posAchieCont, achiTaskItems, taskPanel);
+            TaskItem.MakeRows(tasks.dayTasks, posDailyCont, dailyTaskItems, taskPanel);
         }
         page = 1;
         ShowTabs(daily: true);
-    }
-
-    static void AddRows(Dictionary<int, TaskItemData> tasks, Transform? parent, List<TaskItem> rows, TaskPanel? taskPanel)
-    {
-        if (parent == null) return;
-        var template = Resources.Load<GameObject>(TaskItem.Path);
-        if (template == null)
-        {
-            Log.Error($"[Task] no row template '{TaskItem.Path}'");
-            return;
-        }
-        foreach (var entry in tasks)
-        {
-            var go = GameObject.Instantiate(template, parent);
-            go.SetActive(false);
-            var row = go.GetComponent<TaskItem>();
-            if (row == null)
-            {
-                Log.Error($"[Task] row template '{TaskItem.Path}' has no TaskItem");
-                GameObject.Destroy(go);
-                continue;
-            }
-            row.init(entry.Value, taskPanel);
-            rows.Add(row);
-        }
     }
 
     public void InitView_ShowView()

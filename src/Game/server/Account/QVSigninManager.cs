@@ -44,8 +44,7 @@ public sealed class QVSigninManager : Component
             GameObject.Destroy(gameObject);
             return;
         }
-        _instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        SceneLookup.Keep(ref _instance, this);
     }
 
     protected override void Start()
@@ -62,10 +61,7 @@ public sealed class QVSigninManager : Component
 
     protected override void Update() => _appleAuthManager?.Update();
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SceneLookup.Forget(ref _instance, this);
 
     public void SignInGoogle(Action<GoogleSignInUser>? successCallback, Action<QVSigninError>? failureCallback) =>
         GameTask.Run(() => RunGoogle(successCallback, failureCallback), "google sign-in");

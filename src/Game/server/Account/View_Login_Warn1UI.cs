@@ -5,7 +5,7 @@ namespace Kelvastrom.Game.Server.Account;
 /// which the account popup makes usable only once the timer service's count-down has run out.
 /// The label shows "Next(15)s" down to "Next(1)s" and then plain "Next".
 /// </summary>
-public sealed class View_Login_Warn1UI : Component
+public sealed class View_Login_Warn1UI : LoginWarnView
 {
     public Text? txtWarnCont;
     public Text? txtNext;
@@ -14,30 +14,18 @@ public sealed class View_Login_Warn1UI : Component
     public Button? BtnClose;
 
     int _shownSeconds = int.MinValue;
-    bool _closing;
 
-    public void OpenPopup()
-    {
-        _closing = false;
-        gameObject.SetActive(true);
-        InitView();
-    }
+    protected override Button? CloseButton => BtnClose;
 
     protected override void OnEnable()
     {
         _shownSeconds = int.MinValue;
         EvtSvc.Broadcast(EvtID.StartLogiWarnCountdownn);
         if (txtWarnCont != null) txtWarnCont.text = I18N.Instance.GetString(2051);
-        if (BtnClose != null)
-        {
-            BtnClose.onClick.RemoveListener(TouchClose);
-            BtnClose.onClick.AddListener(TouchClose);
-        }
+        base.OnEnable();
         txtNext?.gameObject.SetActive(true);
         ShowTime();
     }
-
-    protected override void OnDisable() => BtnClose?.onClick.RemoveListener(TouchClose);
 
     protected override void Update() => ShowTime();
 
@@ -52,7 +40,7 @@ public sealed class View_Login_Warn1UI : Component
         txtNext.text = left > 0 ? string.Format("{0}({1})s", next, left) : next;
     }
 
-    void InitView()
+    protected override void InitView()
     {
         txtWarnCont?.gameObject.SetActive(false);
         btnNext?.gameObject.SetActive(false);
@@ -60,13 +48,5 @@ public sealed class View_Login_Warn1UI : Component
             (0.01f, () => TQTween.ShowViewRuler(gameObject)),
             (0.01f, StagedReveal.Show(txtWarnCont?.gameObject)),
             (0.2f, StagedReveal.Show(btnNext?.gameObject)));
-    }
-
-    public void TouchClose()
-    {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
-        TQTween.HideViewRuler(gameObject, () => { if (IsAlive) gameObject.SetActive(false); });
     }
 }

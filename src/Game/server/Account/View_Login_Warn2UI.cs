@@ -1,7 +1,7 @@
 namespace Kelvastrom.Game.Server.Account;
 
 /// <summary>The second cancellation warning: the player's user id in the warning text, the logo and the confirm button.</summary>
-public sealed class View_Login_Warn2UI : Component
+public sealed class View_Login_Warn2UI : LoginWarnView
 {
     public Text? txtConten;
     public Image? ImgLogo;
@@ -9,30 +9,17 @@ public sealed class View_Login_Warn2UI : Component
     public Button? btnSureSignOut;
     public Button? Btnclose;
 
-    bool _closing;
-
-    public void OpenPopup()
-    {
-        _closing = false;
-        gameObject.SetActive(true);
-        InitView();
-    }
+    protected override Button? CloseButton => Btnclose;
 
     protected override void OnEnable()
     {
-        if (Btnclose != null)
-        {
-            Btnclose.onClick.RemoveListener(TouchClose);
-            Btnclose.onClick.AddListener(TouchClose);
-        }
+        base.OnEnable();
         var i18n = I18N.Instance;
         if (txtConten != null) txtConten.text = i18n.GetString(2052) + "【" + (UserManager.instance?.uid ?? "") + "】" + i18n.GetString(2053);
         if (txtSureSignOut != null) txtSureSignOut.text = i18n.GetString(2054);
     }
 
-    protected override void OnDisable() => Btnclose?.onClick.RemoveListener(TouchClose);
-
-    void InitView()
+    protected override void InitView()
     {
         txtConten?.gameObject.SetActive(false);
         ImgLogo?.gameObject.SetActive(false);
@@ -42,13 +29,5 @@ public sealed class View_Login_Warn2UI : Component
             (0.01f, StagedReveal.Show(txtConten?.gameObject)),
             (0.1f, StagedReveal.Show(ImgLogo?.gameObject)),
             (0.2f, StagedReveal.Show(btnSureSignOut?.gameObject)));
-    }
-
-    public void TouchClose()
-    {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
-        TQTween.HideViewRuler(gameObject, () => { if (IsAlive) gameObject.SetActive(false); });
     }
 }

@@ -22,19 +22,11 @@ public sealed class AdPlaceholderView : Component
     /// <summary>Puts the view in place once per engine runtime (it survives scene loads) and returns it.</summary>
     public static AdPlaceholderView Install()
     {
-        var existing = GameObject.FindObjectOfType<AdPlaceholderView>(includeInactive: true);
-        if (existing != null) return existing;
-        var root = GameObject.CreateUI("AdPlaceholder");
-        GameObject.DontDestroyOnLoad(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingLayerName = "System";
-        canvas.sortingOrder = SortingOrder;
-        canvas.overrideSorting = true;
-        root.rectTransform!.Stretch();
-        var view = root.AddComponent<AdPlaceholderView>();
-        view.Build();
-        AdSimulator.Current.Interactive = true;
-        return view;
+        return SimOverlay.Install<AdPlaceholderView>("AdPlaceholder", SortingOrder, static view =>
+        {
+            view.Build();
+            AdSimulator.Current.Interactive = true;
+        });
     }
 
     /// <summary>The card's close button (tests press it).</summary>
@@ -45,13 +37,8 @@ public sealed class AdPlaceholderView : Component
 
     void Build()
     {
-        _card = GameObject.CreateUI("AdCard", transform);
-        _card.rectTransform!.Stretch();
-        _card.AddComponent<Image>().color = new Color(0.05f, 0.05f, 0.08f, 0.96f);   // blocks every hit below
-
-        var panel = GameObject.CreateUI("Panel", _card.transform);
+        _card = SimOverlay.Card(transform, "AdCard", 0.96f, new Color(0.93f, 0.93f, 0.96f, 1f), out var panel);
         panel.rectTransform!.sizeDelta = new Vector2(880, 1000);
-        panel.AddComponent<Image>().color = new Color(0.93f, 0.93f, 0.96f, 1f);
 
         Label(panel.transform, "Title", "Advertisement", 64, new Vector2(0, 380), bold: true);
         _network = Label(panel.transform, "Network", "", 52, new Vector2(0, 220));

@@ -25,19 +25,11 @@ public sealed class AccountChooserView : Component
     /// <summary>Puts the view in place once per engine runtime (it survives scene loads) and returns it.</summary>
     public static AccountChooserView Install()
     {
-        var existing = GameObject.FindObjectOfType<AccountChooserView>(includeInactive: true);
-        if (existing != null) return existing;
-        var root = GameObject.CreateUI("AccountChooser");
-        GameObject.DontDestroyOnLoad(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingLayerName = "System";
-        canvas.sortingOrder = SortingOrder;
-        canvas.overrideSorting = true;
-        root.rectTransform!.Stretch();
-        var view = root.AddComponent<AccountChooserView>();
-        view.Build();
-        SigninSimulator.Current.Interactive = true;
-        return view;
+        return SimOverlay.Install<AccountChooserView>("AccountChooser", SortingOrder, static view =>
+        {
+            view.Build();
+            SigninSimulator.Current.Interactive = true;
+        });
     }
 
     /// <summary>The row button of an account (tests press it).</summary>
@@ -48,13 +40,8 @@ public sealed class AccountChooserView : Component
     void Build()
     {
         _dot = Disc();
-        _card = GameObject.CreateUI("ChooserCard", transform);
-        _card.rectTransform!.Stretch();
-        _card.AddComponent<Image>().color = new Color(0.05f, 0.05f, 0.08f, 0.9f);   // blocks every hit below
-
-        var panel = GameObject.CreateUI("Panel", _card.transform);
+        _card = SimOverlay.Card(transform, "ChooserCard", 0.9f, new Color(0.97f, 0.97f, 0.99f, 1f), out var panel);
         _panel = panel.rectTransform!;
-        panel.AddComponent<Image>().color = new Color(0.97f, 0.97f, 0.99f, 1f);
 
         _title = Label(panel.transform, "Title", "", 60, Vector2.Zero, 820, bold: true);
         _subtitle = Label(panel.transform, "Subtitle", "", 38, Vector2.Zero, 820);
