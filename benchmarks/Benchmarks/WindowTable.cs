@@ -267,7 +267,7 @@ public static class WindowTable
         var sw = new Stopwatch();
         double Time(Action a) { sw.Restart(); a(); return sw.Elapsed.TotalMilliseconds; }
         Action game = () => { step(); frame.Present(W, H); };
-        for (int i = 0; i < 240; i++) { game(); rt.Resources.BuildNextTemplate(); } // pop-ins, glyphs, layouts and templates settle, as in the window host
+        for (int i = 0; i < 240; i++) game(); // pop-ins, glyphs and layouts settle
         if (screenshot != null)
         {
             frame.Draw(W, H);

@@ -71,8 +71,6 @@ public static class RaylibHost
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
                 frame.Show();
-                // After the first scene frame, one template per frame is built ahead of its first show.
-                if (frames > 1 && !last) runtime.Resources.BuildNextTemplate();
                 if (frames == 1) Log.Info($"first scene frame presented {SinceStart():0} ms after the process started");
                 if (last) break;
             }

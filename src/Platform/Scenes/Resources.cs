@@ -40,27 +40,6 @@ public sealed class ResourceRegistry
     {
         _templates[path] = builder;
         _templateCache.Remove(path);
-        if (!_unbuilt.Contains(path)) _unbuilt.Enqueue(path);
-    }
-
-    /// <summary>Registered templates not yet built ahead (some may have been built by a load since).</summary>
-    readonly Queue<string> _unbuilt = new();
-
-    /// <summary>
-    /// Builds one registered template that is not built yet, so a window host can make them in
-    /// spare frame time rather than in a panel's first frame; false when none is left. A builder
-    /// that fails is logged and left to fail again where it is loaded.
-    /// </summary>
-    public bool BuildNextTemplate()
-    {
-        while (_unbuilt.TryDequeue(out var path))
-        {
-            if (_templateCache.TryGetValue(path, out var cached) && cached.IsAlive) continue;
-            try { LoadTemplate(path); }
-            catch (Exception e) { Log.Warning($"template '{path}' could not be built ahead: {e.Message}"); }
-            return true;
-        }
-        return false;
     }
 
     public void RegisterAsset(string path, Func<object> factory) => _assets[path] = factory;

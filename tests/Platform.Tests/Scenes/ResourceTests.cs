@@ -35,25 +35,6 @@ public class ResourceTests : IDisposable
     }
 
     [Fact]
-    public void Templates_built_ahead_one_at_a_time_are_the_ones_loads_return()
-    {
-        int built = 0;
-        Resources.RegisterTemplate("UI/A", () => { built++; return new GameObject("A"); });
-        Resources.RegisterTemplate("UI/Broken", () => throw new InvalidOperationException("no art"));
-        Resources.RegisterTemplate("UI/B", () => { built++; return new GameObject("B"); });
-        var b = Resources.Load<GameObject>("UI/B"); // already built by a load: skipped
-
-        Assert.True(_t.Rt.Resources.BuildNextTemplate());
-        Assert.Equal(2, built);
-        Assert.True(_t.Rt.Resources.BuildNextTemplate());
-        Assert.True(_t.Logged(LogLevel.Warning, "template 'UI/Broken' could not be built ahead: no art"));
-        Assert.False(_t.Rt.Resources.BuildNextTemplate());
-        Assert.Same(b, Resources.Load<GameObject>("UI/B"));
-        Assert.Equal("A", Resources.Load<GameObject>("UI/A")!.name);
-        Assert.Equal(2, built);
-    }
-
-    [Fact]
     public void Malformed_record_gives_none_and_a_log_line()
     {
         _t.Rt.Resources.AssetsRoot = _dir.Path;
