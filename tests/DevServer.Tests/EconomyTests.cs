@@ -95,7 +95,7 @@ public class EconomyTests
         Assert.Equal(0, wrongSign.Code());
         var doubled = await s.Call(me, "/level2/playLog/getDoubleReward", P(("playLevel", 1), ("aSign", won.Int("aSign"))));
         Assert.Equal(1, doubled.Code());
-        Assert.Equal(20, doubled.Data().Int("doubleReward"));
+        Assert.Equal(40, doubled.Data().Int("doubleReward")); // the doubled amount, not the extra
         Assert.Equal(gold + 40, doubled.Data().GetProperty("assetsVO").Int("goldNum"));
         Assert.Equal(0, (await s.Call(me, "/level2/playLog/getDoubleReward", P(("playLevel", 1), ("aSign", won.Int("aSign"))))).Code());
     }

@@ -72,4 +72,47 @@ public class PresetTests : IDisposable
         Assert.Equal(1f, img.transform.localScale.X, 3);
         Assert.Equal(0.4f, img.color.g, 2);
     }
+
+    [Fact]
+    public void Sprite_presets_stamp_back_to_their_look_and_the_hints_hand_over_their_looping_sequence()
+    {
+        var sr = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        sr.color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        sr.transform.localScale = new Vector3(2, 2, 2);
+        bool stamped = false;
+        CharaTween.StampDown(sr, 0.3f, () => stamped = true);
+        Assert.Equal(5f, sr.transform.localScale.X);
+        _host.StepSeconds(0.35f);
+        Assert.True(stamped);
+        Assert.Equal((2f, 0.4f), (sr.transform.localScale.X, MathF.Round(sr.color.g, 2)));
+
+        Sequence? handed = null;
+        TQTween.JCFromPostionFirst(sr.gameObject, 3f, 0.5f, -1, s => handed = s);
+        Assert.NotNull(handed);
+        Assert.Equal(Color.white.WithAlpha(0), sr.color.WithAlpha(0)); // set to white first
+        _host.StepSeconds(10f);
+        Assert.True(handed!.IsActive()); // endless: it never completes
+        TQTween.JCFromPostion(new GameObject("no sprite"), 0, 1, 1, s => handed = null);
+        Assert.NotNull(handed); // no sprite to hint with: nothing starts
+
+        var label = GameObject.CreateUI("label").AddComponent<RichText>();
+        label.text = "5";
+        bool counted = false;
+        CharaTween.NumToEnd(label.gameObject, 0.3f, 9, "x", null, () => counted = true);
+        _host.StepSeconds(0.35f);
+        Assert.True(counted);
+        Assert.Equal("x9", label.text);
+        CharaTween.NumToEnd(label, 0.2f, 12, null);
+        _host.StepSeconds(0.25f);
+        Assert.Equal("12", label.text);
+        Assert.NotNull(label.GetComponent<CanvasGroup>());
+    }
+
+    [Fact]
+    public void A_named_routine_the_frame_hook_does_not_have_is_refused_with_an_error()
+    {
+        Assert.Null(FrameHookMgr.GetInstance().StartRoutine("NoSuchRoutine"));
+        Assert.Null(FrameHookMgr.GetInstance().StartRoutine("NoSuchRoutine", 3));
+        Assert.True(_host.Logged("routine 'NoSuchRoutine' with 1 argument(s) not found on FrameHookController"));
+    }
 }

@@ -177,4 +177,15 @@ public class ShopPopupTests : IDisposable
         _rig.Step(2);
         Assert.True(content.anchoredPosition.Y > start);
     }
+
+    [Theory]
+    [InlineData("LinuxPlayer", false)]
+    [InlineData("IPhonePlayer", true)]
+    public void The_restore_button_shows_only_on_an_iPhone_build(string platform, bool shown)
+    {
+        _rig.Host.Device.PlatformName = platform;
+        var shop = Open();
+        var restore = shop.GetComponentsInChildren<RestoreButton>(includeInactive: true).Single();
+        Assert.Equal(shown, restore.gameObject.activeSelf);
+    }
 }

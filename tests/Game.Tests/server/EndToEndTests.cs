@@ -63,6 +63,7 @@ public sealed class EndToEndTests : IAsyncLifetime
         int doubled = -1, refused = 0;
         NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
         Assert.True(Until(() => doubled >= 0));
+        Assert.Equal(2 * coins, doubled); // the doubled amount the popup counts up to
         Assert.Equal(gold + 2 * coins, user.goldNum);
         NetManager.GetDoubleReward2(user.passLevel, user.aSign, d => doubled = d, () => refused++);
         Assert.True(Until(() => refused == 1));

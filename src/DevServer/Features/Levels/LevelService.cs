@@ -62,9 +62,10 @@ public sealed class LevelService
         if (rq.PlayLevel == null || rq.ASign == null) return Answer.Fail("playLevel and aSign needed");
         var reward = _db.TakeLevelSign(p.Id, rq.PlayLevel.Value, rq.ASign.Value);
         if (reward == null) return Answer.Fail("this reward cannot be doubled");
-        int extra = reward.Value * (_cfg.doubleMultiplier - 1);
-        p.Gold += extra;
+        // The wallet gains the extra coins; "doubleReward" is the doubled amount the client counts up to.
+        int doubled = reward.Value * _cfg.doubleMultiplier;
+        p.Gold += doubled - reward.Value;
         _db.Save(p);
-        return Answer.Ok(new DoubleRewardAnswer(extra, WalletAnswer.Of(p)));
+        return Answer.Ok(new DoubleRewardAnswer(doubled, WalletAnswer.Of(p)));
     }
 }

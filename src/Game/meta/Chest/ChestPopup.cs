@@ -59,7 +59,6 @@ public sealed class ChestPopup : ShowLogPanel
     public override void ShowAnim(Action? afterAnim)
     {
         OpenPopup();
-        if (btnClose != null) btnClose.interactable = true;
         afterAnim?.Invoke();
     }
 
@@ -74,8 +73,7 @@ public sealed class ChestPopup : ShowLogPanel
 
     public void OpenPopup()
     {
-        _closing = false;
-        if (btnClose != null) btnClose.interactable = true; // also a second opening of a kept copy
+        PanelClose.Reopen(ref _closing, btnClose);
         GlobalState.uIState = UIState.CHEST;
         TopPanel.Shown?.AfterTouchSpinOrChest();
         gameObject.SetActive(true);
@@ -185,16 +183,8 @@ public sealed class ChestPopup : ShowLogPanel
             Log.Info("[Chest] close waits for the claim to end");
             return;
         }
-        _closing = true;
-        SoundControl.PlayClick();
-        if (btnClose != null) btnClose.interactable = false;
+        PanelClose.Begin(ref _closing, btnClose);
         TopPanel.Shown?.AfterCloseSpinOrChest();
-        var self = gameObject;
-        TQTween.HideViewRuler(self, () =>
-        {
-            if (!self.IsAlive) return;
-            self.SetActive(false);
-            UIMgr.GetInstance().HidePanel(PanelName);
-        });
+        PanelClose.HideThenDrop(gameObject, gameObject, PanelName);
     }
 }

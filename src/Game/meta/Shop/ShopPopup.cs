@@ -67,14 +67,13 @@ public sealed class ShopPopup : ShowLogPanel
     public override void ShowAnim(Action? afterAnim)
     {
         OpenPopup();
-        if (btnClose != null) btnClose.interactable = true;
         TopPanel.Shown?.AfterTouch();
         base.ShowAnim(afterAnim);
     }
 
     public void OpenPopup()
     {
-        _closing = false;
+        PanelClose.Reopen(ref _closing, btnClose);
         gameObject.SetActive(true);
         EvtSvc.Broadcast(EvtID.UI_Evt_RedPoint_Store, false);
         PreventEmptyData(UpdateShopitemUI);
@@ -244,18 +243,9 @@ public sealed class ShopPopup : ShowLogPanel
 
     public void TouchClose()
     {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
-        if (btnClose != null) btnClose.interactable = false;
+        if (!PanelClose.Begin(ref _closing, btnClose)) return;
         GlobalState.shopstate = ShopState.Null;
         TopPanel.Shown?.AfterClose();
-        var self = gameObject;
-        TQTween.HideViewRuler(popup, () =>
-        {
-            if (!self.IsAlive) return;
-            UIMgr.GetInstance().HidePanel(PanelName);
-            if (self.IsAlive) self.SetActive(false);
-        });
+        PanelClose.HideThenDrop(gameObject, popup, PanelName);
     }
 }

@@ -79,7 +79,6 @@ public sealed class SpinPopup : ShowLogPanel
     public override void ShowAnim(Action? afterAnim)
     {
         OpenSpinPopup();
-        if (btnClose != null) btnClose.interactable = true;
         TopPanel.Shown?.AfterTouchSpinOrChest();
         base.ShowAnim(afterAnim);
     }
@@ -160,8 +159,7 @@ public sealed class SpinPopup : ShowLogPanel
 
     public void OpenSpinPopup()
     {
-        _closing = false;
-        if (btnClose != null) btnClose.interactable = true; // also a second opening of a kept copy
+        PanelClose.Reopen(ref _closing, btnClose);
         if (popup.Alive()) popup!.SetActive(false);
         gameObject.SetActive(true);
         StartCoroutine(Build());
@@ -435,16 +433,8 @@ public sealed class SpinPopup : ShowLogPanel
             Log.Info("[Spin] close waits for the spin to end");
             return;
         }
-        _closing = true;
-        SoundControl.PlayClick();
-        if (btnClose != null) btnClose.interactable = false;
+        PanelClose.Begin(ref _closing, btnClose);
         TopPanel.Shown?.AfterCloseSpinOrChest();
-        var self = gameObject;
-        TQTween.HideViewRuler(popup, () =>
-        {
-            if (!self.IsAlive) return;
-            self.SetActive(false);
-            UIMgr.GetInstance().HidePanel(PanelName);
-        });
+        PanelClose.HideThenDrop(gameObject, popup, PanelName);
     }
 }

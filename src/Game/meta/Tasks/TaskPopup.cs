@@ -49,7 +49,6 @@ public sealed class TaskPopup : ShowLogPanel
     public override void ShowAnim(Action? afterAnim)
     {
         OpenPopup();
-        if (btnClose != null) btnClose.interactable = true;
         TopPanel.Shown?.AfterTouch();
         base.ShowAnim(afterAnim);
     }
@@ -58,8 +57,7 @@ public sealed class TaskPopup : ShowLogPanel
 
     public void OpenPopup()
     {
-        _closing = false;
-        if (btnClose != null) btnClose.interactable = true; // also a second opening of a kept copy
+        PanelClose.Reopen(ref _closing, btnClose);
         NetManager.GetTaskInfo(null, null);
         Panel.SetActiveIfAlive(false);
         gameObject.SetActive(true);
@@ -191,19 +189,9 @@ public sealed class TaskPopup : ShowLogPanel
 
     public void TouchClose()
     {
-        if (_closing) return;
-        _closing = true;
-        SoundControl.PlayClick();
-        if (btnClose != null) btnClose.interactable = false;
+        if (!PanelClose.Begin(ref _closing, btnClose)) return;
         GlobalState.shopstate = ShopState.Null;
         TopPanel.Shown?.AfterClose();
-        var self = gameObject;
-        TQTween.HideViewRuler(popup, () =>
-        {
-            if (!self.IsAlive) return;
-            // A copy kept by the older home controller is not the panel manager's: it closes by deactivation.
-            self.SetActive(false);
-            UIMgr.GetInstance().HidePanel(PanelName);
-        });
+        PanelClose.HideThenDrop(gameObject, popup, PanelName);
     }
 }
