@@ -57,10 +57,13 @@ public static class NQVNetworking
     /// unchanged and the server can tell it from a new request. Each failed send keeps its own
     /// envelope: two calls in flight with the same parameters never swap envelopes.
     /// </summary>
-    static (string Key, NQVRequestDO Envelope)? _failing;
+    static KeptEnvelope? _failing;
 
     /// <summary>The envelope the next send of the same call goes out with; armed by a retry while it sends.</summary>
-    static (string Key, NQVRequestDO Envelope)? _resend;
+    static KeptEnvelope? _resend;
+
+    /// <summary>A failed send's envelope with what makes a send the same call.</summary>
+    sealed record KeptEnvelope(string Key, NQVRequestDO Envelope);
 
     /// <summary>
     /// Wraps the retry of a call whose send failed, made inside its failure callback: the retry
@@ -189,7 +192,7 @@ public static class NQVNetworking
         {
             // The server may have carried the request out; its retry must be the same request.
             var before = _failing;
-            _failing = callKey != null && reqDO.tag != null ? (callKey, reqDO) : null;
+            _failing = callKey != null && reqDO.tag != null ? new KeptEnvelope(callKey, reqDO) : null;
             try { failure?.Invoke(NQVReqError.NetAnomaly); }
             finally { _failing = before; }
             return;
