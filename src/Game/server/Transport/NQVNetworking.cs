@@ -70,7 +70,7 @@ public static class NQVNetworking
     /// resends that call's envelope. Anywhere else (an answer that could not be read) the retry
     /// is returned as it is and builds a fresh envelope.
     /// </summary>
-    public static Action KeepEnvelope(Action again)
+    internal static Action KeepEnvelope(Action again)
     {
         var kept = _failing;
         if (kept == null) return again;
