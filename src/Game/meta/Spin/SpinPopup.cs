@@ -192,9 +192,7 @@ public sealed class SpinPopup : ShowLogPanel
 
     public void InitListItems()
     {
-        foreach (var pos in listItemsPos)
-            if (pos != null)
-                for (int i = pos.childCount - 1; i >= 0; i--) GameObject.DestroyImmediate(pos.GetChild(i).gameObject);
+        foreach (var pos in listItemsPos) ChildRows.Destroy(pos, immediate: true);
         listSpinDatas.Clear();
         listSpinDatas = new List<ConfigItemShopData>(listDatas);
         for (int k = 0; k < listItemsPos.Count && k < listSpinDatas.Count; k++)
