@@ -82,6 +82,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Brings the kept layer under the backdrop up to this frame: drawn whole when new, else only where it changed.</summary>
     void UpdateUnder(DrawList list, int split, Rect screen)
     {
+        // A backdrop that has just appeared lies over the last frame, which is kept in the target.
+        if (_diff.BackdropIsNew) { Copy(_target.Id, _under.Id, list.ScreenWidth, list.ScreenHeight); _underSplit = split; }
         Begin(_under);
         if (_underSplit != split) DrawArea(list, screen, 0, split, clear: true);
         else foreach (var d in _diff.DirtyUnderBackdrop) DrawArea(list, d, 0, split, clear: true);

@@ -150,6 +150,30 @@ public class FrameDiffTests
         _ = over;
     }
 
+    [Fact]
+    public void A_backdrop_that_appears_lies_over_the_frame_before_with_what_changed_under_it()
+    {
+        using var s = new Screen();
+        var dim = GameObject.CreateUI("Dim", s.Canvas.transform).rectTransform!;
+        dim.Stretch();
+        var dimImage = dim.gameObject.AddComponent<Image>();
+        dimImage.color = new Color(0, 0, 0, 0f);                         // not drawn yet
+        s.Frame();
+
+        dimImage.color = new Color(0, 0, 0, 0.1f);
+        s.Left.color = Color.red;
+        var diff = s.Frame();
+        Assert.True(diff.BackdropIsNew);
+        Assert.True(s.List.IsScreenQuad(diff.Backdrop));
+        var under = Assert.Single(diff.DirtyUnderBackdrop.ToArray());   // only the change under it
+        Assert.True(under.Overlaps(CanvasMapping.ScreenRectOf(s.Left.rectTransform!)) && under.width < 400, under.ToString());
+
+        dimImage.color = new Color(0, 0, 0, 0.2f);
+        diff = s.Frame();
+        Assert.False(diff.BackdropIsNew);
+        Assert.Equal(0, diff.DirtyUnderBackdrop.Length);
+    }
+
     [Theory]
     [InlineData("white", true)]
     [InlineData("opaque texture", true)]

@@ -39,6 +39,12 @@ public sealed class FrameDiff
     /// </summary>
     public int Backdrop { get; private set; } = -1;
 
+    /// <summary>
+    /// True when <see cref="Backdrop"/> was not drawn in the frame before: the layer under it is
+    /// then the frame before with <see cref="DirtyUnderBackdrop"/> redrawn.
+    /// </summary>
+    public bool BackdropIsNew { get; private set; }
+
     /// <summary>The changed rectangles of the commands before <see cref="Backdrop"/> alone.</summary>
     public ReadOnlySpan<Rect> DirtyUnderBackdrop => _under.Span;
 
@@ -63,7 +69,7 @@ public sealed class FrameDiff
     /// <summary>Compares the list with the previous one given, then keeps it for the next call.</summary>
     public void Compare(DrawList list, ITextMetrics metrics)
     {
-        _all.Clear(); _under.Clear(); Backdrop = -1;
+        _all.Clear(); _under.Clear(); Backdrop = -1; BackdropIsNew = false;
         Full = !_valid || list.ScreenWidth != _width || list.ScreenHeight != _height || list.Background != _background;
         int n = list.CommandCount;
         if (_changed.Length < n) _changed = new bool[n * 2];
@@ -101,6 +107,14 @@ public sealed class FrameDiff
         _index = Math.Max(head, n - tail - 1);
         var old = _vertices.AsSpan(0, _vertexCount);
         for (int i = head; i < m - tail; i++) Add(Bounds(_commands[i], old, metrics));
+        // A backdrop drawn right after the kept start has just appeared: the layer under it is the
+        // frame before, less what that frame drew from the same point on.
+        if (Backdrop < 0 && head > 0 && head < n - tail && list.IsScreenQuad(head))
+        {
+            Backdrop = head;
+            BackdropIsNew = true;
+            for (int i = head; i < m; i++) _under.Add(Bounds(_commands[i], old, metrics), _width, _height, i);
+        }
     }
 
     /// <summary>Whether two commands draw the same kind of thing, so their contents can be compared piece by piece.</summary>
