@@ -162,18 +162,9 @@ public sealed class ChestPopup : ShowLogPanel
         RewardInterstitial.After(UserManager.instance?.OpenNum ?? 0);
     }
 
-    public void TouchShop()
-    {
-        SoundControl.PlayClick();
-        ShopPopup?.OpenPopup();
-    }
+    public void TouchShop() => AdPopupParts.OpenShop(ShopPopup);
 
-    public void StarFlash()
-    {
-        if (StarImage == null) return;
-        if (StarImage.color.a == 0f) StarImage.FadeTo(1f, 1.1f);
-        else if (StarImage.color.a == 1f) StarImage.FadeTo(0f, 1.1f);
-    }
+    public void StarFlash() => AdPopupParts.Flash(StarImage);
 
     public void TouchClose()
     {

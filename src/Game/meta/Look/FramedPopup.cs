@@ -1,7 +1,7 @@
 namespace Kelvastrom.Game.Meta.Look;
 
 /// <summary>
-/// The parts the shop and reward screens share: the purple-framed card with its title in the
+/// The parts the meta screens share: the purple-framed card with its title in the
 /// header band and the close button on its corner, its hint block and watch-an-ad button, and a
 /// vertically scrolling list whose rows hang from the top of a column.
 /// </summary>
@@ -12,9 +12,17 @@ static class FramedPopup
     {
         var frame = UiBuild.Image(name, parent, "popup_frame", size, new Vector2(0, y));
         titleText = UiBuild.Label("txtTitle", frame.transform, title, new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
-        close = UiBuild.ImageButton("btnClose", frame.transform, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        close = CloseButton("btnClose", frame.transform);
         return frame;
     }
+
+    /// <summary>The close button on a card's top-right corner.</summary>
+    public static Button CloseButton(string name, Transform card) =>
+        UiBuild.ImageButton(name, card, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+
+    /// <summary>A home dialog's title in the header band of its card.</summary>
+    public static Text Title(string name, Transform card, string text) =>
+        UiBuild.Label(name, card, text, new Vector2(640, 100), new Vector2(0, -62), 60, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
 
     /// <summary>The hint block hung from the top of a card, with its wrapping text.</summary>
     public static GameObject Hint(Transform card, Vector2 size, float y, int fontSize, out Text text)

@@ -22,7 +22,7 @@ public static class SettingPointTemplate
         p.frame = frame.rectTransform;
         var ft = frame.transform;
         p.txtTitle = UiBuild.Label("txtTitle", ft, "", new Vector2(600, 100), new Vector2(0, -62), 64, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
-        p.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        p.btnClose = FramedPopup.CloseButton("btnClose", ft);
 
         // Hung from the frame's top, so the rows stay under the title however tall the frame is.
         var panel = UiBuild.Rect("Panel", ft, new Vector2(800, 880), new Vector2(0, -532), UiBuild.Top);

@@ -24,8 +24,7 @@ public sealed class CoinLongItem : Component, ShopItemProtocol
 
     protected override void Start()
     {
-        btnOK?.onClick.AddListener(ClickBtnOK);
-        ShopRow.ListenWallet(_redraw ??= SetData);
+        ShopRow.Hook(btnOK, ClickBtnOK, _redraw ??= SetData);
     }
 
     protected override void OnDestroy() => ShopRow.UnlistenWallet(_redraw);

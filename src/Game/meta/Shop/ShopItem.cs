@@ -25,8 +25,7 @@ public sealed class ShopItem : Component, ShopItemProtocol
 
     protected override void Start()
     {
-        okBtn?.onClick.AddListener(ClickBtnOK);
-        ShopRow.ListenWallet(_redraw ??= Redraw);
+        ShopRow.Hook(okBtn, ClickBtnOK, _redraw ??= Redraw);
     }
 
     protected override void OnDestroy() => ShopRow.UnlistenWallet(_redraw);

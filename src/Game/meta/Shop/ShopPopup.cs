@@ -107,8 +107,8 @@ public sealed class ShopPopup : ShowLogPanel
 
     public void ClearList()
     {
-        DestroyChildren(coinContent);
-        DestroyChildren(diamondContent);
+        ChildRows.Destroy(coinContent, immediate: true);
+        ChildRows.Destroy(diamondContent, immediate: true);
         if (Content != null)
         {
             DestroyFirst("ADBlock", "ADBlock(Clone)");
@@ -122,12 +122,6 @@ public sealed class ShopPopup : ShowLogPanel
         Item_PhyDiamList.Clear();
         Item_coinADList.Clear();
         Item_iap.Clear();
-    }
-
-    static void DestroyChildren(Transform? parent)
-    {
-        if (parent == null) return;
-        for (int i = parent.childCount - 1; i >= 0; i--) GameObject.DestroyImmediate(parent.GetChild(i).gameObject);
     }
 
     void DestroyFirst(params string[] names)
@@ -221,9 +215,7 @@ public sealed class ShopPopup : ShowLogPanel
                 if (b != null) TQTween.ShowViewRuler(b, null);
             }
         });
-        if (coinContent != null)
-            for (int i = 0; i < coinContent.childCount; i++)
-                My_sequenceFunc(seq, (i + 1) / 20f + 0.5f, coinContent.GetChild(i).gameObject);
+        ChildRows.Reveal(seq, coinContent, 20f, 0.5f, My_sequenceFunc);
         var guard = lockGroup;
         seq.OnComplete(() => { if (guard.Alive()) guard!.SetActive(false); });
         seq.SetTarget(gameObject);

@@ -5,13 +5,15 @@ namespace Kelvastrom.Game.Meta.Shop;
 /// <summary>The steps both shop rows (standard and wide) take alike.</summary>
 static class ShopRow
 {
-    /// <summary>Redraws the row on diamond and coin changes: coin-priced rows follow the coin balance too.</summary>
-    public static void ListenWallet(EvtSvc.CallBack redraw)
+    /// <summary>Hooks the row's buy button and redraws the row on diamond and coin changes: coin-priced rows follow the coin balance too.</summary>
+    public static void Hook(Button? buy, Action click, EvtSvc.CallBack redraw)
     {
+        buy?.onClick.AddListener(click);
         EvtSvc.AddListener(EvtID.DiamondNum_Changed, redraw);
         EvtSvc.AddListener(EvtID.Gold_Changed, redraw);
     }
 
+    /// <summary>Undoes the wallet listening of <see cref="Hook"/>; the button goes with the row.</summary>
     public static void UnlistenWallet(EvtSvc.CallBack? redraw)
     {
         if (redraw == null) return;

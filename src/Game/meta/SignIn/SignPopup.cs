@@ -126,10 +126,7 @@ public sealed class SignPopup : Component
     }
 
     /// <summary>Destroys every child of a transform, last first.</summary>
-    public void DestroyAllChildren(Transform parentObject)
-    {
-        for (int i = parentObject.childCount - 1; i >= 0; i--) GameObject.Destroy(parentObject.GetChild(i).gameObject);
-    }
+    public void DestroyAllChildren(Transform parentObject) => ChildRows.Destroy(parentObject, immediate: false);
 
     public void My_sequenceFunc(Sequence seq, float time, GameObject? go) =>
         seq.InsertCallback(time, () =>

@@ -22,8 +22,8 @@ public static class SignPopupTemplate
         var frame = UiBuild.Image("popup", root.transform, "popup_frame", FrameSize, new Vector2(0, -20));
         sign.popup = frame.gameObject;
         var ft = frame.transform;
-        sign.signTitle = UiBuild.Label("signTitle", ft, "Daily Sign-in", new Vector2(640, 100), new Vector2(0, -62), 60, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
-        sign.btnReturn = UiBuild.ImageButton("btnReturn", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        sign.signTitle = FramedPopup.Title("signTitle", ft, "Daily Sign-in");
+        sign.btnReturn = FramedPopup.CloseButton("btnReturn", ft);
 
         var middle = UiBuild.Panel("middleBg", ft, new Vector2(900, 640), new Vector2(0, -50), new Color(0.48f, 0.31f, 0.85f, 0.16f), raycast: false);
         sign.middleBg = middle;

@@ -18,10 +18,10 @@ public static class ShopPanel2Template
         var frame = UiBuild.Image("Popup", root.transform, "popup_frame", FrameSize, new Vector2(0, -40));
         shop.Popup = frame.gameObject;
         var ft = frame.transform;
-        var title = UiBuild.Label("txtTitle", ft, "Skins", new Vector2(640, 100), new Vector2(0, -62), 60, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
+        var title = FramedPopup.Title("txtTitle", ft, "Skins");
         shop.txtTitle = title;
         shop.obj_Title = title.gameObject;
-        shop.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        shop.btnClose = FramedPopup.CloseButton("btnClose", ft);
 
         shop.obj_Coin = Balance("obj_Coin", ft, -300, "coin").gameObject;
         shop.obj_Coin.AddComponent<UI_Top_Coin>().txt_Coin = shop.obj_Coin.GetComponentInChildren<Text>();

@@ -192,9 +192,7 @@ public sealed class SpinPopup : ShowLogPanel
 
     public void InitListItems()
     {
-        foreach (var pos in listItemsPos)
-            if (pos != null)
-                for (int i = pos.childCount - 1; i >= 0; i--) GameObject.DestroyImmediate(pos.GetChild(i).gameObject);
+        foreach (var pos in listItemsPos) ChildRows.Destroy(pos, immediate: true);
         listSpinDatas.Clear();
         listSpinDatas = new List<ConfigItemShopData>(listDatas);
         for (int k = 0; k < listItemsPos.Count && k < listSpinDatas.Count; k++)
@@ -275,18 +273,9 @@ public sealed class SpinPopup : ShowLogPanel
         if (txtFrequency != null) txtFrequency.text = seconds + "s";
     }
 
-    public void TouchShop()
-    {
-        SoundControl.PlayClick();
-        ShopPopup?.OpenPopup();
-    }
+    public void TouchShop() => AdPopupParts.OpenShop(ShopPopup);
 
-    public void StarFlash()
-    {
-        if (StarImage == null) return;
-        if (StarImage.color.a == 0f) StarImage.FadeTo(1f, 1.1f);
-        else if (StarImage.color.a == 1f) StarImage.FadeTo(0f, 1.1f);
-    }
+    public void StarFlash() => AdPopupParts.Flash(StarImage);
 
     public void TouchWatchAds()
     {

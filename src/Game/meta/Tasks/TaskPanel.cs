@@ -165,9 +165,7 @@ public sealed class TaskPanel : BasePanel
         My_sequenceFunc(seq, 0.9f, topBtnBg);
         My_sequenceFunc(seq, 1.0f, middleBg);
         if (page == 1) ScrollTop(dailyScroll);
-        var rows = CurrentRows();
-        if (rows != null)
-            for (int i = 1; i <= rows.childCount; i++) My_sequenceFunc(seq, i / 20f + 1.0f, rows.GetChild(i - 1).gameObject);
+        ChildRows.Reveal(seq, CurrentRows(), 20f, 1.0f, My_sequenceFunc);
         seq.OnComplete(() => ScrollTop(dailyScroll));
     }
 
@@ -223,12 +221,7 @@ public sealed class TaskPanel : BasePanel
         if (t != null) t.color = on ? TabOnInk : TabOffInk;
     }
 
-    public void ChildActiveFalse()
-    {
-        var rows = CurrentRows();
-        if (rows == null) return;
-        for (int i = rows.childCount - 1; i >= 0; i--) rows.GetChild(i).gameObject.SetActive(false);
-    }
+    public void ChildActiveFalse() => ChildRows.Hide(CurrentRows());
 
     /// <summary>Reveals the current page's rows one after another, then scrolls its view to the top.</summary>
     public void TaskOrAchiShowView() => StartCoroutine(RevealPage());
@@ -237,9 +230,7 @@ public sealed class TaskPanel : BasePanel
     {
         ScrollTop(dailyScroll);
         var seq = StagedReveal.Steps(this);
-        var rows = CurrentRows();
-        if (rows != null)
-            for (int i = 1; i <= rows.childCount; i++) My_sequenceFunc(seq, i / 50f + 0.2f, rows.GetChild(i - 1).gameObject);
+        ChildRows.Reveal(seq, CurrentRows(), 50f, 0.2f, My_sequenceFunc);
         yield return new WaitForSeconds(0.5f);
         ScrollTop(page == 1 ? dailyScroll : achiScroll);
     }
@@ -249,14 +240,8 @@ public sealed class TaskPanel : BasePanel
     {
         achiTaskItems?.Clear();
         dailyTaskItems?.Clear();
-        DestroyChildren(posAchieCont);
-        DestroyChildren(posDailyCont);
-    }
-
-    static void DestroyChildren(Transform? parent)
-    {
-        if (parent == null) return;
-        for (int i = parent.childCount - 1; i >= 0; i--) GameObject.Destroy(parent.GetChild(i).gameObject);
+        ChildRows.Destroy(posAchieCont, immediate: false);
+        ChildRows.Destroy(posDailyCont, immediate: false);
     }
 
     public void GoLogin() => TouchGo(() => UIMgr.GetInstance().ShowPanel<BasePanel>(LoginPopup.PanelName, E_UI_Layer.System));

@@ -23,7 +23,7 @@ public static class TaskPanelTemplate
         var title = UiBuild.Rect("Title", ft, new Vector2(900, 110), new Vector2(0, -62), UiBuild.Top);
         panel.Title = title;
         UiBuild.Label("titleText", title.transform, "Tasks", new Vector2(600, 100), Vector2.Zero, 60, Color.white, bold: true, wrap: false);
-        UiBuild.ImageButton("closeBtn", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        FramedPopup.CloseButton("closeBtn", ft);
         var explain = UiBuild.Button("taskExplainBtn", ft, "?", new Vector2(90, 90), Vector2.Zero, UiBuild.Blue, 56);
         Place(explain.gameObject, UiBuild.TopLeft, new Vector2(70, -62));
 

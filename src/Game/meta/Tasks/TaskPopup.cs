@@ -102,9 +102,7 @@ public sealed class TaskPopup : ShowLogPanel
         My_sequenceFunc(seq, 0.2f, Panel);
         My_sequenceFunc(seq, 0.3f, btnDaily?.gameObject);
         My_sequenceFunc(seq, 0.4f, btnAchi?.gameObject);
-        if (posDailyCont != null)
-            for (int i = 1; i <= posDailyCont.childCount; i++)
-                My_sequenceFunc(seq, i / 20f + 0.2f, posDailyCont.GetChild(i - 1).gameObject);
+        ChildRows.Reveal(seq, posDailyCont, 20f, 0.2f, My_sequenceFunc);
         DailySc?.RefreshSize(ScrollViewContentSizeController.LayoutType.Vertical);
     }
 
@@ -117,23 +115,12 @@ public sealed class TaskPopup : ShowLogPanel
         if (achiTaskItems == null || dailyTaskItems == null) return;
         achiTaskItems.Clear();
         dailyTaskItems.Clear();
-        DestroyChildren(posAchieCont);
-        DestroyChildren(posDailyCont);
-    }
-
-    static void DestroyChildren(Transform? parent)
-    {
-        if (parent == null) return;
-        for (int i = parent.childCount - 1; i >= 0; i--) GameObject.DestroyImmediate(parent.GetChild(i).gameObject);
+        ChildRows.Destroy(posAchieCont, immediate: true);
+        ChildRows.Destroy(posDailyCont, immediate: true);
     }
 
     /// <summary>Hides every row of the current page, last first, before the page reveals them again.</summary>
-    public void ChildActiveFalse()
-    {
-        var parent = page == 1 ? posDailyCont : posAchieCont;
-        if (parent == null) return;
-        for (int i = parent.childCount - 1; i >= 0; i--) parent.GetChild(i).gameObject.SetActive(false);
-    }
+    public void ChildActiveFalse() => ChildRows.Hide(page == 1 ? posDailyCont : posAchieCont);
 
     public void TouchDaily()
     {
@@ -181,9 +168,7 @@ public sealed class TaskPopup : ShowLogPanel
     {
         var parent = page == 1 ? posDailyCont : posAchieCont;
         var seq = StagedReveal.Steps(this);
-        if (parent != null)
-            for (int i = 1; i <= parent.childCount; i++)
-                My_sequenceFunc(seq, i / 50f + 0.1f, parent.GetChild(i - 1).gameObject);
+        ChildRows.Reveal(seq, parent, 50f, 0.1f, My_sequenceFunc);
         (page == 1 ? DailySc : AchvSc)?.RefreshSize(ScrollViewContentSizeController.LayoutType.Vertical);
     }
 

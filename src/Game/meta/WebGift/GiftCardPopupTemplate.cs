@@ -19,8 +19,8 @@ public static class GiftCardPopupTemplate
         var frame = UiBuild.Image("popup", root.transform, "popup_frame", FrameSize, new Vector2(0, -20));
         gift.popup = frame.gameObject;
         var ft = frame.transform;
-        gift.title = UiBuild.Label("title", ft, "Web Gift", new Vector2(640, 100), new Vector2(0, -62), 60, Color.white, bold: true, wrap: false, anchor: UiBuild.Top);
-        gift.btnClose = UiBuild.ImageButton("btnClose", ft, "button_close", new Vector2(110, 110), new Vector2(-40, -40), anchor: UiBuild.TopRight);
+        gift.title = FramedPopup.Title("title", ft, "Web Gift");
+        gift.btnClose = FramedPopup.CloseButton("btnClose", ft);
         UiBuild.Icon("GiftIcon", ft, "chest", new Vector2(200, 170), new Vector2(0, 270));
         gift.txtContent = UiBuild.Label("txtContent", ft, "", new Vector2(800, 130), new Vector2(0, 120), 40, UiBuild.Ink);
 
