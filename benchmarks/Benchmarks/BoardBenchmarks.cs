@@ -32,12 +32,7 @@ public class BoardBenchmarks
         Log.ConsoleEnabled = false;
         _host = new HeadlessHost(1f / 60f, null, null, 1080, 1920);
         PuzzleContent.Register();
-        // Fourteen tubes; the thirteenth holds one run of two units that pours back and forth into the empty last one.
-        var map = new List<LevelColumn>();
-        for (int i = 0; i < 12; i++) map.Add(new LevelColumn(new List<int> { i, (i + 1) % 12, (i + 5) % 12, (i + 5) % 12 }));
-        map.Add(new LevelColumn(new List<int> { 3, 3 }));
-        map.Add(new LevelColumn(new List<int>()));
-        Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(GameMode.Normal, new Level { no = 50, map = map });
+        FourteenTubes.SetAsNextLevel();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.transform.position = MainScene.CameraPosition;
         _board = MainScene.CreateBoard(cam);

@@ -240,11 +240,7 @@ public static class WindowTable
         if (screen == "tubes")
         {
             PuzzleServices.Ensure();
-            var map = new List<LevelColumn>();
-            for (int i = 0; i < 12; i++) map.Add(new LevelColumn(new List<int> { i, (i + 1) % 12, (i + 5) % 12, (i + 5) % 12 }));
-            map.Add(new LevelColumn(new List<int> { 3, 3 }));
-            map.Add(new LevelColumn(new List<int>()));
-            Kelvastrom.Game.Puzzle.halvet.GameManager.LoadGameData = new LoadGameData(GameMode.Normal, new Level { no = 50, map = map });
+            FourteenTubes.SetAsNextLevel();
             SceneManager.LoadScene(PuzzleScenes.Main);
             step = () =>
             {
