@@ -14,6 +14,11 @@ public static class RaylibHost
     /// <summary>Opens the window, calls <paramref name="start"/> (build the first scene), and loops. Returns the exit code.</summary>
     public static int Run(Runtime runtime, WindowOptions options, Action? start = null)
     {
+        if (!X11RawInput.DisplayAnswers(out var why))
+        {
+            Log.Error($"the window could not be opened: {why}");
+            return 2;
+        }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LimitSoftwareRasteriserThreads();
         var flags = ConfigFlags.ResizableWindow;

@@ -37,4 +37,12 @@ public class DataFolderOptionTests : IDisposable
         }
         Assert.False(Directory.Exists(_run.PlayerFolder));
     }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_ends_instead_of_crashing()
+    {
+        var (code, output) = _run.Run("--frames", "5");
+        Assert.True(code == 2, $"exit code {code}: {output}");
+        Assert.Contains("the window could not be opened: no display is set", output);
+    }
 }
