@@ -280,12 +280,16 @@ public static class WindowTable
         double redrawn = 0;
         for (int r = 0; r < Rounds; r++)
         {
+            // The bare frames draw into the same back buffer, which the game may keep as its frame.
+            frame.Renderer.Invalidate();
             for (int i = 0; i < Block; i++) { g.Add(Time(game)); redrawn += frame.Renderer.RedrawnPixels / (double)(W * H); }
             for (int i = 0; i < Block; i++) b.Add(Time(BareFrame));
         }
         double popIn = 0, countUp = 0;
         if (screen == "home")
         {
+            frame.Renderer.Invalidate();
+            for (int i = 0; i < 10; i++) game();
             UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
             for (int i = 0; i < 60; i++) popIn = Math.Max(popIn, Time(game));
             UIMgr.GetInstance().HidePanel(SettingPointPopup.PanelName);

@@ -12,6 +12,8 @@ public sealed class RaylibFrame : IDisposable
     public RaylibFonts Fonts { get; }
     public RaylibTextures Textures { get; } = new();
     public RaylibRenderer Renderer { get; }
+    /// <summary>How frames reach the window, chosen for the window's GL driver.</summary>
+    public WindowPresenter Presenter { get; }
     public DrawList List { get; } = new();
     readonly FrameRenderer _frame = new();
 
@@ -20,7 +22,8 @@ public sealed class RaylibFrame : IDisposable
     {
         Fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));
         Fonts.Flush();
-        Renderer = new RaylibRenderer(Textures, Fonts);
+        Presenter = WindowPresenter.ForCurrentWindow();
+        Renderer = new RaylibRenderer(Textures, Fonts, drawsIntoWindow: Presenter.Partial);
         Backend.TextMetrics = Fonts;
     }
 
@@ -45,7 +48,7 @@ public sealed class RaylibFrame : IDisposable
     }
 
     /// <summary>Presents the drawn frame (and polls the window's events).</summary>
-    public void Show() => Raylib_cs.Raylib.EndDrawing();
+    public void Show() => Presenter.Present(Renderer, List.ScreenWidth, List.ScreenHeight);
 
     public void Present(int width, int height) { Draw(width, height); Show(); }
 

@@ -55,7 +55,7 @@ public static class RaylibHost
                 if (runtime.Services.Device?.QuitRequested == true) break;
                 UpdateScreen(runtime);
                 int w = runtime.Services.Screen.Width, h = runtime.Services.Screen.Height;
-                ApplyFrameRate(options);
+                ApplyFrameRate(options, frame.Presenter);
 
                 bool focused = Raylib_cs.Raylib.IsWindowFocused();
                 everFocused |= focused;
@@ -64,7 +64,7 @@ public static class RaylibHost
                 if (nowPaused != paused) { paused = nowPaused; runtime.SetApplicationPaused(paused); }
 
                 input.Poll(runtime.Input, h);
-                float dt = options.FixedDelta ?? (frames == 0 ? 1f / 60f : Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f));
+                float dt = options.FixedDelta ?? (frames == 0 ? 1f / 60f : Math.Clamp(frame.Presenter.FrameTime, 0f, 0.1f));
                 runtime.Step(dt);
                 try { Backend.Audio.Update(); } catch (Exception e) { Log.Warning("audio: " + e.Message); }
 
@@ -144,13 +144,12 @@ public static class RaylibHost
         return null;
     }
 
-    static void ApplyFrameRate(WindowOptions options)
+    static void ApplyFrameRate(WindowOptions options, WindowPresenter presenter)
     {
         int target = Application.targetFrameRate;
         int want = target > 0 ? target : (options.Frames.HasValue ? 0 : options.DefaultFrameCap);
-        if (want != _appliedFps) { Raylib_cs.Raylib.SetTargetFPS(want); _appliedFps = want; }
+        if (want != presenter.TargetFps) presenter.SetTargetFps(want);
     }
-    static int _appliedFps = -1;
 
     static void UpdateScreen(Runtime runtime)
     {

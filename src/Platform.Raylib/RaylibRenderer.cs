@@ -14,7 +14,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly RaylibTextures _textures;
     readonly RaylibFonts _fonts;
 
-    public RaylibRenderer(RaylibTextures textures, RaylibFonts fonts) { _textures = textures; _fonts = fonts; }
+    /// <summary>
+    /// With <paramref name="drawsIntoWindow"/> the window's back buffer is the kept frame (its
+    /// presenter never swaps it away, see <see cref="WindowPresenter"/>); otherwise a render
+    /// texture is, copied to the back buffer each frame.
+    /// </summary>
+    public RaylibRenderer(RaylibTextures textures, RaylibFonts fonts, bool drawsIntoWindow = false)
+    {
+        _textures = textures; _fonts = fonts; _direct = drawsIntoWindow;
+    }
+
+    readonly bool _direct;
+    int _width, _height;
+
+    /// <summary>The kept frame's framebuffer (0: the window's back buffer).</summary>
+    uint Kept => _direct ? 0 : _target.Id;
+
+    /// <summary>True when the last <see cref="Render"/> changed the whole window; else <see cref="WindowChanges"/> says where it did.</summary>
+    public bool WindowChangedWhole { get; private set; }
+
+    /// <summary>The window rectangles (pixels, origin bottom-left) the last <see cref="Render"/> changed, when not <see cref="WindowChangedWhole"/>.</summary>
+    public ReadOnlySpan<Rect> WindowChanges => _diff.Dirty;
+
+    /// <summary>Makes the next frame a full redraw: something else drew over the kept frame.</summary>
+    public void Invalidate() => _diff.Invalidate();
 
     /// <summary>Notes every character the list's texts use; true when new glyphs must be loaded first.</summary>
     public bool NeedsGlyphs(DrawList list)
@@ -26,10 +49,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the frame into the window. The previous frame is kept in a render texture; only the
-    /// rectangles whose drawing changed are redrawn into it (scissored, with the commands that
-    /// reach them), and the texture is copied to the window without blending, so a frame like the
-    /// last costs one copy. While a backdrop over the whole window changes (a dim fading in under a
+    /// Draws the frame into the window. The previous frame is kept (in the window's back buffer,
+    /// or in a render texture then copied to the window without blending); only the rectangles
+    /// whose drawing changed are redrawn into it (scissored, with the commands that reach them). While a backdrop over the whole window changes (a dim fading in under a
     /// popup) everything would be dirty; then what lies under the backdrop is kept in a second
     /// texture, updated only where it changes, and each frame starts from a copy of it and draws
     /// the backdrop and what lies over it. The first frame, a new size or an emptied glyph atlas
@@ -38,13 +60,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Render(DrawList list)
     {
         int w = list.ScreenWidth, h = list.ScreenHeight;
-        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
+        if (_under.Id == 0 || w != _width || h != _height)
         {
             Unload();
-            _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            if (!_direct) _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
             _under = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            _width = w; _height = h;
             _diff.Invalidate();
-            WarmDimShader();
+            WarmUp();
         }
         // Glyphs are only ever added beside the others; an emptied atlas leaves nothing kept valid.
         if (_fonts.AtlasGeneration != _fontGeneration) { _fontGeneration = _fonts.AtlasGeneration; _diff.Invalidate(); }
@@ -52,25 +75,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         RedrawnPixels = 0;
         int split = _diff.Full || _diff.DirtyArea < LargeChange * w * h ? -1 : _diff.Backdrop;
         if (split < 0) _underSplit = -1;
+        WindowChangedWhole = _diff.Full || split >= 0;
         var screen = new Rect(0, 0, w, h);
         if (split >= 0)
         {
             UpdateUnder(list, split, screen);
             bool dim = PlainDim(list, split);
-            if (!dim) Copy(_under.Id, _target.Id, w, h);
-            Begin(_target);
+            if (!dim) Copy(_under.Id, Kept, w, h);
+            BeginKept();
             if (dim) { DimUnder(list.Vertices[list.Commands[split].firstVertex], 0, 0, w, h); RedrawnPixels += (long)w * h; split++; }
             DrawArea(list, screen, split, list.CommandCount, clear: false);
-            End();
+            EndKept();
         }
         else if (!_diff.Unchanged)
         {
-            Begin(_target);
+            BeginKept();
             if (_diff.Full) DrawArea(list, screen, 0, list.CommandCount, clear: true);
             else foreach (var d in _diff.Dirty) DrawArea(list, d, 0, list.CommandCount, clear: true);
-            End();
+            EndKept();
         }
-        Copy(_target.Id, 0, w, h);
+        if (!_direct) Copy(_target.Id, 0, w, h);
     }
 
     /// <summary>A change covering more than this share of the window is worth keeping the layer under it.</summary>
@@ -83,7 +107,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     void UpdateUnder(DrawList list, int split, Rect screen)
     {
         // A backdrop that has just appeared lies over the last frame, which is kept in the target.
-        if (_diff.BackdropIsNew) { Copy(_target.Id, _under.Id, list.ScreenWidth, list.ScreenHeight); _underSplit = split; }
+        if (_diff.BackdropIsNew) { Copy(Kept, _under.Id, list.ScreenWidth, list.ScreenHeight); _underSplit = split; }
         Begin(_under);
         if (_underSplit != split) DrawArea(list, screen, 0, split, clear: true);
         else foreach (var d in _diff.DirtyUnderBackdrop) DrawArea(list, d, 0, split, clear: true);
@@ -142,33 +166,61 @@ public sealed unsafe class RaylibRenderer : IDisposable
         """;
     Shader _dimShader;
 
-    /// <summary>Compiles the dim shader and draws one pixel with it, so a driver that compiles on first draw does so now, not in a popup's first frames.</summary>
-    void WarmDimShader()
+    /// <summary>
+    /// Compiles the dim shader and runs each pass a popup's first frames use on one pixel (the
+    /// dim, the copies between the kept frame and the layer under a backdrop): a software
+    /// rasteriser compiles code for each new combination on first use, tens of milliseconds that
+    /// belong here, before a full redraw, and not in a popup's first frames.
+    /// </summary>
+    void WarmUp()
     {
         if (_dimShader.Id == 0)
         {
             var shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, DimFragment);
-            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return;
-            _dimShader = shader;
+            if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) _dimShader = shader;
         }
-        Begin(_target);
+        Copy(Kept, _under.Id, 1, 1);
+        Copy(_under.Id, Kept, 1, 1);
+        if (_dimShader.Id == 0) return;
+        BeginKept();
         DimUnder(default, 0, 0, 1, 1);
-        End();
+        EndKept();
     }
 
     static void Begin(RenderTexture2D target)
     {
         Raylib_cs.Raylib.BeginTextureMode(target);
+        Blending();
+    }
+
+    static void End()
+    {
+        EndBlending();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Binds the kept frame: the render texture, or nothing to do when it is the window's back buffer.</summary>
+    void BeginKept()
+    {
+        if (_direct) Blending(); else Begin(_target);
+    }
+
+    void EndKept()
+    {
+        if (_direct) EndBlending(); else End();
+    }
+
+    static void Blending()
+    {
         // Colour blends as usual; alpha stays opaque, so the copies need no blending.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    static void End()
+    static void EndBlending()
     {
         Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndScissorMode();
-        Raylib_cs.Raylib.EndTextureMode();
     }
 
     /// <summary>Copies one framebuffer's colour to another (0 is the window): a blit, no texture sampling or blending.</summary>
@@ -234,6 +286,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_target);
         if (_under.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_under);
         _target = default; _under = default;
+        _width = _height = 0;
         _underSplit = -1;
     }
 

@@ -82,4 +82,78 @@ public class KeptFrameWindowTests
         }
         finally { R.CloseWindow(); Backend.UseHeadless(); }
     }
+
+    [WindowFact]
+    public void The_window_shows_the_drawn_frame_when_only_the_changed_rectangles_are_presented()
+    {
+        R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        R.InitWindow(W, H, "partial present");
+        try
+        {
+            using var f = new UiFixture(W, H);
+            var canvas = Canvas.Create("C", "Mid");
+            var moving = UiFixture.Element("Moving", canvas.transform, new Vector2(-300, 500), new Vector2(160, 160)).gameObject.AddComponent<Image>();
+            moving.color = new Color(0.9f, 0.3f, 0.2f, 1);
+            var corner = UiFixture.Element("Corner", canvas.transform, new Vector2(380, -800), new Vector2(200, 200)).gameObject.AddComponent<Image>();
+            var count = UiFixture.Element("Count", canvas.transform, new Vector2(0, -300), new Vector2(600, 120)).gameObject.AddComponent<Text>();
+            count.fontSize = 80; count.color = Color.white; count.alignment = TextAnchor.MiddleCenter;
+
+            var frame = new RaylibFrame();
+            try
+            {
+                if (!frame.Presenter.Partial) return; // a hardware driver swaps whole frames
+                // Fewer frames than a whole copy comes round: what the window shows came from the changed rectangles alone.
+                Assert.True(WindowPresenter.WholeEvery > 30);
+                for (int i = 0; i < 30; i++)
+                {
+                    moving.rectTransform!.anchoredPosition = new Vector2(-300 + 9 * i, 500 - 4 * i);
+                    count.text = (i * 13).ToString();
+                    corner.color = new Color(0.2f, (i % 4) / 4f, 0.8f, 1);
+                    f.Host.Step();
+                    frame.Present(W, H);
+                    if (i % 6 != 5) continue;
+                    Assert.False(frame.Renderer.WindowChangedWhole, $"frame {i} changed the whole window");
+                    var back = new byte[W * H * 4];
+                    GlReadPixels(0, 0, W, H, 0x1908, 0x1401, back); // RGBA bytes, bottom row first
+                    var shown = WindowPixels();
+                    for (int y = 0; y < H; y++)
+                        for (int x = 0; x < W; x++)
+                        {
+                            int b = ((H - 1 - y) * W + x) * 4, s = (y * W + x) * 4; // the window's rows run top down, blue first
+                            Assert.True(back[b] == shown[s + 2] && back[b + 1] == shown[s + 1] && back[b + 2] == shown[s],
+                                $"frame {i}: the window differs from the drawn frame at ({x}, {y})");
+                        }
+                }
+            }
+            finally { frame.Dispose(); }
+        }
+        finally { R.CloseWindow(); Backend.UseHeadless(); }
+    }
+
+    /// <summary>The window's pixels as the display shows them (4 bytes each, top row first).</summary>
+    static byte[] WindowPixels()
+    {
+        GlFinish();
+        // Read off the screen where the window lies: nothing else is on the virtual display.
+        var display = GlxGetCurrentDisplay();
+        var at = R.GetWindowPosition();
+        var image = XGetImage(display, XDefaultRootWindow(display), (int)at.X, (int)at.Y, W, H, ulong.MaxValue, 2 /* ZPixmap */);
+        Assert.NotEqual(IntPtr.Zero, image);
+        try
+        {
+            var data = System.Runtime.InteropServices.Marshal.ReadIntPtr(image, 16);
+            int stride = System.Runtime.InteropServices.Marshal.ReadInt32(image, 44);
+            var pixels = new byte[W * H * 4];
+            for (int y = 0; y < H; y++) System.Runtime.InteropServices.Marshal.Copy(data + y * stride, pixels, y * W * 4, W * 4);
+            return pixels;
+        }
+        finally { XDestroyImage(image); }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")] static extern IntPtr GlxGetCurrentDisplay();
+    [System.Runtime.InteropServices.DllImport("libX11.so.6", EntryPoint = "XDefaultRootWindow")] static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")] static extern void GlFinish();
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glReadPixels")] static extern void GlReadPixels(int x, int y, int w, int h, int format, int type, byte[] pixels);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6", EntryPoint = "XGetImage")] static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, int w, int h, ulong planes, int format);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6", EntryPoint = "XDestroyImage")] static extern int XDestroyImage(IntPtr image);
 }
