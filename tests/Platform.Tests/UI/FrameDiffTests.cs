@@ -202,6 +202,26 @@ public class FrameDiffTests
     }
 
     [Fact]
+    public void A_hidden_change_does_not_drag_a_visible_neighbour_into_a_rectangle_reaching_under_the_cover()
+    {
+        using var s = new Screen();
+        // A thin strip under an opaque cover (screen x 40..440) and a small badge just right of the cover, on one line:
+        // merged first, their rectangle would cross the cover's edge and be redrawn whole.
+        var strip = UiFixture.Element("Strip", s.Canvas.transform, new Vector2(-300, 0), new Vector2(100, 20)).gameObject.AddComponent<Image>();
+        var cover = UiFixture.Element("Cover", s.Canvas.transform, new Vector2(-300, 0), new Vector2(400, 400)).gameObject.AddComponent<Image>();
+        var tex = new Texture2D(8, 8); // a texture of its own: a command apart from the plain quads around it
+        for (int y = 0; y < 8; y++) for (int x = 0; x < 8; x++) tex.SetPixel(x, y, new Color(0.5f, 0.2f, 0.7f, 1));
+        cover.sprite = new Sprite(tex, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 100, Vector4.Zero);
+        var badge = UiFixture.Element("Badge", s.Canvas.transform, new Vector2(-50, 0), new Vector2(20, 20)).gameObject.AddComponent<Image>();
+        s.Frame();
+        strip.color = Color.red;
+        badge.color = Color.red;
+        var diff = s.Frame();
+        Assert.False(diff.Unchanged);
+        Assert.True(Union(diff.Dirty).xMin >= 440, $"the dirty area reaches under the cover: {Union(diff.Dirty)}");
+    }
+
+    [Fact]
     public void A_text_bound_holds_every_glyph_of_the_run_and_rotated_text_a_circle_around_it()
     {
         var m = new ApproximateTextMetrics();

@@ -69,7 +69,7 @@ public sealed class FrameDiff
     /// <summary>Compares the list with the previous one given, then keeps it for the next call.</summary>
     public void Compare(DrawList list, ITextMetrics metrics)
     {
-        _all.Clear(); _under.Clear(); Backdrop = -1; BackdropIsNew = false;
+        _all.Clear(); _under.Clear(); _rawCount = 0; Backdrop = -1; BackdropIsNew = false;
         Full = !_valid || list.ScreenWidth != _width || list.ScreenHeight != _height || list.Background != _background;
         int n = list.CommandCount;
         if (_changed.Length < n) _changed = new bool[n * 2];
@@ -77,7 +77,7 @@ public sealed class FrameDiff
         Head = 0;
         if (!Full) FindChanges(list, metrics);
         Keep(list, metrics);
-        if (!Full) DropHidden(list); // needs this frame's bounds
+        if (!Full) Settle(list); // needs this frame's bounds
     }
 
     void FindChanges(DrawList list, ITextMetrics metrics)
@@ -113,7 +113,7 @@ public sealed class FrameDiff
         {
             Backdrop = head;
             BackdropIsNew = true;
-            for (int i = head; i < m; i++) _under.Add(Bounds(_commands[i], old, metrics), _width, _height, i);
+            for (int i = head; i < m; i++) _under.Add(Bounds(_commands[i], old, metrics), _width, _height);
         }
     }
 
@@ -212,32 +212,44 @@ public sealed class FrameDiff
 
     void Add(Rect r)
     {
-        _all.Add(r, _width, _height, _index);
-        if (_toUnder) _under.Add(r, _width, _height, _index);
+        if (_toUnder) _under.Add(r, _width, _height);
+        if (_rawCount == _raw.Length) { Array.Resize(ref _raw, _raw.Length * 2); Array.Resize(ref _rawTop, _raw.Length); }
+        r = MinMax(MathF.Max(0, r.xMin), MathF.Max(0, r.yMin), MathF.Min(_width, r.xMax), MathF.Min(_height, r.yMax));
+        if (r.width <= 0 || r.height <= 0) return;
+        _raw[_rawCount] = r; _rawTop[_rawCount++] = _index;
     }
+
+    /// <summary>Each change's rectangle with the command it came from, before the hidden ones are dropped and the rest merged.</summary>
+    Rect[] _raw = new Rect[64];
+    int[] _rawTop = new int[64];
+    int _rawCount;
 
     /// <summary>The current command whose change is being added (what may hide it must lie above).</summary>
     int _index;
 
     /// <summary>
-    /// Drops the dirty rectangles an unchanged opaque quad drawn above every change in them covers
-    /// wholly (a popup's body over a pulsing button): their pixels come out the same.
+    /// Merges the changes' rectangles into the dirty ones, less those an unchanged opaque quad
+    /// drawn above the change covers wholly (a popup's body over a pulsing button): their pixels
+    /// come out the same. Each is tested before merging, so a hidden change does not drag a
+    /// visible one's neighbour into a larger rectangle.
     /// </summary>
-    void DropHidden(DrawList list)
+    void Settle(DrawList list)
+    {
+        for (int r = 0; r < _rawCount; r++)
+            if (!Hidden(list, _raw[r], _rawTop[r])) _all.Add(_raw[r], _width, _height);
+        _rawCount = 0;
+    }
+
+    bool Hidden(DrawList list, Rect rect, int top)
     {
         var cmds = list.Commands; var verts = list.Vertices;
-        for (int r = _all.Count - 1; r >= 0; r--)
+        for (int i = cmds.Length - 1; i > top; i--)
         {
-            var rect = _all.Span[r];
-            for (int i = cmds.Length - 1; i > _all.TopOf(r); i--)
-            {
-                ref readonly var c = ref cmds[i];
-                if (c.kind != DrawCommandKind.Quads || _changed[i] || !Holds(_bounds[i], rect)) continue;
-                if (!CoveredBy(verts.Slice(c.firstVertex, c.vertexCount), c.texture, rect)) continue;
-                _all.RemoveAt(r);
-                break;
-            }
+            ref readonly var c = ref cmds[i];
+            if (c.kind != DrawCommandKind.Quads || _changed[i] || !Holds(_bounds[i], rect)) continue;
+            if (CoveredBy(verts.Slice(c.firstVertex, c.vertexCount), c.texture, rect)) return true;
         }
+        return false;
     }
 
     static bool Holds(Rect outer, Rect inner) => outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
@@ -288,18 +300,9 @@ public sealed class FrameDiff
 sealed class DirtyRects
 {
     readonly Rect[] _rects = new Rect[FrameDiff.MaxRects];
-    /// <summary>The highest command index whose change went into each rectangle.</summary>
-    readonly int[] _top = new int[FrameDiff.MaxRects];
     int _rectCount;
 
     public ReadOnlySpan<Rect> Span => _rects.AsSpan(0, _rectCount);
-    public int TopOf(int i) => _top[i];
-
-    public void RemoveAt(int i)
-    {
-        _rectCount--;
-        _rects[i] = _rects[_rectCount]; _top[i] = _top[_rectCount];
-    }
     public int Count => _rectCount;
     public void Clear() => _rectCount = 0;
 
@@ -314,14 +317,14 @@ sealed class DirtyRects
     }
 
     /// <summary>Adds a rectangle, cut to the screen.</summary>
-    public void Add(Rect r, int width, int height, int index)
+    public void Add(Rect r, int width, int height)
     {
         if (r.width <= 0 || r.height <= 0) return;
         r = MinMax(MathF.Max(0, r.xMin), MathF.Max(0, r.yMin), MathF.Min(width, r.xMax), MathF.Min(height, r.yMax));
         if (r.width <= 0 || r.height <= 0) return;
         for (int i = 0; i < _rectCount; i++)
-            if (Near(_rects[i], r)) { _rects[i] = Union(_rects[i], r); _top[i] = Math.Max(_top[i], index); Coalesce(i); return; }
-        if (_rectCount < _rects.Length) { _top[_rectCount] = index; _rects[_rectCount++] = r; return; }
+            if (Near(_rects[i], r)) { _rects[i] = Union(_rects[i], r); Coalesce(i); return; }
+        if (_rectCount < _rects.Length) { _rects[_rectCount++] = r; return; }
         int best = 0; float growth = float.MaxValue;
         for (int i = 0; i < _rectCount; i++)
         {
@@ -330,7 +333,6 @@ sealed class DirtyRects
             if (g < growth) { growth = g; best = i; }
         }
         _rects[best] = Union(_rects[best], r);
-        _top[best] = Math.Max(_top[best], index);
         Coalesce(best);
     }
 
@@ -344,9 +346,8 @@ sealed class DirtyRects
             {
                 if (j == i || !Near(_rects[i], _rects[j])) continue;
                 _rects[i] = Union(_rects[i], _rects[j]);
-                _top[i] = Math.Max(_top[i], _top[j]);
                 _rectCount--;
-                _rects[j] = _rects[_rectCount]; _top[j] = _top[_rectCount];
+                _rects[j] = _rects[_rectCount];
                 if (i == _rectCount) i = j; // the grown one was the last, moved into the gap
                 merged = true;
                 break;
