@@ -48,6 +48,7 @@ public static class RaylibHost
         {
             UpdateScreen(runtime);
             start?.Invoke();
+            ReleaseStartGarbage();
             bool paused = false, everFocused = false;
             int frames = 0;
             while (!Raylib_cs.Raylib.WindowShouldClose())
@@ -71,6 +72,7 @@ public static class RaylibHost
                 frames++;
                 bool last = options.Frames.HasValue && frames >= options.Frames.Value;
                 frame.Draw(w, h);
+                if (frames == 1) ReleaseStartGarbage();
                 options.AfterFrame?.Invoke(frames);
                 if (last && options.ScreenshotPath != null) SaveNow(options.ScreenshotPath);
                 foreach (var path in Pending) SaveNow(path);
@@ -112,6 +114,17 @@ public static class RaylibHost
         Raylib_cs.Raylib.EndDrawing();
         Log.Info($"first frame presented {SinceStart():0} ms after the process started");
     }
+
+    /// <summary>
+    /// Start-up leaves tens of megabytes of dead objects behind (the art's drawing canvases, the
+    /// first scene's builders, then the atlas pixels the first frame uploads) and the collector
+    /// would keep them resident until enough is allocated again, which a game that allocates
+    /// nothing per frame never does. A compacting collection once the first scene is built and
+    /// again once its first frame is drawn returns them to the system before the first frame's
+    /// uploads and the steady frames add their own (a few milliseconds each, before that frame
+    /// is shown).
+    /// </summary>
+    static void ReleaseStartGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 

@@ -145,8 +145,7 @@ public static class Art
             cx += c.Width + Pad;
             shelf = Math.Max(shelf, c.Height);
         }
-        int height = 1;
-        while (height < cy + shelf + Pad) height *= 2;
+        int height = cy + shelf + Pad; // any height will do: no mipmaps are made
         var pixels = new byte[AtlasWidth * height * 4];
         for (int i = 0; i < canvases.Length; i++)
         {
@@ -162,6 +161,9 @@ public static class Art
             var (def, c) = canvases[i];
             map[def.Name] = new Sprite(tex, new Rect(places[i].x, places[i].y, c.Width, c.Height), def.Pivot ?? new Vector2(0.5f, 0.5f), PixelsPerUnit, def.Border, def.Name);
         }
+        // The drawings' canvases (about 18 MB of floats) are dead now: collected here, before the
+        // first scene is built, they are not resident at the start-up's peak.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return map;
     }
 
