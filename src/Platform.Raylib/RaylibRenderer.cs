@@ -74,7 +74,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _diff.Compare(list, _fonts);
         RedrawnPixels = 0;
         int split = _diff.Full || _diff.DirtyArea < LargeChange * w * h ? -1 : _diff.Backdrop;
-        if (split < 0) _underSplit = -1;
+        if (split < 0) { _underSplit = -1; _stale.Clear(); }
         WindowChangedWhole = _diff.Full || split >= 0;
         var screen = new Rect(0, 0, w, h);
         if (split >= 0)
@@ -84,6 +84,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (!dim) Copy(_under.Id, Kept, w, h);
             BeginKept();
             if (dim) { DimUnder(list.Vertices[list.Commands[split].firstVertex], 0, 0, w, h); RedrawnPixels += (long)w * h; split++; }
+            // Where the kept layer is out of date, what lies under the top (the dim too) is drawn afresh.
+            foreach (var d in _stale.Span) DrawArea(list, d, 0, split, clear: true);
             DrawArea(list, screen, split, list.CommandCount, clear: false);
             EndKept();
         }
@@ -103,17 +105,39 @@ public sealed unsafe class RaylibRenderer : IDisposable
     RenderTexture2D _under;
     int _underSplit = -1;
 
-    /// <summary>Brings the kept layer under the backdrop up to this frame: drawn whole when new, else only where it changed.</summary>
+    /// <summary>
+    /// Brings the kept layer under the backdrop up to this frame: drawn whole when new; else what
+    /// changed under the backdrop is only noted as out of date (<see cref="_stale"/>) and drawn
+    /// straight into the frame over the layer, which saves a pass into a second target each frame
+    /// while something under a fading dim keeps moving. Once the out-of-date part grows large it
+    /// is redrawn into the layer.
+    /// </summary>
     void UpdateUnder(DrawList list, int split, Rect screen)
     {
+        int w = list.ScreenWidth, h = list.ScreenHeight;
         // A backdrop that has just appeared lies over the last frame, which is kept in the target.
-        if (_diff.BackdropIsNew) { Copy(Kept, _under.Id, list.ScreenWidth, list.ScreenHeight); _underSplit = split; }
+        if (_diff.BackdropIsNew) { Copy(Kept, _under.Id, w, h); _underSplit = split; _stale.Clear(); }
+        if (_underSplit != split)
+        {
+            Begin(_under);
+            DrawArea(list, screen, 0, split, clear: true);
+            End();
+            _underSplit = split;
+            _stale.Clear();
+            return;
+        }
+        foreach (var d in _diff.DirtyUnderBackdrop) _stale.Add(d, w, h);
+        if (_stale.Area <= StaleShare * w * h) return;
         Begin(_under);
-        if (_underSplit != split) DrawArea(list, screen, 0, split, clear: true);
-        else foreach (var d in _diff.DirtyUnderBackdrop) DrawArea(list, d, 0, split, clear: true);
+        foreach (var d in _stale.Span) DrawArea(list, d, 0, split, clear: true);
         End();
-        _underSplit = split;
+        _stale.Clear();
     }
+
+    /// <summary>Where the kept layer under the backdrop is out of date (drawn into the frame instead).</summary>
+    readonly DirtyRects _stale = new();
+    /// <summary>An out-of-date part larger than this share of the window is redrawn into the layer.</summary>
+    const float StaleShare = 0.25f;
 
     /// <summary>Whether the backdrop is one untextured quad of one colour outside every clip, and the dim shader works.</summary>
     bool PlainDim(DrawList list, int backdrop)
@@ -288,6 +312,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _target = default; _under = default;
         _width = _height = 0;
         _underSplit = -1;
+        _stale.Clear();
     }
 
     /// <summary>Draws every command of a list other than the window's into the bound target (no diffing, no clear).</summary>

@@ -32,6 +32,9 @@ public class KeptFrameWindowTests
             var canvas = Canvas.Create("C", "Mid");
             var moving = UiFixture.Element("Moving", canvas.transform, new Vector2(-200, 300), new Vector2(200, 200)).gameObject.AddComponent<Image>();
             moving.color = new Color(0.9f, 0.3f, 0.2f, 1);
+            // A large panel sweeping under the dim: what it leaves out of date grows until it is redrawn into the kept layer.
+            var sweeper = UiFixture.Element("Sweeper", canvas.transform, new Vector2(-400, -300), new Vector2(600, 600)).gameObject.AddComponent<Image>();
+            sweeper.color = new Color(0.3f, 0.3f, 0.9f, 1);
             var still = UiFixture.Element("Still", canvas.transform, new Vector2(200, -300), new Vector2(300, 300)).gameObject.AddComponent<Image>();
             still.color = new Color(0.2f, 0.8f, 0.3f, 1);
             var count = UiFixture.Element("Count", canvas.transform, new Vector2(0, -700), new Vector2(600, 120)).gameObject.AddComponent<Text>();
@@ -56,6 +59,7 @@ public class KeptFrameWindowTests
                     // Under the dim: a panel moving and a count changing; the dim fading in; the popup growing; then all still.
                     int t = Math.Min(i, 30);
                     moving.rectTransform!.anchoredPosition = new Vector2(-200 + 3 * t, 300);
+                    sweeper.rectTransform!.anchoredPosition = new Vector2(-400 + 30 * t, -300);
                     count.text = (t * 7).ToString();
                     dim.color = new Color(0, 0, 0, Math.Min(0.6f, t * 0.03f));
                     popup.transform.localScale = Vector3.One * (0.5f + Math.Min(0.5f, t * 0.03f));
