@@ -10,7 +10,9 @@ namespace Kelvastrom.Platform.Raylib;
 /// render texture must first be copied into the back buffer. Where the driver offers
 /// GLX_MESA_copy_sub_buffer, the window's back buffer itself is the kept frame (no swap ever
 /// touches it) and only the rectangles that changed are copied to the window; the whole of it
-/// is copied once a second as well, in case the window system painted over the window. Elsewhere
+/// is copied once a second as well, in case the window system painted over the window. The
+/// first frames and those after a resize are swapped as usual, which lets the driver size its
+/// buffers to the window. Elsewhere
 /// (hardware GL, other platforms) frames are swapped as usual.
 /// </summary>
 public sealed class WindowPresenter
@@ -23,6 +25,9 @@ public sealed class WindowPresenter
     readonly Stopwatch _clock = Stopwatch.StartNew();
     double _lastEnd = -1;
     int _sinceWhole;
+    /// <summary>The window size frames were last presented at, and how many more are swapped whole after it changed.</summary>
+    int _shownWidth, _shownHeight, _settle;
+    const int SettleFrames = 2;
 
     /// <summary>True when frames are drawn into the back buffer and presented by changed rectangles.</summary>
     public bool Partial { get; }
@@ -95,7 +100,17 @@ public sealed class WindowPresenter
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        if (renderer.WindowChangedWhole || ++_sinceWhole >= WholeEvery)
+        if (width != _shownWidth || height != _shownHeight) { _settle = SettleFrames; _shownWidth = width; _shownHeight = height; }
+        if (_settle > 0)
+        {
+            // The driver resizes its buffers on a swap: a copy of a size it has not caught up with
+            // is refused by the X server, which ends the process.
+            _settle--;
+            Raylib_cs.Raylib.SwapScreenBuffer();
+            renderer.Invalidate(); // a swap leaves the back buffer undefined
+            _sinceWhole = 0;
+        }
+        else if (renderer.WindowChangedWhole || ++_sinceWhole >= WholeEvery)
         {
             _copySubBuffer(_display, _drawable, 0, 0, width, height);
             _sinceWhole = 0;

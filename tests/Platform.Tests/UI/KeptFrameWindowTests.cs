@@ -108,26 +108,31 @@ public class KeptFrameWindowTests
                 if (!frame.Presenter.Partial) return; // a hardware driver swaps whole frames
                 // Fewer frames than a whole copy comes round: what the window shows came from the changed rectangles alone.
                 Assert.True(WindowPresenter.WholeEvery > 30);
-                for (int i = 0; i < 30; i++)
+                int w = W, h = H;
+                for (int i = 0; i < 60; i++)
                 {
-                    moving.rectTransform!.anchoredPosition = new Vector2(-300 + 9 * i, 500 - 4 * i);
+                    // Half way the window grows: the driver's buffers must follow before rectangles are copied again.
+                    if (i == 30) R.SetWindowSize(W + 90, H + 40);
+                    if (i > 30) { w = R.GetScreenWidth(); h = R.GetScreenHeight(); }
+                    moving.rectTransform!.anchoredPosition = new Vector2(-300 + 9 * (i % 30), 500 - 4 * (i % 30));
                     count.text = (i * 13).ToString();
                     corner.color = new Color(0.2f, (i % 4) / 4f, 0.8f, 1);
                     f.Host.Step();
-                    frame.Present(W, H);
+                    frame.Present(w, h);
                     if (i % 6 != 5) continue;
                     Assert.False(frame.Renderer.WindowChangedWhole, $"frame {i} changed the whole window");
-                    var back = new byte[W * H * 4];
-                    GlReadPixels(0, 0, W, H, 0x1908, 0x1401, back); // RGBA bytes, bottom row first
-                    var shown = WindowPixels();
-                    for (int y = 0; y < H; y++)
-                        for (int x = 0; x < W; x++)
+                    var back = new byte[w * h * 4];
+                    GlReadPixels(0, 0, w, h, 0x1908, 0x1401, back); // RGBA bytes, bottom row first
+                    var shown = WindowPixels(w, h);
+                    for (int y = 0; y < h; y++)
+                        for (int x = 0; x < w; x++)
                         {
-                            int b = ((H - 1 - y) * W + x) * 4, s = (y * W + x) * 4; // the window's rows run top down, blue first
+                            int b = ((h - 1 - y) * w + x) * 4, s = (y * w + x) * 4; // the window's rows run top down, blue first
                             Assert.True(back[b] == shown[s + 2] && back[b + 1] == shown[s + 1] && back[b + 2] == shown[s],
-                                $"frame {i}: the window differs from the drawn frame at ({x}, {y})");
+                                $"frame {i} ({w}x{h}): the window differs from the drawn frame at ({x}, {y})");
                         }
                 }
+                Assert.Equal((W + 90, H + 40), (w, h));
             }
             finally { frame.Dispose(); }
         }
@@ -135,20 +140,20 @@ public class KeptFrameWindowTests
     }
 
     /// <summary>The window's pixels as the display shows them (4 bytes each, top row first).</summary>
-    static byte[] WindowPixels()
+    static byte[] WindowPixels(int w, int h)
     {
         GlFinish();
         // Read off the screen where the window lies: nothing else is on the virtual display.
         var display = GlxGetCurrentDisplay();
         var at = R.GetWindowPosition();
-        var image = XGetImage(display, XDefaultRootWindow(display), (int)at.X, (int)at.Y, W, H, ulong.MaxValue, 2 /* ZPixmap */);
+        var image = XGetImage(display, XDefaultRootWindow(display), (int)at.X, (int)at.Y, w, h, ulong.MaxValue, 2 /* ZPixmap */);
         Assert.NotEqual(IntPtr.Zero, image);
         try
         {
             var data = System.Runtime.InteropServices.Marshal.ReadIntPtr(image, 16);
             int stride = System.Runtime.InteropServices.Marshal.ReadInt32(image, 44);
-            var pixels = new byte[W * H * 4];
-            for (int y = 0; y < H; y++) System.Runtime.InteropServices.Marshal.Copy(data + y * stride, pixels, y * W * 4, W * 4);
+            var pixels = new byte[w * h * 4];
+            for (int y = 0; y < h; y++) System.Runtime.InteropServices.Marshal.Copy(data + y * stride, pixels, y * w * 4, w * 4);
             return pixels;
         }
         finally { XDestroyImage(image); }
