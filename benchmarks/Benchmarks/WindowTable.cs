@@ -54,8 +54,8 @@ public static class WindowTable
             extra.Add($"{label}: {f[4]:0.00} of the window redrawn per frame");
             if (screen == "home")
             {
-                extra.Add($"longest frame of a popup pop-in: {f[2]:0.00} ms = {f[2] / f[0]:0.0}x the steady median (goal < 2x)");
-                extra.Add($"longest frame of a reward count-up: {f[3]:0.00} ms = {f[3] / f[0]:0.0}x the steady median (goal < 2x)");
+                extra.Add($"longest frame of a popup pop-in: {f[2]:0.00} ms = {f[2] / f[0]:0.0}x the steady median (goal < 2x), {f[2] / f[5]:0.0}x the pop-in's own median of {f[5]:0.00} ms");
+                extra.Add($"longest frame of a reward count-up: {f[3]:0.00} ms = {f[3] / f[0]:0.0}x the steady median (goal < 2x), {f[3] / f[6]:0.0}x the count-up's own median of {f[6]:0.00} ms");
             }
         }
 
@@ -286,18 +286,22 @@ public static class WindowTable
             for (int i = 0; i < Block; i++) b.Add(Time(BareFrame));
         }
         double popIn = 0, countUp = 0;
+        var popFrames = new List<double>(); var countFrames = new List<double>();
         if (screen == "home")
         {
             frame.Renderer.Invalidate();
             for (int i = 0; i < 10; i++) game();
             UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
-            for (int i = 0; i < 60; i++) popIn = Math.Max(popIn, Time(game));
+            for (int i = 0; i < 60; i++) popFrames.Add(Time(game));
+            popIn = popFrames.Max();
             UIMgr.GetInstance().HidePanel(SettingPointPopup.PanelName);
             for (int i = 0; i < 60; i++) game();
             GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 120, null);
-            for (int i = 0; i < 180; i++) countUp = Math.Max(countUp, Time(game));
+            for (int i = 0; i < 180; i++) countFrames.Add(Time(game));
+            countUp = countFrames.Max();
         }
-        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000} {redrawn / (Rounds * Block):0.000}");
+        // The animations' own medians too: a hitch stands out against the frames around it.
+        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000} {redrawn / (Rounds * Block):0.000} {Median(popFrames):0.000} {Median(countFrames):0.000}");
         frame.Dispose(); // GPU objects go before the window
         R.CloseWindow();
         Backend.UseHeadless();
