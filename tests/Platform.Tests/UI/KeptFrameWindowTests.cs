@@ -21,15 +21,24 @@ public class KeptFrameWindowTests
         finally { R.UnloadImage(img); File.Delete(path); }
     }
 
-    [WindowFact]
-    public void Frames_drawn_from_the_kept_layers_match_a_full_redraw_while_things_change_under_and_over_a_fading_dim()
+    /// <summary>Opens a window, runs the body with a UI fixture and a canvas of the window's size, and closes it.</summary>
+    static void InWindow(string title, Action<UiFixture, Canvas> body)
     {
         R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        R.InitWindow(W, H, "kept frame");
+        R.InitWindow(W, H, title);
         try
         {
             using var f = new UiFixture(W, H);
-            var canvas = Canvas.Create("C", "Mid");
+            body(f, Canvas.Create("C", "Mid"));
+        }
+        finally { R.CloseWindow(); Backend.UseHeadless(); }
+    }
+
+    [WindowFact]
+    public void Frames_drawn_from_the_kept_layers_match_a_full_redraw_while_things_change_under_and_over_a_fading_dim()
+    {
+        InWindow("kept frame", (f, canvas) =>
+        {
             var moving = UiFixture.Element("Moving", canvas.transform, new Vector2(-200, 300), new Vector2(200, 200)).gameObject.AddComponent<Image>();
             moving.color = new Color(0.9f, 0.3f, 0.2f, 1);
             // A large panel sweeping under the dim: what it leaves out of date grows until it is redrawn into the kept layer.
@@ -83,19 +92,14 @@ public class KeptFrameWindowTests
                 Assert.Equal(6, compared);
             }
             finally { frame.Dispose(); }
-        }
-        finally { R.CloseWindow(); Backend.UseHeadless(); }
+        });
     }
 
     [WindowFact]
     public void The_window_shows_the_drawn_frame_when_only_the_changed_rectangles_are_presented()
     {
-        R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        R.InitWindow(W, H, "partial present");
-        try
+        InWindow("partial present", (f, canvas) =>
         {
-            using var f = new UiFixture(W, H);
-            var canvas = Canvas.Create("C", "Mid");
             var moving = UiFixture.Element("Moving", canvas.transform, new Vector2(-300, 500), new Vector2(160, 160)).gameObject.AddComponent<Image>();
             moving.color = new Color(0.9f, 0.3f, 0.2f, 1);
             var corner = UiFixture.Element("Corner", canvas.transform, new Vector2(380, -800), new Vector2(200, 200)).gameObject.AddComponent<Image>();
@@ -135,8 +139,7 @@ public class KeptFrameWindowTests
                 Assert.Equal((W + 90, H + 40), (w, h));
             }
             finally { frame.Dispose(); }
-        }
-        finally { R.CloseWindow(); Backend.UseHeadless(); }
+        });
     }
 
     /// <summary>The window's pixels as the display shows them (4 bytes each, top row first).</summary>
