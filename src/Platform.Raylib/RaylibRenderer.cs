@@ -51,8 +51,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>
     /// Draws the frame into the window. The previous frame is kept (in the window's back buffer,
     /// or in a render texture then copied to the window without blending); only the rectangles
-    /// whose drawing changed are redrawn into it (scissored, with the commands that reach them). While a backdrop over the whole window changes (a dim fading in under a
-    /// popup) everything would be dirty; then what lies under the backdrop is kept in a second
+    /// whose drawing changed are redrawn into it (scissored, with the commands that reach them).
+    /// While a backdrop over the whole window changes (a dim fading in under a popup) everything
+    /// would be dirty; then what lies under the backdrop is kept in a second
     /// texture, updated only where it changes, and each frame starts from a copy of it and draws
     /// the backdrop and what lies over it. The first frame, a new size or an emptied glyph atlas
     /// redraw everything.
