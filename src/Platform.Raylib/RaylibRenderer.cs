@@ -72,13 +72,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         // Glyphs are only ever added beside the others; an emptied atlas leaves nothing kept valid.
         if (_fonts.AtlasGeneration != _fontGeneration) { _fontGeneration = _fonts.AtlasGeneration; _diff.Invalidate(); }
+        _diff.Layer = _underSplit;
         _diff.Compare(list, _fonts);
         RedrawnPixels = 0;
         int split = _diff.Full || _diff.DirtyArea < LargeChange * w * h ? -1 : _diff.Backdrop;
+        // A dim that has stopped changing over the kept layer (a popup still growing over it):
+        // the changed rectangles are composed from the layer instead of redrawn through it.
+        bool onLayer = split < 0 && StillOverLayer(list);
+        if (onLayer) split = _underSplit;
         if (split < 0) { _underSplit = -1; _stale.Clear(); }
-        WindowChangedWhole = _diff.Full || split >= 0;
+        WindowChangedWhole = _diff.Full || (split >= 0 && !onLayer);
         var screen = new Rect(0, 0, w, h);
-        if (split >= 0)
+        if (onLayer)
+        {
+            UpdateUnder(list, split, screen);
+            ComposeOnLayer(list, split);
+        }
+        else if (split >= 0)
         {
             UpdateUnder(list, split, screen);
             bool dim = PlainDim(list, split);
@@ -139,6 +149,38 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly DirtyRects _stale = new();
     /// <summary>An out-of-date part larger than this share of the window is redrawn into the layer.</summary>
     const float StaleShare = 0.25f;
+
+    /// <summary>Whether the kept layer's plain dim is still drawn as it was, with everything under it in its place.</summary>
+    bool StillOverLayer(DrawList list)
+    {
+        int b = _underSplit;
+        return b >= 0 && !_diff.Full && _diff.Head > b && list.IsScreenQuad(b) && !_diff.Changed[b] && PlainDim(list, b);
+    }
+
+    /// <summary>
+    /// Redraws each changed rectangle from the kept layer: the layer dimmed by the shader, what
+    /// is out of date in the layer drawn afresh (the dim too), then what lies over the dim.
+    /// </summary>
+    void ComposeOnLayer(DrawList list, int backdrop)
+    {
+        int w = list.ScreenWidth, h = list.ScreenHeight;
+        var dim = list.Vertices[list.Commands[backdrop].firstVertex];
+        BeginKept();
+        foreach (var d in _diff.Dirty)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor(d.xMin)), y0 = Math.Max(0, (int)MathF.Floor(d.yMin));
+            int x1 = Math.Min(w, (int)MathF.Ceiling(d.xMax)), y1 = Math.Min(h, (int)MathF.Ceiling(d.yMax));
+            if (x1 <= x0 || y1 <= y0) continue;
+            DimUnder(dim, x0, h - y1, x1 - x0, y1 - y0); // raylib's rows run top down
+            foreach (var stale in _stale.Span)
+            {
+                var both = Intersect(stale, d);
+                if (both.width > 0 && both.height > 0) DrawArea(list, both, 0, backdrop + 1, clear: true);
+            }
+            DrawArea(list, d, backdrop + 1, list.CommandCount, clear: false);
+        }
+        EndKept();
+    }
 
     /// <summary>Whether the backdrop is one untextured quad of one colour outside every clip, and the dim shader works.</summary>
     bool PlainDim(DrawList list, int backdrop)

@@ -147,7 +147,16 @@ public class FrameDiffTests
         Assert.Equal(backdrop, diff.Backdrop);
         var under = Assert.Single(diff.DirtyUnderBackdrop.ToArray());
         Assert.True(under.Overlaps(CanvasMapping.ScreenRectOf(s.Left.rectTransform!)) && under.width < 400, under.ToString());
-        _ = over;
+
+        // The dim settled over a layer kept under it: what changed beneath it is told apart from what changed above.
+        s.Diff.Layer = backdrop;
+        s.Left.color = Color.green;
+        over.color = Color.red;
+        diff = s.Frame();
+        Assert.Equal(-1, diff.Backdrop);
+        under = Assert.Single(diff.DirtyUnderBackdrop.ToArray());
+        Assert.True(under.Overlaps(CanvasMapping.ScreenRectOf(s.Left.rectTransform!)) && !under.Overlaps(CanvasMapping.ScreenRectOf(over.rectTransform!)), under.ToString());
+        Assert.Equal(2, diff.Dirty.Length);
     }
 
     [Fact]

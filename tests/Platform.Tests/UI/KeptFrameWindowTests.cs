@@ -65,14 +65,15 @@ public class KeptFrameWindowTests
                 int compared = 0;
                 for (int i = 0; i < 40; i++)
                 {
-                    // Under the dim: a panel moving and a count changing; the dim fading in; the popup growing; then all still.
+                    // Under the dim: a panel moving and a count changing; the dim fading in and settling; the popup growing, its title changing; then all still.
                     int t = Math.Min(i, 30);
                     moving.rectTransform!.anchoredPosition = new Vector2(-200 + 3 * t, 300);
-                    sweeper.rectTransform!.anchoredPosition = new Vector2(-400 + 30 * t, -300);
+                    sweeper.rectTransform!.anchoredPosition = new Vector2(-400 + 30 * Math.Min(t, 20), -300); // until the dim settles
                     count.text = (t * 7).ToString();
                     dim.color = new Color(0, 0, 0, Math.Min(0.6f, t * 0.03f));
                     popup.transform.localScale = Vector3.One * (0.5f + Math.Min(0.5f, t * 0.03f));
                     hidden.color = new Color((i % 5) / 5f, 0.5f, 0.5f, 1);
+                    title.text = i < 36 ? $"Popup {i}" : "Popup"; // over the dim, also once it has settled
                     f.Host.Step();
                     frame.Draw(W, H);
                     if (i % 6 == 5)

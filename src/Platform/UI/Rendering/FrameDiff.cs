@@ -45,8 +45,18 @@ public sealed class FrameDiff
     /// </summary>
     public bool BackdropIsNew { get; private set; }
 
-    /// <summary>The changed rectangles of the commands before <see cref="Backdrop"/> alone.</summary>
+    /// <summary>
+    /// The changed rectangles of the commands before <see cref="Backdrop"/> alone; when no
+    /// backdrop changed, those of the commands before <see cref="Layer"/>.
+    /// </summary>
     public ReadOnlySpan<Rect> DirtyUnderBackdrop => _under.Span;
+
+    /// <summary>
+    /// The backdrop command a backend keeps the layer under (-1: none), given before a comparison:
+    /// while that backdrop stays as it is, what changed beneath it is told apart from what changed
+    /// above it (<see cref="DirtyUnderBackdrop"/>).
+    /// </summary>
+    public int Layer { get; set; } = -1;
 
     /// <summary>The screen box of each command of the list last compared (empty for clips), to skip what a dirty rectangle does not reach.</summary>
     public ReadOnlySpan<Rect> CommandBounds => _bounds.AsSpan(0, _commandCount);
@@ -96,7 +106,7 @@ public sealed class FrameDiff
         {
             _index = i;
             bool backdrop = Backdrop < 0 && i > 0 && list.IsScreenQuad(i);
-            _toUnder = Backdrop < 0 && !backdrop;
+            _toUnder = Backdrop < 0 && !backdrop && (Layer < 0 || i < Layer);
             _changed[i] = Contents(cur[i], verts, _commands[i], i, metrics);
             if (backdrop && _changed[i]) Backdrop = i;
         }
