@@ -327,9 +327,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (clear)
         {
             var bg = list.Background;
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(B(bg.r), B(bg.g), B(bg.b), (byte)255));
+            byte r = B(bg.r), g = B(bg.g), b = B(bg.b);
+            bool whole = x0 == 0 && y0 == 0 && x1 == list.ScreenWidth && y1 == list.ScreenHeight;
+            if (whole) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+            else Fill(_area, r, g, b, list.ScreenHeight);
         }
         Draw(list, from, to);
+    }
+
+    /// <summary>
+    /// Paints a rectangle with an opaque colour as a quad in the running batch: the same pixels
+    /// as a scissored clear, which a software rasteriser does as a draw of its own with its own
+    /// state, dearer than the rest of a small rectangle's drawing. The alpha channel keeps what
+    /// the whole clear of the first frame put there.
+    /// </summary>
+    static void Fill(Rect r, byte red, byte green, byte blue, int h)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(red, green, blue, 255);
+        Rlgl.Vertex2f(r.xMin, h - r.yMax);
+        Rlgl.Vertex2f(r.xMin, h - r.yMin);
+        Rlgl.Vertex2f(r.xMax, h - r.yMin);
+        Rlgl.Vertex2f(r.xMax, h - r.yMax);
+        Rlgl.End();
     }
 
     static void Scissor(Rect r, int h)
