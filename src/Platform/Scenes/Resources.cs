@@ -44,6 +44,9 @@ public sealed class ResourceRegistry
 
     public void RegisterAsset(string path, Func<object> factory) => _assets[path] = factory;
 
+    /// <summary>Whether an object template is built and kept, so loading it costs no build.</summary>
+    public bool IsBuilt(string path) => _templateCache.TryGetValue(path, out var cached) && cached.IsAlive;
+
     public bool Has(string path) => _templates.ContainsKey(path) || _assets.ContainsKey(path) || FindFile(path) != null;
 
     public T? Load<T>(string path) where T : class
@@ -84,7 +87,7 @@ public sealed class ResourceRegistry
 
     GameObject? LoadTemplate(string path)
     {
-        if (_templateCache.TryGetValue(path, out var cached) && cached.IsAlive) return cached;
+        if (IsBuilt(path)) return _templateCache[path];
         if (!_templates.TryGetValue(path, out var builder)) return null;
         var go = Runtime.Current.BuildAsset(builder);
         go.Builder = builder;
@@ -114,6 +117,7 @@ public sealed class ResourceRegistry
 public static class Resources
 {
     public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
+    public static bool IsBuilt(string path) => Runtime.Current.Resources.IsBuilt(path);
     public static Task<T?> LoadAsync<T>(string path) where T : class => Runtime.Current.Resources.LoadAsync<T>(path);
     public static void RegisterTemplate(string path, Func<GameObject> builder) => Runtime.Current.Resources.RegisterTemplate(path, builder);
     public static void RegisterAsset(string path, Func<object> factory) => Runtime.Current.Resources.RegisterAsset(path, factory);

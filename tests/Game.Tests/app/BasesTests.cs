@@ -27,10 +27,15 @@ public class BasesTests : IDisposable
         ResMgr.GetInstance().LoadAsync<GameObject>("UI/TipsPopup", got.Add);
         ResMgr.GetInstance().LoadAsync<GameObject>("UI/TipsPopup", got.Add);
         ResMgr.GetInstance().LoadAsync<GameObject>("UI/Nothing", got.Add);
-        _host.StepFrames(2);
+        _host.StepFrames(1);
+        // The first request built the template in this frame and makes its instance in the next;
+        // the second found it built and the missing path answered at once.
+        Assert.Equal(2, got.Count);
+        _host.StepFrames(1);
         Assert.Equal(3, got.Count);
-        Assert.NotSame(got[0], got[1]);
-        Assert.Null(got[2]);
+        var instances = got.Where(g => g != null).ToArray();
+        Assert.Equal(2, instances.Length);
+        Assert.NotSame(instances[0], instances[1]);
     }
 
     [Fact]

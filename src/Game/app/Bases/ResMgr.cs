@@ -26,7 +26,11 @@ public sealed class ResMgr : BaseManager<ResMgr>
     IEnumerator ReallyLoadAsync<T>(string name, Action<T?> callback) where T : class
     {
         yield return null;
+        bool building = !Resources.IsBuilt(name);
         var res = Resources.Load<T>(name);
+        // A template built by this request is instanced in the next frame: building a popup and
+        // making its instance in one frame would be a frame as long as two.
+        if (building && res is GameObject) yield return null;
         callback(res is GameObject go ? GameObject.Instantiate(go) as T : res);
     }
 }
