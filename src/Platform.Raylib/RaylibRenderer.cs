@@ -16,8 +16,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>
     /// With <paramref name="drawsIntoWindow"/> the window's back buffer is the kept frame (its
-    /// presenter never swaps it away, see <see cref="WindowPresenter"/>); otherwise a render
-    /// texture is, copied to the back buffer each frame.
+    /// presenter copies from it instead of swapping it away, and invalidates it when it must swap,
+    /// see <see cref="WindowPresenter"/>); otherwise a render texture is, copied to the back
+    /// buffer each frame.
     /// </summary>
     public RaylibRenderer(RaylibTextures textures, RaylibFonts fonts, bool drawsIntoWindow = false)
     {

@@ -8,8 +8,8 @@ namespace Kelvastrom.Platform.Raylib;
 /// Puts drawn frames on the window and paces them. Under a software rasteriser every
 /// presented pixel costs the CPU: a buffer swap sends the whole window, and a frame kept in a
 /// render texture must first be copied into the back buffer. Where the driver offers
-/// GLX_MESA_copy_sub_buffer, the window's back buffer itself is the kept frame (no swap ever
-/// touches it) and only the rectangles that changed are copied to the window; the whole of it
+/// GLX_MESA_copy_sub_buffer, the window's back buffer itself is the kept frame (a copy leaves
+/// it as it is) and only the rectangles that changed are copied to the window; the whole of it
 /// is copied every <see cref="WholeEvery"/> frames as well, in case the window system painted
 /// over the window. The first frames and those after a resize are swapped as usual, which lets
 /// the driver size its buffers to the window. Elsewhere (hardware GL, other platforms) frames
