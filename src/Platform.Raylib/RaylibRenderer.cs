@@ -169,9 +169,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         BeginKept();
         foreach (var d in _diff.Dirty)
         {
-            int x0 = Math.Max(0, (int)MathF.Floor(d.xMin)), y0 = Math.Max(0, (int)MathF.Floor(d.yMin));
-            int x1 = Math.Min(w, (int)MathF.Ceiling(d.xMax)), y1 = Math.Min(h, (int)MathF.Ceiling(d.yMax));
-            if (x1 <= x0 || y1 <= y0) continue;
+            if (!Pixels(d, w, h, out int x0, out int y0, out int x1, out int y1)) continue;
             DimUnder(dim, x0, h - y1, x1 - x0, y1 - y0); // raylib's rows run top down
             foreach (var stale in _stale.Span)
             {
@@ -317,11 +315,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The screen rectangle being drawn (y up): clips are cut to it and what lies outside is skipped.</summary>
     Rect _area;
 
+    /// <summary>The whole pixels a rectangle (origin bottom-left) touches, cut to the window; false when none.</summary>
+    internal static bool Pixels(Rect r, int w, int h, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Math.Max(0, (int)MathF.Floor(r.xMin)); y0 = Math.Max(0, (int)MathF.Floor(r.yMin));
+        x1 = Math.Min(w, (int)MathF.Ceiling(r.xMax)); y1 = Math.Min(h, (int)MathF.Ceiling(r.yMax));
+        return x1 > x0 && y1 > y0;
+    }
+
     void DrawArea(DrawList list, Rect area, int from, int to, bool clear)
     {
-        int x0 = Math.Max(0, (int)MathF.Floor(area.xMin)), y0 = Math.Max(0, (int)MathF.Floor(area.yMin));
-        int x1 = Math.Min(list.ScreenWidth, (int)MathF.Ceiling(area.xMax)), y1 = Math.Min(list.ScreenHeight, (int)MathF.Ceiling(area.yMax));
-        if (x1 <= x0 || y1 <= y0) return;
+        if (!Pixels(area, list.ScreenWidth, list.ScreenHeight, out int x0, out int y0, out int x1, out int y1)) return;
         _area = new Rect(x0, y0, x1 - x0, y1 - y0);
         RedrawnPixels += (long)_area.width * (long)_area.height;
         Scissor(_area, list.ScreenHeight);

@@ -118,11 +118,8 @@ public sealed class WindowPresenter
         else
         {
             foreach (var r in renderer.WindowChanges)
-            {
-                int x0 = Math.Max(0, (int)MathF.Floor(r.xMin)), y0 = Math.Max(0, (int)MathF.Floor(r.yMin));
-                int x1 = Math.Min(width, (int)MathF.Ceiling(r.xMax)), y1 = Math.Min(height, (int)MathF.Ceiling(r.yMax));
-                if (x1 > x0 && y1 > y0) _copySubBuffer(_display, _drawable, x0, y0, x1 - x0, y1 - y0);
-            }
+                if (RaylibRenderer.Pixels(r, width, height, out int x0, out int y0, out int x1, out int y1))
+                    _copySubBuffer(_display, _drawable, x0, y0, x1 - x0, y1 - y0);
         }
         if (TargetFps > 0 && _lastEnd >= 0)
         {
