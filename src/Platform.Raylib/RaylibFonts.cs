@@ -86,12 +86,29 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         int end = Math.Min(text.Length, start + length);
         for (int i = start; i < end; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1])) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+            int cp = Codepoint(text, ref i, end);
             if (cp < 32 || _known.Contains(cp)) continue;
             added |= _asked.Add(cp);
         }
         return added;
+    }
+
+    /// <summary>The character at <paramref name="i"/>, a surrogate pair read as one (then <paramref name="i"/> moves onto its second half).</summary>
+    internal static int Codepoint(string text, ref int i, int end)
+    {
+        if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1])) { i++; return char.ConvertToUtf32(text[i - 1], text[i]); }
+        return text[i];
+    }
+
+    /// <summary>
+    /// Puts every glyph a text drawn at an em size needs into the atlas. Called before a frame
+    /// draws anything: an atlas update while draws that sample it are queued makes the GL driver
+    /// finish them first, a stall in the middle of the frame.
+    /// </summary>
+    public void Prepare(string text, int start, int length, float emPixels, bool bold)
+    {
+        int end = Math.Min(text.Length, start + length);
+        for (int i = start; i < end; i++) TryGetGlyph(Codepoint(text, ref i, end), emPixels, bold, out _, out _);
     }
 
     /// <summary>Measures the advances of the characters asked for since the last call (call outside drawing).</summary>

@@ -71,10 +71,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _diff.Invalidate();
             WarmUp();
         }
-        // Glyphs are only ever added beside the others; an emptied atlas leaves nothing kept valid.
-        if (_fonts.AtlasGeneration != _fontGeneration) { _fontGeneration = _fonts.AtlasGeneration; _diff.Invalidate(); }
         _diff.Layer = _underSplit;
         _diff.Compare(list, _fonts);
+        PrepareGlyphs(list);
+        // Glyphs are only ever added beside the others; an emptied atlas (full, or emptied while
+        // this frame's glyphs were added) leaves nothing kept valid.
+        if (_fonts.AtlasGeneration != _fontGeneration)
+        {
+            _fontGeneration = _fonts.AtlasGeneration;
+            _diff.Invalidate();
+            _diff.Compare(list, _fonts);
+            PrepareGlyphs(list);
+        }
         RedrawnPixels = 0;
         int split = _diff.Full || _diff.DirtyArea < LargeChange * w * h ? -1 : _diff.Backdrop;
         // A dim that has stopped changing over the kept layer (a popup still growing over it):
@@ -109,6 +117,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             EndKept();
         }
         if (!_direct) Copy(_target.Id, 0, w, h);
+    }
+
+    /// <summary>Rasterises the glyphs of every text that changed before anything is drawn (see <see cref="RaylibFonts.Prepare"/>).</summary>
+    void PrepareGlyphs(DrawList list)
+    {
+        var changed = _diff.Changed;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.kind == DrawCommandKind.Text && c.text != null && (_diff.Full || changed[i])) _fonts.Prepare(c.text, c.start, c.length, c.pixelSize, c.bold);
+        }
     }
 
     /// <summary>A change covering more than this share of the window is worth keeping the layer under it.</summary>
@@ -487,8 +507,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Begin(RlQuads);
         for (int i = c.start; i < end; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1])) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+            int cp = RaylibFonts.Codepoint(text, ref i, end);
             float advance = _fonts.Advance(cp, c.bold) * c.pixelSize;
             if (_fonts.TryGetGlyph(cp, c.pixelSize, c.bold, out var g, out float k))
             {

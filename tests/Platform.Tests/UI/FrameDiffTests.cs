@@ -189,10 +189,20 @@ public class FrameDiffTests
     [InlineData("translucent colour", false)]
     [InlineData("a transparent texel", false)]
     [InlineData("rotated", false)]
+    [InlineData("clipped away", false)]
     public void A_change_wholly_under_an_unchanged_opaque_quad_is_not_redrawn(string cover, bool hidden)
     {
         using var s = new Screen();
-        var top = UiFixture.Element("Cover", s.Canvas.transform, new Vector2(-300, 0), new Vector2(400, 400)).gameObject.AddComponent<Image>();
+        var parent = s.Canvas.transform;
+        var at = new Vector2(-300, 0);
+        if (cover == "clipped away")
+        {
+            // The cover's quad holds the change, but a clip shows only a strip of it above the change.
+            var strip = UiFixture.Element("Strip", parent, new Vector2(-300, 150), new Vector2(400, 100));
+            strip.gameObject.AddComponent<RectMask2D>();
+            parent = strip; at = new Vector2(0, -150);
+        }
+        var top = UiFixture.Element("Cover", parent, at, new Vector2(400, 400)).gameObject.AddComponent<Image>();
         if (cover is "opaque texture" or "a transparent texel")
         {
             var tex = new Texture2D(32, 32);

@@ -143,6 +143,47 @@ public class KeptFrameWindowTests
         });
     }
 
+    [WindowFact]
+    public void A_frame_whose_new_glyphs_empty_the_full_atlas_is_drawn_whole_and_right()
+    {
+        R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        R.InitWindow(W, H, "atlas refill");
+        try
+        {
+            using var fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));
+            using var textures = new RaylibTextures();
+            using var renderer = new RaylibRenderer(textures, fonts);
+            fonts.Flush();
+            // Glyphs of the largest size: a few dozen fill the atlas.
+            var list = new DrawList();
+            void Frame(string big)
+            {
+                list.Clear(W, H);
+                list.Background = new Color(0.1f, 0.15f, 0.25f, 1);
+                list.AddText("small", 0, 5, new Vector2(10, H - 10), 20, 0, false, Color.white);
+                list.AddText(big, 0, big.Length, new Vector2(-40, H - 60), 600, 0, false, Color.white);
+                R.BeginDrawing();
+                renderer.Render(list);
+            }
+            Frame("ABCDEFGHIJKLMNOPQRSTUVWX");
+            R.EndDrawing();
+            Assert.Equal(0, fonts.AtlasGeneration);
+            // New characters that no longer fit: the atlas is emptied while this frame's glyphs are added.
+            Frame("YZ@&%#$?0123456789abdfhk");
+            Assert.Equal(1, fonts.AtlasGeneration);
+            var kept = Screen();
+            R.EndDrawing();
+            using var fresh = new RaylibRenderer(textures, fonts);
+            R.BeginDrawing();
+            fresh.Render(list);
+            var full = Screen();
+            R.EndDrawing();
+            Assert.Equal(1, fonts.AtlasGeneration);
+            Assert.True(kept.AsSpan().SequenceEqual(full), "the frame that emptied the atlas differs from a full redraw");
+        }
+        finally { R.CloseWindow(); Backend.UseHeadless(); }
+    }
+
     /// <summary>The window's pixels as the display shows them (4 bytes each, top row first).</summary>
     static byte[] WindowPixels(int w, int h)
     {

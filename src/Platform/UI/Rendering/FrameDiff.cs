@@ -20,6 +20,8 @@ public sealed class FrameDiff
     DrawCommand[] _commands = new DrawCommand[512];
     int[] _versions = new int[512];
     Rect[] _bounds = new Rect[512];
+    /// <summary>The clip in force at each command (the screen outside every clip).</summary>
+    Rect[] _clips = new Rect[512];
     bool[] _changed = new bool[512];
     int _vertexCount, _commandCount, _width, _height;
     Color _background;
@@ -250,36 +252,39 @@ public sealed class FrameDiff
         _rawCount = 0;
     }
 
+    /// <summary>
+    /// Whether an unchanged quad drawn after command <paramref name="top"/> covers the rectangle
+    /// with opaque pixels, inside the clip it is drawn under (a quad clipped away hides nothing).
+    /// </summary>
     bool Hidden(DrawList list, Rect rect, int top)
     {
         var cmds = list.Commands; var verts = list.Vertices;
         for (int i = cmds.Length - 1; i > top; i--)
         {
             ref readonly var c = ref cmds[i];
-            if (c.kind != DrawCommandKind.Quads || _changed[i] || !Holds(_bounds[i], rect)) continue;
-            if (CoveredBy(verts.Slice(c.firstVertex, c.vertexCount), c.texture, rect)) return true;
+            if (c.kind != DrawCommandKind.Quads || _changed[i] || !Holds(_bounds[i], rect) || !Holds(_clips[i], rect)) continue;
+            var quads = verts.Slice(c.firstVertex, c.vertexCount);
+            for (int q = 0; q + 4 <= quads.Length; q += 4)
+                if (OpaqueBox(quads.Slice(q, 4), c.texture, out var box) && Holds(box, rect)) return true;
         }
         return false;
     }
 
     static bool Holds(Rect outer, Rect inner) => outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
 
-    /// <summary>Whether one of the quads is axis-aligned, fully opaque (colour and texture) and holds the rectangle.</summary>
-    static bool CoveredBy(ReadOnlySpan<DrawVertex> quads, Texture2D? texture, Rect rect)
+    /// <summary>The box of a quad that is axis-aligned and fully opaque (colour and texture); false for any other.</summary>
+    static bool OpaqueBox(ReadOnlySpan<DrawVertex> quad, Texture2D? texture, out Rect box)
     {
-        for (int q = 0; q + 4 <= quads.Length; q += 4)
-        {
-            ref readonly var bl = ref quads[q]; ref readonly var tl = ref quads[q + 1]; ref readonly var tr = ref quads[q + 2]; ref readonly var br = ref quads[q + 3];
-            if (bl.a != 255 || tl.a != 255 || tr.a != 255 || br.a != 255) continue;
-            if (bl.x != tl.x || tr.x != br.x || bl.y != br.y || tl.y != tr.y) continue; // rotated or a triangle
-            if (bl.x > rect.xMin || tr.x < rect.xMax || bl.y > rect.yMin || tr.y < rect.yMax) continue;
-            if (texture == null) return true; // plain white
-            float u0 = MathF.Min(bl.u, tr.u), u1 = MathF.Max(bl.u, tr.u), v0 = MathF.Min(bl.v, tr.v), v1 = MathF.Max(bl.v, tr.v);
-            // A texel of margin: filtering at the quad's edge reads its neighbours.
-            if (texture.IsOpaque((int)MathF.Floor(u0 * texture.width) - 1, (int)MathF.Floor(v0 * texture.height) - 1,
-                (int)MathF.Ceiling(u1 * texture.width) + 1, (int)MathF.Ceiling(v1 * texture.height) + 1)) return true;
-        }
-        return false;
+        box = default;
+        ref readonly var bl = ref quad[0]; ref readonly var tl = ref quad[1]; ref readonly var tr = ref quad[2]; ref readonly var br = ref quad[3];
+        if (bl.a != 255 || tl.a != 255 || tr.a != 255 || br.a != 255) return false;
+        if (bl.x != tl.x || tr.x != br.x || bl.y != br.y || tl.y != tr.y) return false; // rotated or a triangle
+        box = MinMax(MathF.Min(bl.x, tr.x), MathF.Min(bl.y, tr.y), MathF.Max(bl.x, tr.x), MathF.Max(bl.y, tr.y));
+        if (texture == null) return true; // plain white
+        float u0 = MathF.Min(bl.u, tr.u), u1 = MathF.Max(bl.u, tr.u), v0 = MathF.Min(bl.v, tr.v), v1 = MathF.Max(bl.v, tr.v);
+        // A texel of margin: filtering at the quad's edge reads its neighbours.
+        return texture.IsOpaque((int)MathF.Floor(u0 * texture.width) - 1, (int)MathF.Floor(v0 * texture.height) - 1,
+            (int)MathF.Ceiling(u1 * texture.width) + 1, (int)MathF.Ceiling(v1 * texture.height) + 1);
     }
 
     static Rect MinMax(float x0, float y0, float x1, float y1) => new(x0, y0, x1 - x0, y1 - y0);
@@ -291,14 +296,17 @@ public sealed class FrameDiff
         {
             _commands = new DrawCommand[cmds.Length * 2]; _versions = new int[cmds.Length * 2];
         }
-        if (_bounds.Length < cmds.Length) _bounds = new Rect[cmds.Length * 2];
+        if (_bounds.Length < cmds.Length) { _bounds = new Rect[cmds.Length * 2]; _clips = new Rect[cmds.Length * 2]; }
         if (_vertices.Length < verts.Length) _vertices = new DrawVertex[verts.Length * 2];
         cmds.CopyTo(_commands);
         verts.CopyTo(_vertices);
+        var clip = new Rect(0, 0, list.ScreenWidth, list.ScreenHeight);
         for (int i = 0; i < cmds.Length; i++)
         {
             _versions[i] = cmds[i].texture?.version ?? 0;
             _bounds[i] = Bounds(cmds[i], verts, metrics);
+            if (cmds[i].kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) clip = cmds[i].clip;
+            _clips[i] = clip;
         }
         _commandCount = cmds.Length; _vertexCount = verts.Length;
         _width = list.ScreenWidth; _height = list.ScreenHeight; _background = list.Background;
