@@ -48,13 +48,14 @@ public static class WindowTable
         foreach (var screen in new[] { "home", "shop", "tubes" })
         {
             var line = RunChild(self, "window-frames " + screen);
-            var f = line.Split(' ').Select(double.Parse).ToArray(); // game median, bare median, then pop-in and count-up maxima
+            var f = line.Split(' ').Select(double.Parse).ToArray(); // medians (game, bare), pop-in and count-up maxima, share redrawn, their medians, the second pop-in, glyphs rasterised
             string label = screen switch { "home" => "steady frame, home", "shop" => "steady frame, shop open", _ => "steady frame, 14 tubes pouring" };
             rows.Add((label, f[0], f[1], "ms", "1.5x"));
             extra.Add($"{label}: {f[4]:0.00} of the window redrawn per frame");
             if (screen == "home")
             {
                 extra.Add($"longest frame of a popup pop-in: {f[2]:0.00} ms = {f[2] / f[0]:0.0}x the steady median (goal < 2x), {f[2] / f[5]:0.0}x the pop-in's own median of {f[5]:0.00} ms");
+                extra.Add($"  the same popup opened again: {f[7]:0.00} ms ({f[8]:0} glyphs rasterised during the first opening, {f[9]:0} during the second)");
                 extra.Add($"longest frame of a reward count-up: {f[3]:0.00} ms = {f[3] / f[0]:0.0}x the steady median (goal < 2x), {f[3] / f[6]:0.0}x the count-up's own median of {f[6]:0.00} ms");
             }
         }
@@ -285,15 +286,27 @@ public static class WindowTable
             for (int i = 0; i < Block; i++) { g.Add(Time(game)); redrawn += frame.Renderer.RedrawnPixels / (double)(W * H); }
             for (int i = 0; i < Block; i++) b.Add(Time(BareFrame));
         }
-        double popIn = 0, countUp = 0;
+        double popIn = 0, countUp = 0, popAgain = 0;
+        int glyphsFirst = 0, glyphsAgain = 0;
         var popFrames = new List<double>(); var countFrames = new List<double>();
         if (screen == "home")
         {
             frame.Renderer.Invalidate();
             for (int i = 0; i < 10; i++) game();
+            // The first opening rasterises the popup's glyphs at every size its pop-in passes
+            // through; the second finds them all in the atlas. Equal longest frames show that
+            // text adds no hitch.
+            int before = frame.Fonts.Rasterised;
             UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
             for (int i = 0; i < 60; i++) popFrames.Add(Time(game));
             popIn = popFrames.Max();
+            glyphsFirst = frame.Fonts.Rasterised - before;
+            UIMgr.GetInstance().HidePanel(SettingPointPopup.PanelName);
+            for (int i = 0; i < 60; i++) game();
+            before = frame.Fonts.Rasterised;
+            UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
+            for (int i = 0; i < 60; i++) popAgain = Math.Max(popAgain, Time(game));
+            glyphsAgain = frame.Fonts.Rasterised - before;
             UIMgr.GetInstance().HidePanel(SettingPointPopup.PanelName);
             for (int i = 0; i < 60; i++) game();
             GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 120, null);
@@ -301,7 +314,7 @@ public static class WindowTable
             countUp = countFrames.Max();
         }
         // The animations' own medians too: a hitch stands out against the frames around it.
-        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000} {redrawn / (Rounds * Block):0.000} {Median(popFrames):0.000} {Median(countFrames):0.000}");
+        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000} {redrawn / (Rounds * Block):0.000} {Median(popFrames):0.000} {Median(countFrames):0.000} {popAgain:0.000} {glyphsFirst} {glyphsAgain}");
         frame.Dispose(); // GPU objects go before the window
         R.CloseWindow();
         Backend.UseHeadless();
