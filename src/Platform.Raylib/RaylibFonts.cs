@@ -5,8 +5,9 @@ namespace Kelvastrom.Platform.Raylib;
 /// <summary>
 /// The UI font: a system TTF (regular and bold) whose glyphs are rasterised one by one, at the
 /// pixel size each text is drawn at, into one atlas texture shared by every size. A glyph not
-/// seen before is added to the atlas when it is first drawn, without touching the others, so a
-/// new size or a new character costs a few glyphs' rasterising, never a reload of the set.
+/// seen before is added to the atlas when a frame first needs it (before that frame draws, see
+/// <see cref="Prepare"/>), without touching the others, so a new size or a new character costs a
+/// few glyphs' rasterising, never a reload of the set.
 /// raylib's own font is the last fallback. Also the engine's <see cref="ITextMetrics"/>, so
 /// layout and drawing share the same advances; characters met for the first time get their
 /// advances measured before the frame is laid out again.
