@@ -14,10 +14,10 @@ namespace Kelvastrom.Benchmarks;
 /// to the first presented frame, peak resident memory at home and CPU while idle at home with
 /// vsync, each with its ratio; plus the longest frame of a popup's pop-in and of a reward
 /// count-up against the steady median. Frame figures come from child processes (one per
-/// screen) that alternate blocks of game and bare frames, both with the GL driver's default
-/// threads; start-up, memory and CPU are read from outside the real game executable (which
-/// runs Mesa's software rasteriser on four threads, see <see cref="RaylibHost"/>) and the bare
-/// program. <c>scripts/bench.sh</c> runs it.
+/// screen) that alternate blocks of game and bare frames; start-up, memory and CPU are read
+/// from outside the real game executable and the bare program. Every one of them gives Mesa's
+/// software rasteriser the threads the game does (<see cref="RaylibHost.LimitSoftwareRasteriserThreads"/>).
+/// <c>scripts/bench.sh</c> runs it.
 /// </summary>
 public static class WindowTable
 {
@@ -192,6 +192,7 @@ public static class WindowTable
         int frames = int.MaxValue;
         int i = Array.IndexOf(args, "--frames");
         if (i > 0) frames = int.Parse(args[i + 1]);
+        RaylibHost.LimitSoftwareRasteriserThreads();
         R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         bool vsync = args.Contains("--vsync");
         if (vsync) R.SetConfigFlags(Raylib_cs.ConfigFlags.VSyncHint);
@@ -223,6 +224,7 @@ public static class WindowTable
         Log.ConsoleEnabled = false;
         var size = Environment.GetEnvironmentVariable("KELVASTROM_BENCH_SIZE")?.Split('x');
         if (size is { Length: 2 }) { W = int.Parse(size[0]); H = int.Parse(size[1]); }
+        RaylibHost.LimitSoftwareRasteriserThreads();
         R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         R.InitWindow(W, H, "window benchmark");
         if (!R.IsWindowReady()) { Console.Error.WriteLine("no window: run under a display (scripts/bench.sh starts Xvfb)"); return 2; }

@@ -129,18 +129,24 @@ public static class RaylibHost
     static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>
-    /// Mesa's software rasteriser wakes a thread per core for every flush, and a frame that only
-    /// redraws what changed flushes small areas several times: on a many-core machine most of the
-    /// idle CPU went to waking threads. A few threads draw these frames as fast. Left alone when
-    /// the user set it; hardware drivers ignore it. Set in the C environment, which the GL driver
-    /// reads (the managed one is not passed down).
+    /// Mesa's software rasteriser wakes a thread per core for every flush. A frame that redraws a
+    /// few rectangles needs few of them, but a frame that changes the whole window (a dim fading
+    /// in under a popup) is drawn about twice as fast by fifteen threads as by four, and frames
+    /// drawn partially keep the idle cost of waking them below a bare program's. Only a many-core
+    /// machine is held to <see cref="MaxRasteriserThreads"/>. Left alone when the user set it;
+    /// hardware drivers ignore it. Set in the C environment, which the GL driver reads (the
+    /// managed one is not passed down); call before the window opens.
     /// </summary>
-    static void LimitSoftwareRasteriserThreads()
+    public static void LimitSoftwareRasteriserThreads()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
-        try { SetEnv("LP_NUM_THREADS", "4", 0); }
+        if (Environment.ProcessorCount <= MaxRasteriserThreads) return;
+        try { SetEnv("LP_NUM_THREADS", MaxRasteriserThreads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
+
+    /// <summary>The most threads the software rasteriser is given (a 540x960 window is some 135 of its tiles).</summary>
+    public const int MaxRasteriserThreads = 16;
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
     static extern int SetEnv(string name, string value, int overwrite);
