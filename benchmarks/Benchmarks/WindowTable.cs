@@ -13,8 +13,8 @@ namespace Kelvastrom.Benchmarks;
 /// (540x960, whatever GL the display offers): steady frame cost on three screens, process start
 /// to the first presented frame, peak resident memory at home and CPU while idle at home with
 /// vsync, each with its ratio; plus the longest frame of a popup's pop-in and of a reward
-/// count-up against the steady median. Frame figures come from child processes (one per
-/// screen) that alternate blocks of game and bare frames; start-up, memory and CPU are read
+/// count-up against the steady median. Frame figures come from child processes (three per
+/// screen, each figure their median) that alternate blocks of game and bare frames; start-up, memory and CPU are read
 /// from outside the real game executable and the bare program. Every one of them gives Mesa's
 /// software rasteriser the threads the game does (<see cref="RaylibHost.LimitSoftwareRasteriserThreads"/>).
 /// <c>scripts/bench.sh</c> runs it.
@@ -23,6 +23,8 @@ public static class WindowTable
 {
     static int W = 540, H = 960;
     const int Rounds = 8, Block = 60;
+    /// <summary>Child runs per screen.</summary>
+    const int ChildRuns = 3;
 
     public static int Run(string[] args)
     {
@@ -47,8 +49,11 @@ public static class WindowTable
 
         foreach (var screen in new[] { "home", "shop", "tubes" })
         {
-            var line = RunChild(self, "window-frames " + screen);
-            var f = line.Split(' ').Select(double.Parse).ToArray(); // medians (game, bare), pop-in and count-up maxima, share redrawn, their medians, the second pop-in, glyphs rasterised
+            // Each figure is the median over a few child runs: a longest frame is one sample, and this machine's neighbours are noisy.
+            var runs = Enumerable.Range(0, ChildRuns)
+                .Select(_ => RunChild(self, "window-frames " + screen).Split(' ').Select(double.Parse).ToArray()).ToArray();
+            // medians (game, bare), pop-in and count-up maxima, share redrawn, their medians, the second pop-in, glyphs rasterised
+            var f = Enumerable.Range(0, runs[0].Length).Select(k => Median(runs.Select(r => r[k]).ToList())).ToArray();
             string label = screen switch { "home" => "steady frame, home", "shop" => "steady frame, shop open", _ => "steady frame, 14 tubes pouring" };
             rows.Add((label, f[0], f[1], "ms", "1.5x"));
             extra.Add($"{label}: {f[4]:0.00} of the window redrawn per frame");
