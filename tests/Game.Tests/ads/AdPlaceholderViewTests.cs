@@ -2,6 +2,9 @@ using System.Numerics;
 using Kelvastrom.Platform;
 using Kelvastrom.Game.Ads;
 using Kelvastrom.Platform.Sdk.Ads;
+using Kelvastrom.Platform.Sdk.Signin;
+using Kelvastrom.Platform.Sdk.Signin.Google;
+using Kelvastrom.Game.Tests.Server;
 using static Kelvastrom.Game.Tests.Ads.AdsHarness;
 
 namespace Kelvastrom.Game.Tests.Ads;
@@ -91,8 +94,42 @@ public class AdPlaceholderViewTests
         Assert.NotNull(hit);
         Assert.Equal("AdBanner", hit!.name);
         Assert.Null(EventSystem.current.Raycast(new Vector2(Screen.width / 2f, Screen.height / 2f)));
+
+        // A full-screen ad covers the banner too, as on a phone: the strip is neither seen nor pressed.
+        QVAdsManager.ShowInterstitialAd(() => { }, _ => { });
+        h.Ms(50);
+        hit = EventSystem.current.Raycast(new Vector2(Screen.width / 2f, 5));
+        Assert.True(hit != null && hit.name != "AdBanner" && hit.transform.IsChildOf(view.transform), "the card must lie over the banner");
+        view.CloseButton.Press();
+        h.Ms(600);
+        Assert.Equal("AdBanner", EventSystem.current.Raycast(new Vector2(Screen.width / 2f, 5))?.name);
+
         QVAdsManager.HideBannerAd();
         h.Ms(20);
         Assert.Null(EventSystem.current.Raycast(new Vector2(Screen.width / 2f, 5)));
+    }
+
+    [Fact]
+    public void The_account_chooser_lies_over_the_banner_as_the_system_sheet_does_on_a_phone()
+    {
+        using var h = new AdsHarness(Entry(AdsPlatform.Pangle));
+        var ads = AdPlaceholderView.Install();
+        var chooser = AccountChooserView.Install();
+        SigninSimulator.Current.TokenSource = new FakeTokens();
+        GoogleSignIn.Configuration = new GoogleSignInConfiguration { WebClientId = "client-1", RequestIdToken = true };
+        h.StartFacade();
+        h.Ms(300);
+        Assert.NotNull(QVAdsManager.ShowBannerAd());
+        h.Ms(20);
+        var bottom = new Vector2(Screen.width / 2f, 5);
+        Assert.True(EventSystem.current.Raycast(bottom)!.transform.IsChildOf(ads.transform));
+
+        var signIn = GoogleSignIn.DefaultInstance.SignIn();
+        h.Ms(20);
+        Assert.True(EventSystem.current.Raycast(bottom)!.transform.IsChildOf(chooser.transform), "the chooser must lie over the banner");
+        chooser.CancelButton.Press();
+        Assert.True(signIn.IsCanceled);
+        h.Ms(20);
+        Assert.True(EventSystem.current.Raycast(bottom)!.transform.IsChildOf(ads.transform));
     }
 }

@@ -63,6 +63,8 @@ public sealed class AdPlaceholderView : Component
         _strip.AddComponent<Button>().onClick.AddListener(ClickBanner);
         _stripLabel = Label(_strip.transform, "Label", "", 36, Vector2.Zero);
 
+        // A full-screen ad lies over the banner, as on a phone.
+        _card.transform.SetAsLastSibling();
         _card.SetActive(false);
         _strip.SetActive(false);
     }

@@ -1,3 +1,5 @@
+using Kelvastrom.Platform.Sdk.Ads;
+
 namespace Kelvastrom.Platform.Sdk.Signin;
 
 /// <summary>
@@ -9,7 +11,8 @@ namespace Kelvastrom.Platform.Sdk.Signin;
 /// </summary>
 public sealed class AccountChooserView : Component
 {
-    public const int SortingOrder = 31990;
+    /// <summary>Above the simulated ads' canvas: on a phone the system's account sheet covers the app's banner.</summary>
+    public const int SortingOrder = AdPlaceholderView.SortingOrder + 10;
     const int MaxRows = 5;
 
     GameObject _card = null!;
