@@ -8,6 +8,7 @@ if [ "${KELVASTROM_NO_DISPLAY_DEPS:-0}" != "1" ]; then
   dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
   dpkg -s libglx-mesa0 >/dev/null 2>&1 || need+=(libglx-mesa0)
   dpkg -s fonts-dejavu-core >/dev/null 2>&1 || need+=(fonts-dejavu-core)
+  dpkg -s fonts-droid-fallback >/dev/null 2>&1 || need+=(fonts-droid-fallback) # characters DejaVu lacks (【 】)
   command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
   command -v xdotool >/dev/null 2>&1 || need+=(xdotool) # instant synthetic clicks in the window tests
 fi

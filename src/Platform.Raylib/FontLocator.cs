@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Kelvastrom.Platform.Raylib;
 
-/// <summary>Finds a TTF on the system: fontconfig's match for a family, then the usual DejaVu folder.</summary>
+/// <summary>Finds a TTF on the system: fontconfig's match for a family (then the usual DejaVu folder) or for a character.</summary>
 public static class FontLocator
 {
     static readonly string[] Folders = { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF", "/usr/local/share/fonts" };
@@ -19,6 +19,13 @@ public static class FontLocator
             if (File.Exists(f)) return f;
         }
         return null;
+    }
+
+    /// <summary>fontconfig's choice of a sans-serif font file that has the character, or null.</summary>
+    public static string? FindFor(int codepoint)
+    {
+        var file = FcMatch($"sans-serif:charset={codepoint:x}");
+        return file != null && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(file) ? file : null;
     }
 
     static string? FcMatch(string pattern)

@@ -24,6 +24,16 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
 
     readonly byte[]? _regular, _bold;
     readonly TrueTypeInfo _info;
+    /// <summary>The UI font's characters (null: unknown, every character is its own).</summary>
+    readonly TrueTypeCharacters? _has;
+    readonly string? _regularPath;
+    readonly Func<int, string?> _findSubstitute;
+    /// <summary>Fonts that draw characters the UI font lacks, loaded when such a character is first met.</summary>
+    readonly List<Substitute> _substitutes = new();
+    readonly Dictionary<int, Substitute?> _substituteOf = new();
+    readonly HashSet<string> _triedSubstitutes = new();
+
+    sealed record Substitute(string Path, byte[] Data, TrueTypeInfo Info, TrueTypeCharacters Has);
     readonly HashSet<int> _known = new(), _asked = new();
     readonly Dictionary<int, float> _advRegular = new(), _advBold = new();
     readonly Dictionary<long, Glyph> _glyphs = new();
@@ -46,8 +56,14 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     /// <summary>The texture every glyph is drawn from.</summary>
     public Raylib_cs.Texture2D Texture => _regular == null ? _default.Texture : _atlas;
 
-    public RaylibFonts(string? regularPath, string? boldPath)
+    /// <summary>
+    /// <paramref name="findSubstitute"/> names a font file that has a character the UI font lacks
+    /// (fontconfig's choice by default); it is asked once per such character.
+    /// </summary>
+    public RaylibFonts(string? regularPath, string? boldPath, Func<int, string?>? findSubstitute = null)
     {
+        _regularPath = regularPath;
+        _findSubstitute = findSubstitute ?? FontLocator.FindFor;
         try
         {
             if (regularPath != null) _regular = File.ReadAllBytes(regularPath);
@@ -57,6 +73,7 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         if (_regular == null) Log.Warning("no TrueType font found; text uses raylib's built-in font");
         else Log.Info($"font: {regularPath}{(boldPath != null ? " + " + Path.GetFileName(boldPath) : "")}");
         _info = _regular != null ? TrueTypeInfo.Read(_regular) : TrueTypeInfo.Default;
+        _has = _regular != null ? TrueTypeCharacters.Read(_regular) : null;
         for (int c = 32; c < 127; c++) _asked.Add(c);
         for (int c = 160; c < 256; c++) _asked.Add(c);
         foreach (var c in "\u2026\u2022\u00d7\u2713\u2714\u2715\u2190\u2191\u2192\u2193\u25b6\u2605\u2606\u20ac\u2019\u201c\u201d\u2013\u2014\u00b7") _asked.Add(c);
@@ -119,15 +136,54 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         var cps = new int[_asked.Count];
         _asked.CopyTo(cps);
         _asked.Clear();
-        Measure(_regular, cps, _advRegular);
-        Measure(_bold ?? _regular, cps, _advBold);
+        // Characters the UI font lacks are measured in the font that draws them.
+        var own = cps.Where(c => SubstituteOf(c) == null).ToArray();
+        Measure(_regular, _info, own, _advRegular);
+        Measure(_bold ?? _regular, _info, own, _advBold);
+        foreach (var group in cps.Where(c => SubstituteOf(c) != null).GroupBy(c => SubstituteOf(c)!))
+        {
+            var theirs = group.ToArray();
+            Measure(group.Key.Data, group.Key.Info, theirs, _advRegular);
+            Measure(group.Key.Data, group.Key.Info, theirs, _advBold);
+        }
         foreach (var c in cps) _known.Add(c);
         Version++;
     }
 
-    void Measure(byte[] data, int[] cps, Dictionary<int, float> into)
+    /// <summary>The font that draws a character the UI font lacks (null: the UI font draws it, as a blank when it has none).</summary>
+    Substitute? SubstituteOf(int codepoint)
     {
-        float emPx = MetricsPixelSize / _info.HeightPerEm;
+        if (_has == null || codepoint < 32 || _has.Contains(codepoint)) return null;
+        if (_substituteOf.TryGetValue(codepoint, out var known)) return known;
+        var found = _substitutes.FirstOrDefault(f => f.Has.Contains(codepoint));
+        if (found == null)
+        {
+            var path = _findSubstitute(codepoint);
+            if (path != null && path != _regularPath && _triedSubstitutes.Add(path))
+            {
+                try
+                {
+                    var data = File.ReadAllBytes(path);
+                    var has = TrueTypeCharacters.Read(data);
+                    if (has != null)
+                    {
+                        _substitutes.Add(new Substitute(path, data, TrueTypeInfo.Read(data), has));
+                        Log.Info($"font: characters the UI font lacks are drawn with {Path.GetFileName(path)}");
+                    }
+                }
+                catch (IOException e) { Log.Warning($"font file {path} unreadable: {e.Message}"); }
+                catch (UnauthorizedAccessException e) { Log.Warning($"font file {path} unreadable: {e.Message}"); }
+                found = _substitutes.FirstOrDefault(f => f.Has.Contains(codepoint));
+            }
+        }
+        _substituteOf[codepoint] = found;
+        return found;
+    }
+
+    void Measure(byte[] data, TrueTypeInfo info, int[] cps, Dictionary<int, float> into)
+    {
+        if (cps.Length == 0) return;
+        float emPx = MetricsPixelSize / info.HeightPerEm;
         fixed (byte* d = data)
         fixed (int* c = cps)
         {
@@ -167,13 +223,17 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     {
         if (codepoint <= ' ') { glyph = default; scale = 1; return false; } // spaces and tabs only advance
         if (_regular == null) return FallbackGlyph(codepoint, emPixels, out glyph, out scale);
-        int px = Quantise(Math.Clamp((int)MathF.Round(emPixels * _info.HeightPerEm), 4, 512));
-        scale = emPixels * _info.HeightPerEm / px;
-        bool useBold = bold && _bold != null;
+        var sub = SubstituteOf(codepoint);
+        var info = sub?.Info ?? _info;
+        int px = Quantise(Math.Clamp((int)MathF.Round(emPixels * info.HeightPerEm), 4, 512));
+        scale = emPixels * info.HeightPerEm / px;
+        bool useBold = sub == null && bold && _bold != null;
         long key = ((long)px << 22) | (useBold ? 1L << 21 : 0) | (uint)(codepoint & 0x1FFFFF);
         if (!_glyphs.TryGetValue(key, out glyph))
         {
-            glyph = Rasterise(useBold ? _bold! : _regular, codepoint, px);
+            // A substitute's glyph sits on the UI font's baseline: its offsets run from the UI font's ascent.
+            int shift = sub == null ? 0 : (int)MathF.Round((_info.AscentPerEm - info.AscentPerEm) * px / info.HeightPerEm);
+            glyph = Rasterise(sub?.Data ?? (useBold ? _bold! : _regular), codepoint, px, shift);
             _glyphs[key] = glyph;
         }
         return glyph.Width > 0;
@@ -188,7 +248,7 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         return r.Width > 0;
     }
 
-    Glyph Rasterise(byte[] font, int codepoint, int px)
+    Glyph Rasterise(byte[] font, int codepoint, int px, int shiftY)
     {
         GlyphInfo* g;
         fixed (byte* d = font) g = Raylib_cs.Raylib.LoadFontData(d, font.Length, px, &codepoint, 1, FontType.Default);
@@ -198,13 +258,13 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         {
             var img = g->Image;
             int w = img.Width, h = img.Height;
-            if (w <= 0 || h <= 0 || img.Data == null) return new Glyph(0, 0, 0, 0, g->OffsetX, g->OffsetY);
+            if (w <= 0 || h <= 0 || img.Data == null) return new Glyph(0, 0, 0, 0, g->OffsetX, g->OffsetY + shiftY);
             if (!Place(w, h, out int x, out int y)) return default;
             if (_scratch.Length < w * h * 2) _scratch = new byte[w * h * 2];
             var gray = (byte*)img.Data;
             for (int i = 0; i < w * h; i++) { _scratch[2 * i] = 255; _scratch[2 * i + 1] = gray[i]; } // white, alpha from coverage
             fixed (byte* p = _scratch) Raylib_cs.Raylib.UpdateTextureRec(_atlas, new Rectangle(x, y, w, h), p);
-            return new Glyph(x, y, w, h, g->OffsetX, g->OffsetY);
+            return new Glyph(x, y, w, h, g->OffsetX, g->OffsetY + shiftY);
         }
         finally { Raylib_cs.Raylib.UnloadFontData(g, 1); }
     }

@@ -43,4 +43,46 @@ public class GlyphAtlasTests
         }
         finally { Raylib_cs.Raylib.CloseWindow(); }
     }
+
+    [Fact]
+    public void A_fonts_character_map_tells_which_characters_it_draws()
+    {
+        var dejavu = TrueTypeCharacters.Read(File.ReadAllBytes(FontLocator.Find("DejaVu Sans")!))!;
+        Assert.True(dejavu.Contains('A') && dejavu.Contains('\u20ac') && dejavu.Contains('\u2713'));
+        Assert.False(dejavu.Contains('\u3010') || dejavu.Contains('\u3011') || dejavu.Contains(0x10FFFF));
+        var substitute = FontLocator.FindFor('\u3010');
+        Assert.NotNull(substitute); // scripts/prereqs.sh installs one
+        Assert.True(TrueTypeCharacters.Read(File.ReadAllBytes(substitute!))!.Contains('\u3010'));
+        Assert.Null(TrueTypeCharacters.Read(new byte[] { 0, 1, 0, 0, 0, 9 })); // damaged: no map, not a throw
+    }
+
+    [WindowFact]
+    public void A_character_the_font_lacks_is_drawn_by_a_font_that_has_it_on_the_same_baseline()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(64, 64, "substitute glyphs");
+        try
+        {
+            var asked = new List<int>();
+            using var fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true), cp => { asked.Add(cp); return FontLocator.FindFor(cp); });
+            fonts.Require("\u3010A\u3011", 0, 3);
+            fonts.Flush();
+            Assert.True(fonts.TryGetGlyph('A', 40, false, out var a, out _));
+            Assert.True(fonts.TryGetGlyph('\u3010', 40, false, out var open, out float k));
+            Assert.True(fonts.TryGetGlyph('\u3011', 40, true, out _, out _));
+            Assert.True(open.Width > 4 && open.Height > 20 && k > 0.8f && k < 1.25f);
+            Assert.True(fonts.Advance('\u3010', false) > 0.8f); // a full-width bracket
+            // Both sit on one line: the bracket reaches from about the capital's top to below its foot.
+            Assert.InRange(open.OffsetY * k, a.OffsetY - 12, a.OffsetY + 6);
+            Assert.True((open.OffsetY + open.Height) * k > a.OffsetY + a.Height);
+            Assert.Equal(new[] { 0x3010 }, asked); // one search found the font for both brackets
+
+            // Without a font that has it, the character stays a blank of the font's own width, as before.
+            using var alone = new RaylibFonts(FontLocator.Find("DejaVu Sans"), null, _ => null);
+            alone.Require("\u3010", 0, 1);
+            alone.Flush();
+            Assert.False(alone.TryGetGlyph('\u3010', 40, false, out _, out _));
+        }
+        finally { Raylib_cs.Raylib.CloseWindow(); }
+    }
 }
