@@ -7,8 +7,9 @@ namespace Kelvastrom.Platform.Raylib;
 /// pixel size each text is drawn at, into one atlas texture shared by every size. A glyph not
 /// seen before is added to the atlas when a frame first needs it (before that frame draws, see
 /// <see cref="Prepare"/>), without touching the others, so a new size or a new character costs a
-/// few glyphs' rasterising, never a reload of the set.
-/// raylib's own font is the last fallback. Also the engine's <see cref="ITextMetrics"/>, so
+/// few glyphs' rasterising, never a reload of the set. A character the UI font has no glyph for
+/// is measured and drawn with a font that has one (found through fontconfig when such a
+/// character is first met), set on the UI font's baseline. raylib's own font is the last fallback. Also the engine's <see cref="ITextMetrics"/>, so
 /// layout and drawing share the same advances; characters met for the first time get their
 /// advances measured before the frame is laid out again.
 /// </summary>
