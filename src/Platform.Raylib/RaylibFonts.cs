@@ -137,15 +137,13 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         var cps = new int[_asked.Count];
         _asked.CopyTo(cps);
         _asked.Clear();
-        // Characters the UI font lacks are measured in the font that draws them.
-        var own = cps.Where(c => SubstituteOf(c) == null).ToArray();
-        Measure(_regular, _info, own, _advRegular);
-        Measure(_bold ?? _regular, _info, own, _advBold);
-        foreach (var group in cps.Where(c => SubstituteOf(c) != null).GroupBy(c => SubstituteOf(c)!))
+        // Each character is measured in the font that draws it (the UI font's, or a substitute's).
+        foreach (var group in cps.GroupBy(SubstituteOf))
         {
-            var theirs = group.ToArray();
-            Measure(group.Key.Data, group.Key.Info, theirs, _advRegular);
-            Measure(group.Key.Data, group.Key.Info, theirs, _advBold);
+            var these = group.ToArray();
+            var sub = group.Key;
+            Measure(sub?.Data ?? _regular, sub?.Info ?? _info, these, _advRegular);
+            Measure(sub?.Data ?? _bold ?? _regular, sub?.Info ?? _info, these, _advBold);
         }
         foreach (var c in cps) _known.Add(c);
         Version++;
@@ -183,7 +181,6 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
 
     void Measure(byte[] data, TrueTypeInfo info, int[] cps, Dictionary<int, float> into)
     {
-        if (cps.Length == 0) return;
         float emPx = MetricsPixelSize / info.HeightPerEm;
         fixed (byte* d = data)
         fixed (int* c = cps)

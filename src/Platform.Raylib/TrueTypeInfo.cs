@@ -23,27 +23,30 @@ public readonly struct TrueTypeInfo
     {
         try
         {
-            int tables = BinaryPrimitives.ReadUInt16BigEndian(ttf[4..]);
-            int upem = 0, asc = 0, desc = 0, gap = 0;
-            for (int i = 0; i < tables; i++)
-            {
-                var rec = ttf.Slice(12 + i * 16, 16);
-                var tag = System.Text.Encoding.ASCII.GetString(rec[..4]);
-                int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
-                if (tag == "head") upem = BinaryPrimitives.ReadUInt16BigEndian(ttf[(offset + 18)..]);
-                if (tag == "hhea")
-                {
-                    asc = BinaryPrimitives.ReadInt16BigEndian(ttf[(offset + 4)..]);
-                    desc = BinaryPrimitives.ReadInt16BigEndian(ttf[(offset + 6)..]);
-                    gap = BinaryPrimitives.ReadInt16BigEndian(ttf[(offset + 8)..]);
-                }
-            }
+            int head = Table(ttf, "head"), hhea = Table(ttf, "hhea");
+            if (head < 0 || hhea < 0) return Default;
+            int upem = BinaryPrimitives.ReadUInt16BigEndian(ttf[(head + 18)..]);
+            int asc = BinaryPrimitives.ReadInt16BigEndian(ttf[(hhea + 4)..]);
+            int desc = BinaryPrimitives.ReadInt16BigEndian(ttf[(hhea + 6)..]);
+            int gap = BinaryPrimitives.ReadInt16BigEndian(ttf[(hhea + 8)..]);
             return upem > 0 && asc > desc ? new TrueTypeInfo(upem, asc, desc, gap) : Default;
         }
         catch
         {
             return Default;
         }
+    }
+
+    /// <summary>Where a table starts in the file (-1: it has none); throws on a file too short for its directory.</summary>
+    internal static int Table(ReadOnlySpan<byte> ttf, string tag)
+    {
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(ttf[4..]);
+        for (int i = 0; i < tables; i++)
+        {
+            var rec = ttf.Slice(12 + i * 16, 16);
+            if (rec[0] == tag[0] && rec[1] == tag[1] && rec[2] == tag[2] && rec[3] == tag[3]) return (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+        }
+        return -1;
     }
 }
 
@@ -80,13 +83,7 @@ public sealed class TrueTypeCharacters
     {
         try
         {
-            int cmap = -1;
-            int tables = BinaryPrimitives.ReadUInt16BigEndian(ttf[4..]);
-            for (int i = 0; i < tables; i++)
-            {
-                var rec = ttf.Slice(12 + i * 16, 16);
-                if (rec[0] == 'c' && rec[1] == 'm' && rec[2] == 'a' && rec[3] == 'p') cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
-            }
+            int cmap = TrueTypeInfo.Table(ttf, "cmap");
             if (cmap < 0) return null;
             int four = -1, twelve = -1;
             int count = BinaryPrimitives.ReadUInt16BigEndian(ttf[(cmap + 2)..]);

@@ -25,6 +25,16 @@ public class FrameDiffTests
             Frame();
         }
 
+        /// <summary>A black dim stretched over the canvas, above what is there so far.</summary>
+        public Image Dim(float alpha)
+        {
+            var rect = GameObject.CreateUI("Dim", Canvas.transform).rectTransform!;
+            rect.Stretch();
+            var image = rect.gameObject.AddComponent<Image>();
+            image.color = new Color(0, 0, 0, alpha);
+            return image;
+        }
+
         Image Panel(string name, Vector2 pos)
         {
             var img = UiFixture.Element(name, Canvas.transform, pos, new Vector2(200, 200)).gameObject.AddComponent<Image>();
@@ -119,10 +129,7 @@ public class FrameDiffTests
     public void A_backdrop_over_the_whole_screen_is_a_command_of_its_own_and_its_fade_marks_only_it_changed()
     {
         using var s = new Screen();
-        var dim = GameObject.CreateUI("Dim", s.Canvas.transform).rectTransform!;
-        dim.Stretch();
-        var dimImage = dim.gameObject.AddComponent<Image>();
-        dimImage.color = new Color(0, 0, 0, 0.2f);
+        var dimImage = s.Dim(0.2f);
         var over = UiFixture.Element("Over", s.Canvas.transform, Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Image>();
         s.Frame();
         var list = s.List;
@@ -163,10 +170,7 @@ public class FrameDiffTests
     public void A_backdrop_that_appears_lies_over_the_frame_before_with_what_changed_under_it()
     {
         using var s = new Screen();
-        var dim = GameObject.CreateUI("Dim", s.Canvas.transform).rectTransform!;
-        dim.Stretch();
-        var dimImage = dim.gameObject.AddComponent<Image>();
-        dimImage.color = new Color(0, 0, 0, 0f);                         // not drawn yet
+        var dimImage = s.Dim(0f);                                           // not drawn yet
         s.Frame();
 
         dimImage.color = new Color(0, 0, 0, 0.1f);
