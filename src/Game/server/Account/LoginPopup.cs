@@ -29,7 +29,7 @@ public sealed class LoginPopup : BasePanel
     bool _watchSignOut, _cancelling, _closing;
     Sprite? _placeholderAvatar;
     EvtSvc.CallBack? _uidUpdate;
-    Action? _policy, _service, _close, _google, _apple, _signOut, _next, _sureSignOut;
+    Action? _policy, _service, _close, _google, _apple, _signOut, _next, _sureSignOut, _warningClosed;
 
     protected override void Awake()
     {
@@ -42,6 +42,7 @@ public sealed class LoginPopup : BasePanel
         _signOut = TouchBtnSignOut;
         _next = TouchBtnNext;
         _sureSignOut = TouchBtnSureSignOut;
+        _warningClosed = WarningClosed;
     }
 
     protected override void Start()
@@ -80,6 +81,8 @@ public sealed class LoginPopup : BasePanel
         if (_watchSignOut) ApplySignOutWatch();
 
         if (btnNext != null) btnNext.interactable = false;
+        if (view_Login_Warn1UI != null) view_Login_Warn1UI.Closed = _warningClosed;
+        if (view_Login_Warn2UI != null) view_Login_Warn2UI.Closed = _warningClosed;
         view_Login_Warn1UI?.gameObject.SetActive(false);
         view_Login_Warn2UI?.gameObject.SetActive(false);
     }
@@ -259,6 +262,16 @@ public sealed class LoginPopup : BasePanel
         PlayerPrefs.DeleteKey("player");
         await SceneManager.LoadSceneAsync(Splash.SceneName);
         GameRoot.Instance?.nextInit();
+    }
+
+    // A closed warning leaves the cancellation: the signed-in view fades back in, its parts as the first reveal left them.
+    void WarningClosed()
+    {
+        if (!IsAlive || _closing || loginState is not (Login_State.WARN1 or Login_State.WARN2 or Login_State.SURESIGNOUT)) return;
+        loginState = Login_State.LOGIN;
+        SetUserUIData();
+        SetActive(notLoginUI, false);
+        TQTween.ShowViewRuler(userUI);
     }
 
     public void OpenOtherPopup()
