@@ -217,7 +217,7 @@ public sealed class AccountPopupTests
         rig.Host.StepSeconds(1f);
 
         Assert.True(rig.Host.Logged("LoginGogleSignIn fail !!! " + logged));
-        Assert.Contains("Sign-in failed. Please try again.", rig.Host.Texts());
+        Assert.Contains("登录失败", rig.Host.Texts());
         Assert.Equal(ADShow.NoADShow, QVAdsManager.ADShow);
         Assert.Equal(Login_State.NONE, popup.loginState);
         Assert.Equal(0, rig.Count("/level2/user/login"));

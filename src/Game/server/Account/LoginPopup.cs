@@ -11,8 +11,8 @@ namespace Kelvastrom.Game.Server.Account;
 public sealed class LoginPopup : BasePanel
 {
     public const string PanelName = "LoginPopup";
-    /// <summary>Tip of a failed sign-in.</summary>
-    public const int SignInFailedKey = 2201;
+    /// <summary>Tip of a failed Google sign-in, the system's own fixed text.</summary>
+    public const string SignInFailedText = "登录失败";
 
     public GameObject? popup, userUI, notLoginUI, panel;
     public Text? txtHead, txtTitle, txtName, txtUID1, txtUID2;
@@ -186,7 +186,7 @@ public sealed class LoginPopup : BasePanel
         QVAdsManager.ADShow = ADShow.ADShowing;
         loginController.LoginGoogle(() => loginState = Login_State.LOGIN, () =>
         {
-            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(SignInFailedKey));
+            GlobalUI.instance?.ShowTips(SignInFailedText);
             QVAdsManager.ADShow = ADShow.NoADShow;
         });
     }
