@@ -6,6 +6,11 @@ public sealed class GameTipsPanel : BasePanel
     public const string PanelName = "GameTipsPanel";
     public const string NoTipsKey = "NoTips";
 
+    /// <summary>Starts play as the home screen's play button does; installed by the home screens.</summary>
+    public static Action? PlayStarter;
+
+    static GameTipsPanel() => PerRun.Register(static () => PlayStarter = null);
+
     public GameObject bg2 = null!, title = null!;
     public Button btnOK = null!, btnService = null!, btnNoMoreTips = null!;
 
@@ -31,7 +36,7 @@ public sealed class GameTipsPanel : BasePanel
 
     void Play()
     {
-        HomeUIPanel.TouchPlay();
+        PlayStarter?.Invoke();
         UIMgr.GetInstance().HidePanel(PanelName);
     }
 
