@@ -37,12 +37,12 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
         if (txtfreq != null) txtfreq.text = "-" + (user?.infoFromBackEnd_PhysicalStrength?.lessPhysical ?? 0);
 
         StagedReveal.Steps(this,
-            (0.2f, () => TQTween.ShowView(Logo?.gameObject)),
+            (0.2f, StagedReveal.PopIn(Logo?.gameObject)),
             (0.4f, StagedReveal.PopIn(ButtonBack)),
             (0.5f, () => Reveal("btnTask")),
             (0.55f, () => Reveal("btnShop")),
             (0.6f, () => Reveal("btnLogin")),
-            (0.65f, () => TQTween.ShowView(txtLevel?.gameObject)),
+            (0.65f, StagedReveal.PopIn(txtLevel?.gameObject)),
             (0.75f, () =>
             {
                 var play = GetControl<Button>("btnPlay")?.gameObject;
