@@ -132,7 +132,7 @@ public static class HomeSceneTemplate
         var pill = UiBuild.Image(name, parent, "pill", new Vector2(210, 84), new Vector2(x, TopY), MetaColors.Pill, UiBuild.Top);
         pill.preserveAspect = false;
         UiBuild.Icon("Icon", pill.transform, icon, new Vector2(86, 86), new Vector2(BalanceIconX, 0));
-        amount = UiBuild.Label("txt", pill.transform, "0", new Vector2(110, 76), new Vector2(0, 0), 44, Color.white, bold: true, wrap: false);
+        amount = UiBuild.Label("txt", pill.transform, "0", new Vector2(96, 76), new Vector2(6, 0), 42, Color.white, bold: true, wrap: false);
         var add = UiBuild.ImageButton("btn" + name, pill.transform, "button_green", new Vector2(60, 60), new Vector2(BalancePlusX, 0));
         UiBuild.Icon("Plus", add.transform, "plus", new Vector2(38, 38), Vector2.Zero);
         button = add;
