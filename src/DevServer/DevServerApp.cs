@@ -55,7 +55,7 @@ public sealed class DevServerApp : IAsyncDisposable
         var identity = new IdentityService(identityKeys, clock ?? TimeProvider.System, options.IdentityIssuer);
         var store = new GameStore(Path.Combine(options.DataDir, "devserver.db"));
         var economy = EconomyConfig.Load(options.EconomyPath);
-        var replay = new ReplayGuard(store);
+        var replay = new ReplayGuard(store, options.AnswerRetentionSeconds);
         var verifier = new EnvelopeVerifier(options, keys.PrivateKey, clock ?? TimeProvider.System, replay);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = Array.Empty<string>(), ContentRootPath = AppContext.BaseDirectory });

@@ -19,6 +19,8 @@ public sealed class DevServerOptions
     public string Iv { get; set; } = "";
     /// <summary>How far a request sign's time may lie from the server's clock, either way.</summary>
     public int SignWindowSeconds { get; set; } = 300;
+    /// <summary>How long a carried-out request's answer is kept for its unchanged retries, at any age of its sign.</summary>
+    public long AnswerRetentionSeconds { get; set; } = ReplayGuard.DefaultAnswerRetentionSeconds;
     public string EconomyPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "economy.json");
     /// <summary>The game's web client id: the audience a Google ID token must name.</summary>
     public string WebClientId { get; set; } = "kelvastrom-desktop.apps.example";
@@ -44,7 +46,7 @@ public sealed class DevServerOptions
         var settingsPath = argMap.GetValueOrDefault("settings") ?? Environment.GetEnvironmentVariable("KELVASTROM_SETTINGS") ?? FindSettingsFile();
         if (settingsPath != null && File.Exists(settingsPath)) o.ApplyGameSettings(File.ReadAllText(settingsPath));
 
-        foreach (var name in new[] { "host", "port", "data", "bundle", "default-key", "iv", "sign-window", "economy", "web-client-id", "identity-issuer" })
+        foreach (var name in new[] { "host", "port", "data", "bundle", "default-key", "iv", "sign-window", "answer-retention", "economy", "web-client-id", "identity-issuer" })
         {
             var env = Environment.GetEnvironmentVariable("KELVASTROM_DEVSERVER_" + name.Replace('-', '_').ToUpperInvariant());
             if (!string.IsNullOrEmpty(env)) o.Set(name, env);
@@ -104,6 +106,7 @@ public sealed class DevServerOptions
             case "default-key": DefaultKey = value; break;
             case "iv": Iv = value; break;
             case "sign-window": SignWindowSeconds = int.Parse(value, CultureInfo.InvariantCulture); break;
+            case "answer-retention": AnswerRetentionSeconds = long.Parse(value, CultureInfo.InvariantCulture); break;
             case "economy": EconomyPath = value; break;
             case "web-client-id": WebClientId = value; break;
             case "identity-issuer": IdentityIssuer = value; break;
@@ -144,6 +147,8 @@ public sealed class DevServerOptions
         if (System.Text.Encoding.UTF8.GetByteCount(Iv) != 16) throw new InvalidOperationException("initialisation vector must be 16 ASCII characters (game setting server.iv or --iv)");
         if (Port is < 0 or > 65535) throw new InvalidOperationException("port out of range");
         if (SignWindowSeconds <= 0) throw new InvalidOperationException("sign window must be positive");
+        if (AnswerRetentionSeconds < 2L * SignWindowSeconds)
+            throw new InvalidOperationException("answer retention must be at least twice the sign window (--answer-retention, --sign-window)");
         if (string.IsNullOrWhiteSpace(WebClientId)) throw new InvalidOperationException("web client id missing (game setting signin.webClientId or --web-client-id)");
         if (string.IsNullOrWhiteSpace(IdentityIssuer)) throw new InvalidOperationException("identity issuer missing (--identity-issuer)");
     }

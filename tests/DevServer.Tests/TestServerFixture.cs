@@ -34,7 +34,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public bool KeepData { get; set; }
 
-    public TestServer(string? dataDir = null, Action<EconomyConfig>? economy = null)
+    public TestServer(string? dataDir = null, Action<EconomyConfig>? economy = null, Action<DevServerOptions>? options = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kv-devserver-" + Guid.NewGuid().ToString("N"));
         var economyPath = Path.Combine(AppContext.BaseDirectory, "economy.json");
@@ -47,6 +47,7 @@ public sealed class TestServer : IAsyncDisposable
             File.WriteAllText(economyPath, JsonSerializer.Serialize(cfg));
         }
         Options = new DevServerOptions { DataDir = DataDir, BundleId = Bundle, DefaultKey = DefaultKey, Iv = Iv, EconomyPath = economyPath, Port = 0 };
+        options?.Invoke(Options);
         App = DevServerApp.Create(Options, Clock, b => b.WebHost.UseTestServer(), random: (min, max) => min + (max - min) / 2);
         App.Web.StartAsync().GetAwaiter().GetResult();
         Http = App.Web.GetTestClient();
