@@ -59,15 +59,20 @@ public sealed class RequestPipeline
     {
         // The replay record and the request's effect commit together, or neither does.
         using var tx = _store.Begin();
-        if (!_verifier.TryVerify(input, out var req, out var reason))
+        VerifiedRequest req;
+        switch (_verifier.Verify(input))
         {
-            if (req.StoredAnswer != null)
-            {
+            case Verification.Retry retry:
                 _log.LogInformation("{Path}: a retry, answered with the first answer", path);
-                return req.StoredAnswer;
-            }
-            _log.LogInformation("{Path}: refused ({Reason})", path, reason);
-            return Answer.Refusal().ToJson();
+                return retry.StoredAnswer;
+            case Verification.Refused refused:
+                _log.LogInformation("{Path}: refused ({Reason})", path, refused.Reason);
+                return Answer.Refusal().ToJson();
+            case Verification.Verified verified:
+                req = verified.Request;
+                break;
+            default:
+                throw new InvalidOperationException("unknown verification");
         }
         Player? player = null;
         if (needsPlayer)
