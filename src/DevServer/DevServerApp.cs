@@ -50,9 +50,11 @@ public sealed class DevServerApp : IAsyncDisposable
         options.Validate();
         var time = new ServerClock(clock ?? TimeProvider.System);
         random ??= RandomNumberGenerator.GetInt32;
+        var loosened = OwnerOnlyFiles.MakePrivateDirectory(options.DataDir);
         var keys = ServerKeys.LoadOrCreate(options.DataDir);
         var identityKeys = IdentityKeys.LoadOrCreate(options.DataDir);
-        var identity = new IdentityService(identityKeys, clock ?? TimeProvider.System, options.IdentityIssuer);
+        var accounts = StandInAccounts.Load(options.SigninAccountsPath);
+        var identity = new IdentityService(identityKeys, clock ?? TimeProvider.System, options.IdentityIssuer, accounts);
         var store = new GameStore(Path.Combine(options.DataDir, "devserver.db"));
         var economy = EconomyConfig.Load(options.EconomyPath);
         var replay = new ReplayGuard(store, options.AnswerRetentionSeconds);
@@ -65,6 +67,10 @@ public sealed class DevServerApp : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Kelvastrom", LogLevel.Information);
         configure?.Invoke(builder);
         var web = builder.Build();
+        if (loosened is { } mode)
+            web.Logger.LogWarning("data folder {Dir} was open to other users ({Mode}); it is now the owner's alone (0700)", options.DataDir, Octal(mode));
+        if (accounts.Count == 0)
+            web.Logger.LogWarning("no sign-in test accounts (file {Path}); the identity provider refuses every token request", options.SigninAccountsPath ?? StandInAccounts.FileName);
         web.Lifetime.ApplicationStarted.Register(keys.PublishPublicKey);
 
         var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, options, web.Logger));
@@ -87,6 +93,8 @@ public sealed class DevServerApp : IAsyncDisposable
         web.MapFallback((HttpContext ctx) => Results.Text(Answer.Fail("unknown request").ToJson(), "application/json", statusCode: 404));
         return new DevServerApp(web, keys, store, verifier, routes.Table, identityKeys, identity);
     }
+
+    static string Octal(UnixFileMode mode) => Convert.ToString((int)mode & 0xFFF, 8).PadLeft(4, '0');
 
     /// <summary>The page the gift address opens when the config keeps it on this server.</summary>
     const string GiftPage = "<!doctype html><html><head><meta charset=\"utf-8\"><title>Kelvastrom gift</title></head>"

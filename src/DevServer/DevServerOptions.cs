@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Kelvastrom.DevServer.Features.Identity;
 
 namespace Kelvastrom.DevServer;
 
@@ -26,6 +27,8 @@ public sealed class DevServerOptions
     public string WebClientId { get; set; } = "kelvastrom-desktop.apps.example";
     /// <summary>The identity provider's issuer; each sign-in provider issues under its own path below it.</summary>
     public string IdentityIssuer { get; set; } = "urn:kelvastrom:devserver:identity";
+    /// <summary>The sign-in stand-ins' settings file, whose test accounts are the only ones the identity provider signs for.</summary>
+    public string? SigninAccountsPath { get; set; } = FindAsset(StandInAccounts.FileName);
 
     public static string DefaultDataDir()
     {
@@ -43,10 +46,10 @@ public sealed class DevServerOptions
     {
         var o = new DevServerOptions();
         var argMap = ParseArgs(args);
-        var settingsPath = argMap.GetValueOrDefault("settings") ?? Environment.GetEnvironmentVariable("KELVASTROM_SETTINGS") ?? FindSettingsFile();
+        var settingsPath = argMap.GetValueOrDefault("settings") ?? Environment.GetEnvironmentVariable("KELVASTROM_SETTINGS") ?? FindAsset("settings.json");
         if (settingsPath != null && File.Exists(settingsPath)) o.ApplyGameSettings(File.ReadAllText(settingsPath));
 
-        foreach (var name in new[] { "host", "port", "data", "bundle", "default-key", "iv", "sign-window", "answer-retention", "economy", "web-client-id", "identity-issuer" })
+        foreach (var name in new[] { "host", "port", "data", "bundle", "default-key", "iv", "sign-window", "answer-retention", "economy", "web-client-id", "identity-issuer", "signin-accounts" })
         {
             var env = Environment.GetEnvironmentVariable("KELVASTROM_DEVSERVER_" + name.Replace('-', '_').ToUpperInvariant());
             if (!string.IsNullOrEmpty(env)) o.Set(name, env);
@@ -110,6 +113,7 @@ public sealed class DevServerOptions
             case "economy": EconomyPath = value; break;
             case "web-client-id": WebClientId = value; break;
             case "identity-issuer": IdentityIssuer = value; break;
+            case "signin-accounts": SigninAccountsPath = value; break;
             default: throw new ArgumentException("unknown option --" + name);
         }
     }
@@ -129,11 +133,12 @@ public sealed class DevServerOptions
         return map;
     }
 
-    static string? FindSettingsFile()
+    /// <summary>The game's asset of that name, found by walking up from the program folder to an "assets" folder that holds it.</summary>
+    static string? FindAsset(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var p = Path.Combine(dir.FullName, "assets", "settings.json");
+            var p = Path.Combine(dir.FullName, "assets", name);
             if (File.Exists(p)) return p;
         }
         return null;
