@@ -16,7 +16,7 @@ namespace Kelvastrom.DevServer;
 
 /// <summary>
 /// Wires the development server: key pair and store in the data folder, the request pipeline
-/// (envelope check, token, one request at a time) in front of every path, and one endpoint group
+/// (envelope opened on any core, then admitted and carried out by the economy's one writer) in front of every path, and one endpoint group
 /// and service per feature behind it.
 /// </summary>
 public sealed class DevServerApp : IAsyncDisposable
@@ -31,9 +31,10 @@ public sealed class DevServerApp : IAsyncDisposable
     /// <summary>Every mapped request path, as the features mapped them.</summary>
     public IReadOnlyList<MappedRoute> Routes { get; }
 
-    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, EnvelopeVerifier verifier, IReadOnlyList<MappedRoute> routes,
+    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, EconomyWriter writer, EnvelopeVerifier verifier, IReadOnlyList<MappedRoute> routes,
         IdentityKeys identityKeys, IdentityService identity)
     {
+        _writer = writer;
         _identityKeys = identityKeys;
         Identity = identity;
         Web = web;
@@ -73,7 +74,8 @@ public sealed class DevServerApp : IAsyncDisposable
             web.Logger.LogWarning("no sign-in test accounts (file {Path}); the identity provider refuses every token request", options.SigninAccountsPath ?? StandInAccounts.FileName);
         web.Lifetime.ApplicationStarted.Register(keys.PublishPublicKey);
 
-        var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, options, web.Logger));
+        var writer = new EconomyWriter(store);
+        var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, writer, options, web.Logger));
         var energy = new EnergyMeter(economy, time);
         var tasks = new TaskService(store, economy, time);
         AccountEndpoints.Map(routes, new AccountService(store, economy, energy, time, identity, options.WebClientId, options.BundleId));
@@ -91,7 +93,7 @@ public sealed class DevServerApp : IAsyncDisposable
         if (economy.activation.webUrl.StartsWith('/'))
             web.MapGet(economy.activation.webUrl, () => Results.Content(GiftPage, "text/html; charset=utf-8"));
         web.MapFallback((HttpContext ctx) => Results.Text(Answer.Fail("unknown request").ToJson(), "application/json", statusCode: 404));
-        return new DevServerApp(web, keys, store, verifier, routes.Table, identityKeys, identity);
+        return new DevServerApp(web, keys, store, writer, verifier, routes.Table, identityKeys, identity);
     }
 
     static string Octal(UnixFileMode mode) => Convert.ToString((int)mode & 0xFFF, 8).PadLeft(4, '0');
@@ -103,10 +105,12 @@ public sealed class DevServerApp : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Web.DisposeAsync();
+        _writer.Dispose();
         Store.Dispose();
         Keys.Dispose();
         _identityKeys.Dispose();
     }
 
     readonly IdentityKeys _identityKeys;
+    readonly EconomyWriter _writer;
 }

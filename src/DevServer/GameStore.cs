@@ -5,8 +5,8 @@ namespace Kelvastrom.DevServer;
 /// <summary>
 /// The server's SQLite store: players, device and sign-in account links, level reward signs,
 /// task progress, ad-view claims, purchases, roles, and the requests already carried out with
-/// their answers. Every statement is parameterised; callers serialise access (one connection,
-/// one request at a time).
+/// their answers. Every statement is parameterised; one connection, used by one thread at a time
+/// (the economy writer's while the server runs).
 /// </summary>
 public sealed class GameStore : IDisposable
 {

@@ -4,27 +4,29 @@ using Kelvastrom.Protocol;
 namespace Kelvastrom.DevServer.Http;
 
 /// <summary>
-/// The way every request goes: read the envelope pieces, then, one request at a time, verify the
-/// envelope, find the player of the token, and run the feature's handler in one transaction.
-/// Every envelope or token failure gets the one uniform refusal; the reason goes to the log only.
-/// The answer of a request with parameters is stored in the same transaction as its effect, so
-/// an unchanged retry (the game resends the envelope after a lost answer) gets the first answer
-/// and is never carried out twice, whatever the request.
+/// The way every request goes: read the envelope pieces and open the envelope (its RSA and AES
+/// work runs on the request's own thread, any core); then, on the economy's one writer
+/// (<see cref="EconomyWriter"/>), admit it (retry, time window, replay), find the player of the
+/// token, and run the feature's handler. Every envelope or token failure gets the one uniform
+/// refusal; the reason goes to the log only. The answer of a request with parameters is stored in
+/// the same transaction as its effect, so an unchanged retry (the game resends the envelope after a
+/// lost answer) gets the first answer and is never carried out twice, whatever the request.
 /// </summary>
 public sealed class RequestPipeline
 {
     readonly EnvelopeVerifier _verifier;
     readonly ReplayGuard _replay;
     readonly GameStore _store;
+    readonly EconomyWriter _writer;
     readonly DevServerOptions _options;
     readonly ILogger _log;
-    readonly SemaphoreSlim _gate = new(1, 1);
 
-    public RequestPipeline(EnvelopeVerifier verifier, ReplayGuard replay, GameStore store, DevServerOptions options, ILogger log)
+    public RequestPipeline(EnvelopeVerifier verifier, ReplayGuard replay, GameStore store, EconomyWriter writer, DevServerOptions options, ILogger log)
     {
         _verifier = verifier;
         _replay = replay;
         _store = store;
+        _writer = writer;
         _options = options;
         _log = log;
     }
@@ -43,31 +45,28 @@ public sealed class RequestPipeline
             _log.LogInformation("{Path}: refused (unreadable body)", path);
             return Results.Text(Answer.Refusal().ToJson(), "application/json");
         }
-
-        await _gate.WaitAsync(ctx.RequestAborted);
-        try
+        if (_verifier.Open(input, out var reason) is not { } opened)
         {
-            return Results.Text(Run(path, input, needsPlayer, PublicBase(ctx), handle), "application/json");
+            _log.LogInformation("{Path}: refused ({Reason})", path, reason);
+            return Results.Text(Answer.Refusal().ToJson(), "application/json");
         }
-        finally
-        {
-            _gate.Release();
-        }
+        var publicBase = PublicBase(ctx);
+        var json = await _writer.Run(() => Run(path, opened, needsPlayer, publicBase, handle));
+        return Results.Text(json, "application/json");
     }
 
-    string Run(string path, EnvelopeInput input, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle)
+    /// <summary>The store part of one request, on the writer: what it answers and whether its writes (replay record included) stand.</summary>
+    WriteResult Run(string path, OpenedEnvelope opened, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle)
     {
-        // The replay record and the request's effect commit together, or neither does.
-        using var tx = _store.Begin();
         VerifiedRequest req;
-        switch (_verifier.Verify(input))
+        switch (_verifier.Admit(opened))
         {
             case Verification.Retry retry:
                 _log.LogInformation("{Path}: a retry, answered with the first answer", path);
-                return retry.StoredAnswer;
+                return new WriteResult(retry.StoredAnswer, Keep: false);
             case Verification.Refused refused:
                 _log.LogInformation("{Path}: refused ({Reason})", path, refused.Reason);
-                return Answer.Refusal().ToJson();
+                return new WriteResult(Answer.Refusal().ToJson(), Keep: false);
             case Verification.Verified verified:
                 req = verified.Request;
                 break;
@@ -82,12 +81,12 @@ public sealed class RequestPipeline
             if (player == null || (req.HasParams && req.SignUserId != player.Uid))
             {
                 _log.LogInformation("{Path}: refused (token)", path);
-                return Answer.Refusal().ToJson();
+                return new WriteResult(Answer.Refusal().ToJson(), Keep: false);
             }
         }
         else if (!req.HasParams)
         {
-            return Answer.Fail("device record missing").ToJson();
+            return new WriteResult(Answer.Fail("device record missing").ToJson(), Keep: false);
         }
 
         Answer answer;
@@ -98,13 +97,12 @@ public sealed class RequestPipeline
         catch (JsonException e)
         {
             _log.LogInformation("{Path}: malformed parameters ({Error})", path, e.Message);
-            return Answer.Fail("malformed request").ToJson();
+            return new WriteResult(Answer.Fail("malformed request").ToJson(), Keep: false);
         }
         _log.LogInformation("{Path}: code {Code} {Message}", path, answer.Code, answer.Message);
         var json = answer.ToJson();
         if (req.RequestKey != null) _replay.Remember(req.RequestKey, json);
-        tx.Commit();
-        return json;
+        return new WriteResult(json, Keep: true);
     }
 
     /// <summary>This server's address as the connection reached it (never the client's Host header).</summary>
