@@ -18,6 +18,8 @@ public sealed class EconomyWriter : IDisposable
     /// <summary>The most requests one commit holds.</summary>
     public const int MaxBatch = 128;
 
+    const string Savepoint = "request";
+
     sealed record Work(Func<WriteResult> Run, TaskCompletionSource<string> Done);
 
     readonly GameStore _store;
@@ -61,19 +63,19 @@ public sealed class EconomyWriter : IDisposable
                 using var tx = _store.Begin();
                 for (int i = 0; i < batch.Count; i++)
                 {
-                    tx.Save("request");
+                    _store.Savepoint(Savepoint);
                     try
                     {
                         var result = batch[i].Run();
-                        if (!result.Keep) tx.Rollback("request");
+                        if (!result.Keep) _store.RollbackToSavepoint(Savepoint);
                         answers[i] = result.AnswerJson;
                     }
                     catch (Exception e)
                     {
-                        tx.Rollback("request");
+                        _store.RollbackToSavepoint(Savepoint);
                         errors[i] = e;
                     }
-                    tx.Release("request");
+                    _store.ReleaseSavepoint(Savepoint);
                 }
                 tx.Commit();
             }

@@ -51,22 +51,47 @@ public sealed class RequestPipeline
             return Results.Text(Answer.Refusal().ToJson(), "application/json");
         }
         var publicBase = PublicBase(ctx);
-        var json = await _writer.Run(() => Run(path, opened, needsPlayer, publicBase, handle));
+        var note = new Note();
+        var json = await _writer.Run(() => Run(opened, needsPlayer, publicBase, handle, note));
+        // Logged here, on the request's thread: the writer's time is the economy's throughput.
+        switch (note.Kind)
+        {
+            case NoteKind.Retry: _log.LogInformation("{Path}: a retry, answered with the first answer", path); break;
+            case NoteKind.Refused: _log.LogInformation("{Path}: refused ({Reason})", path, note.Text); break;
+            case NoteKind.Malformed: _log.LogInformation("{Path}: malformed parameters ({Error})", path, note.Text); break;
+            case NoteKind.Answered: _log.LogInformation("{Path}: code {Code} {Message}", path, note.Code, note.Text); break;
+        }
         return Results.Text(json, "application/json");
     }
 
+    enum NoteKind { None, Retry, Refused, Malformed, Answered }
+
+    /// <summary>What the writer found, for the log line written once the answer is back.</summary>
+    sealed class Note
+    {
+        public NoteKind Kind;
+        public string? Text;
+        public int Code;
+
+        public WriteResult Set(NoteKind kind, string? text, WriteResult result, int code = 0)
+        {
+            Kind = kind;
+            Text = text;
+            Code = code;
+            return result;
+        }
+    }
+
     /// <summary>The store part of one request, on the writer: what it answers and whether its writes (replay record included) stand.</summary>
-    WriteResult Run(string path, OpenedEnvelope opened, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle)
+    WriteResult Run(OpenedEnvelope opened, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle, Note note)
     {
         VerifiedRequest req;
         switch (_verifier.Admit(opened))
         {
             case Verification.Retry retry:
-                _log.LogInformation("{Path}: a retry, answered with the first answer", path);
-                return new WriteResult(retry.StoredAnswer, Keep: false);
+                return note.Set(NoteKind.Retry, null, new WriteResult(retry.StoredAnswer, Keep: false));
             case Verification.Refused refused:
-                _log.LogInformation("{Path}: refused ({Reason})", path, refused.Reason);
-                return new WriteResult(Answer.Refusal().ToJson(), Keep: false);
+                return note.Set(NoteKind.Refused, refused.Reason, new WriteResult(Answer.Refusal().ToJson(), Keep: false));
             case Verification.Verified verified:
                 req = verified.Request;
                 break;
@@ -79,10 +104,7 @@ public sealed class RequestPipeline
             player = _store.PlayerByToken(req.Token);
             // A signed request must come from the user its token belongs to.
             if (player == null || (req.HasParams && req.SignUserId != player.Uid))
-            {
-                _log.LogInformation("{Path}: refused (token)", path);
-                return new WriteResult(Answer.Refusal().ToJson(), Keep: false);
-            }
+                return note.Set(NoteKind.Refused, "token", new WriteResult(Answer.Refusal().ToJson(), Keep: false));
         }
         else if (!req.HasParams)
         {
@@ -96,13 +118,11 @@ public sealed class RequestPipeline
         }
         catch (JsonException e)
         {
-            _log.LogInformation("{Path}: malformed parameters ({Error})", path, e.Message);
-            return new WriteResult(Answer.Fail("malformed request").ToJson(), Keep: false);
+            return note.Set(NoteKind.Malformed, e.Message, new WriteResult(Answer.Fail("malformed request").ToJson(), Keep: false));
         }
-        _log.LogInformation("{Path}: code {Code} {Message}", path, answer.Code, answer.Message);
         var json = answer.ToJson();
         if (req.RequestKey != null) _replay.Remember(req.RequestKey, json);
-        return new WriteResult(json, Keep: true);
+        return note.Set(NoteKind.Answered, answer.Message, new WriteResult(json, Keep: true), answer.Code);
     }
 
     /// <summary>This server's address as the connection reached it (never the client's Host header).</summary>
