@@ -6,7 +6,7 @@ using Kelvastrom.ServerLoad;
 // wallet against its grants and spends, then kill -9 at random moments under load (--kills times).
 var opts = new Dictionary<string, string>
 {
-    ["server"] = "", ["port"] = "18852", ["clients"] = "200", ["rounds"] = "40", ["seconds"] = "60", ["kills"] = "3", ["seed"] = "",
+    ["server"] = "", ["port"] = "18852", ["clients"] = "200", ["rounds"] = "40", ["seconds"] = "60", ["kills"] = "3", ["seed"] = "", ["work"] = "",
 };
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
@@ -19,7 +19,9 @@ int port = int.Parse(opts["port"]), clients = int.Parse(opts["clients"]), rounds
 var limit = TimeSpan.FromSeconds(int.Parse(opts["seconds"]));
 int seed = opts["seed"].Length > 0 ? int.Parse(opts["seed"]) : Environment.TickCount;
 
-var work = Directory.CreateTempSubdirectory("kv-bench-server-").FullName;
+// The work folder holds the data folders, the server logs and "server.pid" (the running server's id, for the script's clean-up).
+bool ownWork = opts["work"].Length == 0;
+var work = ownWork ? Directory.CreateTempSubdirectory("kv-bench-server-").FullName : Directory.CreateDirectory(opts["work"]).FullName;
 var serverEconomy = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(opts["server"]))!, "economy.json");
 var (economy, economyPath) = BenchEconomy.Write(serverEconomy, work);
 int failures = 0;
@@ -91,7 +93,7 @@ try
 }
 finally
 {
-    Directory.Delete(work, recursive: true);
+    if (ownWork) Directory.Delete(work, recursive: true);
 }
 return failures == 0 ? 0 : 1;
 

@@ -25,6 +25,7 @@ public sealed class ServerProcess : IDisposable
         // exec keeps the process id, so the kill reaches the server itself.
         var psi = new ProcessStartInfo("/bin/sh", new[] { "-c", $"exec dotnet \"{serverDll}\" {args} >>\"{logPath}\" 2>&1" }) { UseShellExecute = false };
         var process = Process.Start(psi) ?? throw new InvalidOperationException("the server did not start");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(logPath)!, "server.pid"), process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var server = new ServerProcess(process, port, dataDir);
         var keyFile = Path.Combine(dataDir, "public_key_setting.json");
         var deadline = Stopwatch.StartNew();
