@@ -54,7 +54,7 @@ public sealed class DevServerOptions : IValidatableObject
         return Path.Combine(root, "kelvastrom-devserver");
     }
 
-    /// <summary>The argument names, each as its configuration key.</summary>
+    /// <summary>The argument names ("--name value"); each binds the option whose configuration key is the name with '-' written '_'.</summary>
     static readonly string[] ArgumentNames =
     {
         "host", "port", "data", "bundle", "default-key", "iv", "sign-window", "answer-retention", "economy", "web-client-id",
