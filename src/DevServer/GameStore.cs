@@ -128,7 +128,8 @@ public sealed class GameStore : IDisposable
         };
     }
 
-    public Player? PlayerByToken(string token) => string.IsNullOrEmpty(token) ? null : ReadPlayer("token = $t", ("$t", token));
+    // The token index holds live tokens only (token <> ''); the query names that condition so SQLite uses the index.
+    public Player? PlayerByToken(string token) => string.IsNullOrEmpty(token) ? null : ReadPlayer("token = $t AND token <> ''", ("$t", token));
     public Player? PlayerById(long id) => ReadPlayer("id = $id", ("$id", id));
 
     public Player? PlayerByDevice(string deviceId)
