@@ -127,7 +127,15 @@ public sealed class DevServerOptions : IValidatableObject
     {
         var options = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         if (path == null || !File.Exists(path)) return options;
-        var settings = new ConfigurationBuilder().AddJsonFile(Path.GetFullPath(path), optional: false, reloadOnChange: false).Build();
+        IConfiguration settings;
+        try
+        {
+            settings = new ConfigurationBuilder().AddJsonFile(Path.GetFullPath(path), optional: false, reloadOnChange: false).Build();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidOperationException($"game settings file {path} is not valid JSON: {e.InnerException?.InnerException?.Message ?? e.Message}", e);
+        }
         foreach (var (setting, key) in SettingKeys)
             if (settings[setting] is { Length: > 0 } v) options[key] = v;
         if (Uri.TryCreate(settings[DevUrlSetting], UriKind.Absolute, out var uri))

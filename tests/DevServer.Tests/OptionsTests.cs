@@ -52,6 +52,14 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal("settingsiv000001", o.Iv);
     }
 
+    [Fact]
+    public void A_damaged_settings_file_stops_the_start_with_its_name()
+    {
+        File.WriteAllText(_settings, "{ \"bundleIdentifier\": ");
+        var e = Assert.Throws<InvalidOperationException>(() => LoadWith(new(), "--settings", _settings));
+        Assert.Contains(_settings + " is not valid JSON", e.Message);
+    }
+
     [Theory]
     [InlineData("--nope x", "unknown option --nope")]
     [InlineData("--port", "--port needs a value")]
