@@ -60,8 +60,8 @@ public static class ServerSettings
         }
         catch (ArgumentException e)
         {
-            // A damaged settings file leaves no keys at all; the start-up reports the file itself.
-            if (Settings.Error == null) Log.Error($"server settings: {e.Message} (settings {DefaultKeyKey} and {IvKey})");
+            // A damaged or missing settings file leaves no keys at all; the start-up reports the file itself.
+            if (Settings.Error == null && Settings.MissingFile == null) Log.Error($"server settings: {e.Message} (settings {DefaultKeyKey} and {IvKey})");
             return false;
         }
     }
