@@ -50,8 +50,9 @@ public sealed class DevServerGame : IAsyncDisposable
             // The sign-in stand-ins find the identity provider at the game server's address.
             h.Rt.Services.Settings = ServerSettings.Settings;
         });
-        _http = new DesktopHttpClient(Host.Rt.Context, httpTime?.Invoke(Host));
-        _tracking = new TrackingHttp(_http);
+        var transportTime = httpTime?.Invoke(Host);
+        _http = new DesktopHttpClient(Host.Rt.Context, transportTime);
+        _tracking = new TrackingHttp(_http, transportTime ?? TimeProvider.System);
         Host.Rt.Services.Http = _tracking;
         // Requests started from the test body resume on the game's main thread, as in the game.
         SynchronizationContext.SetSynchronizationContext(Host.Rt.Context);
@@ -59,6 +60,21 @@ public sealed class DevServerGame : IAsyncDisposable
 
     /// <summary>How many requests are out, their answers not yet queued to the main thread.</summary>
     public int InFlight => Volatile.Read(ref _tracking.InFlight);
+
+    /// <summary>The requests out now: their order of sending (0 the first of the run), address, and when the transport gives up on them.</summary>
+    public List<(int Order, string Url, DateTimeOffset Deadline)> Outstanding()
+    {
+        lock (_tracking.Out) return _tracking.Out.ToList();
+    }
+
+    /// <summary>The order of the first request sent to an address ending with <paramref name="path"/>, or -1.</summary>
+    public int FirstSentTo(string path)
+    {
+        lock (_tracking.Out) return _tracking.Urls.FindIndex(u => new Uri(u).AbsolutePath.EndsWith(path, StringComparison.Ordinal));
+    }
+
+    /// <summary>The transport's clock (the one its time-outs run on).</summary>
+    public TimeProvider TransportTime => _tracking.Time;
 
     public string? LoseNextAnswerOf { get => _tracking.LoseNextAnswerOf; set => _tracking.LoseNextAnswerOf = value; }
 
@@ -118,11 +134,27 @@ public sealed class DevServerGame : IAsyncDisposable
         public string? LoseNextAnswerOf;
         public volatile SpoilPlan? Spoil;
 
-        public TrackingHttp(IHttpClient inner) { _inner = inner; }
+        public readonly TimeProvider Time;
+        public readonly List<(int Order, string Url, DateTimeOffset Deadline)> Out = new();
+        /// <summary>Every address sent to, in order (guarded by <see cref="Out"/>).</summary>
+        public readonly List<string> Urls = new();
+
+        public TrackingHttp(IHttpClient inner, TimeProvider time)
+        {
+            _inner = inner;
+            Time = time;
+        }
 
         public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
         {
             Interlocked.Increment(ref InFlight);
+            var deadline = request.Timeout > TimeSpan.Zero ? Time.GetUtcNow() + request.Timeout : DateTimeOffset.MaxValue;
+            (int, string, DateTimeOffset) entry;
+            lock (Out)
+            {
+                Out.Add(entry = (Urls.Count, request.Url, deadline));
+                Urls.Add(request.Url);
+            }
             try
             {
                 if (Spoil is { } spoil && request.Url.EndsWith(spoil.Path, StringComparison.Ordinal))
@@ -136,7 +168,11 @@ public sealed class DevServerGame : IAsyncDisposable
                 LoseNextAnswerOf = null;
                 return new HttpResponse { Kind = HttpResultKind.Timeout, Error = "answer after the time-out" };
             }
-            finally { Interlocked.Decrement(ref InFlight); }
+            finally
+            {
+                lock (Out) Out.Remove(entry);
+                Interlocked.Decrement(ref InFlight);
+            }
         }
     }
 }
