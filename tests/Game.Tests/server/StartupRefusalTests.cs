@@ -33,6 +33,8 @@ public sealed class StartupRefusalTests : IAsyncLifetime
             data.Add(path, "{\"code\":0,\"message\":\"the server is being serviced\",\"data\":{}}");
             data.Add(path, "{\"code\":3,\"message\":\"the server is being serviced\"}");
         }
+        // A forced update without an address to open.
+        data.Add("/auth/device", "{\"code\":1,\"message\":\"the server is being serviced\",\"data\":{\"hasUpdate\":true,\"force\":true}}");
         // An answer of code 1 whose records are of the wrong kind.
         data.Add("/level2/task/taskList", "{\"code\":1,\"message\":\"the server is being serviced\",\"data\":{\"dayTasks\":7}}");
         data.Add("/level2/shop/shopList", "{\"code\":1,\"message\":\"the server is being serviced\",\"data\":{\"goldList\":\"none\"}}");

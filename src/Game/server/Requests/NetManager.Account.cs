@@ -52,6 +52,12 @@ public sealed partial class NetManager
                     else if (GameRoot.Instance is { } g) g.startGameLoadCount += 1;
                 });
             }
+            else if (force)
+            {
+                // A forced update without an address to open would leave the start-up waiting unseen.
+                Log.Error("[JN]: [Req][Auth] a forced update without an address: " + r.message);
+                Tip(r, () => AuthDevice(finishCallback));
+            }
             if (force) return;
         }
 
