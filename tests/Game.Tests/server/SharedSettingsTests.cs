@@ -22,7 +22,7 @@ public class SharedSettingsTests
         Assert.Matches("^[0-9a-f]{16}$", server.DefaultKey);
         Assert.True(game.Has(ServerSettings.PublicKeyKey));
         // A refused retry is signed afresh only while the server still keeps the answers of the requests it carried out.
-        Assert.Equal(ReplayGuard.AnswerRetentionSeconds, game.GetInt(ServerSettings.AnswerRetentionKey));
+        Assert.Equal(server.AnswerRetentionSeconds, game.GetInt(ServerSettings.AnswerRetentionKey));
 
         using var rig = new ClientRig();
         ServerSettings.Settings = game;
