@@ -114,7 +114,8 @@ public class PointerRuleTests
 
         float over = MathF.Abs(content.anchoredPosition.Y - edge);
         if (movement == ScrollRect.MovementType.Clamped) Assert.Equal(0f, over, 3);
-        else Assert.InRange(over, 10f, 2 * (200 - 10) - 10f); // less than the 380 canvas px dragged past the end
+        // The drag begins at the first move: 9 more of 20 screen px are 360 canvas px past the end.
+        else Assert.True(over > 10f && over < 360f * 0.6f, $"stretched {over}");
 
         f.Host.PointerUp(start + way * 10); f.Host.Step();
         f.Host.RunSeconds(1.5f);
