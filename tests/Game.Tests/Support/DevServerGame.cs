@@ -21,7 +21,9 @@ public sealed class DevServerGame : IAsyncDisposable
     /// <param name="setUp">Runs first in the host's set-up, before the server starts.</param>
     /// <param name="front">Given the server's address, the address the game is to use instead (a proxy in front).</param>
     /// <param name="httpTime">The clock of the transport's time-outs; the real one when not given.</param>
-    public DevServerGame(Action<GameHost>? setUp = null, Func<string, GameHost, string>? front = null, Func<GameHost, TimeProvider>? httpTime = null)
+    /// <param name="server">Changes the server's options before it starts.</param>
+    public DevServerGame(Action<GameHost>? setUp = null, Func<string, GameHost, string>? front = null, Func<GameHost, TimeProvider>? httpTime = null,
+        Action<DevServerOptions>? server = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(h =>
@@ -34,6 +36,7 @@ public sealed class DevServerGame : IAsyncDisposable
                 DataDir = _dataDir, BundleId = ClientRig.Bundle, DefaultKey = ClientRig.DefaultKey, Iv = ClientRig.Iv, Port = 0,
                 EconomyPath = Path.Combine(AppContext.BaseDirectory, "economy.json"),
             };
+            server?.Invoke(options);
             Server = DevServerApp.Create(options, new HostClock(h.Clock));
             Server.Web.StartAsync().GetAwaiter().GetResult();
             string url = Server.Web.Urls.First();
@@ -58,6 +61,17 @@ public sealed class DevServerGame : IAsyncDisposable
     public int InFlight => Volatile.Read(ref _tracking.InFlight);
 
     public string? LoseNextAnswerOf { get => _tracking.LoseNextAnswerOf; set => _tracking.LoseNextAnswerOf = value; }
+
+    /// <summary>
+    /// The next request to <paramref name="path"/> gets <paramref name="spoil"/> of the server's
+    /// answer instead of it; with <paramref name="reachesServer"/> false the request never gets
+    /// there and <paramref name="spoil"/> is given an empty answer.
+    /// </summary>
+    public void SpoilNextAnswerOf(string path, Func<HttpResponse, HttpResponse> spoil, bool reachesServer = true) =>
+        _tracking.Spoil = new SpoilPlan(path, spoil, reachesServer);
+
+    /// <summary>True while a spoiled answer is still to come.</summary>
+    public bool SpoilPending => _tracking.Spoil != null;
 
     /// <summary>Starts the game and waits for the home scene; false when the start-up stops.</summary>
     public bool StartToHome()
@@ -95,11 +109,14 @@ public sealed class DevServerGame : IAsyncDisposable
         public override DateTimeOffset GetUtcNow() => new(_clock.UtcNow);
     }
 
+    sealed record SpoilPlan(string Path, Func<HttpResponse, HttpResponse> Spoil, bool ReachesServer);
+
     sealed class TrackingHttp : IHttpClient
     {
         readonly IHttpClient _inner;
         public int InFlight;
         public string? LoseNextAnswerOf;
+        public volatile SpoilPlan? Spoil;
 
         public TrackingHttp(IHttpClient inner) { _inner = inner; }
 
@@ -108,6 +125,12 @@ public sealed class DevServerGame : IAsyncDisposable
             Interlocked.Increment(ref InFlight);
             try
             {
+                if (Spoil is { } spoil && request.Url.EndsWith(spoil.Path, StringComparison.Ordinal))
+                {
+                    Spoil = null;
+                    var real = spoil.ReachesServer ? await _inner.SendAsync(request, token) : new HttpResponse();
+                    return spoil.Spoil(real);
+                }
                 var response = await _inner.SendAsync(request, token);
                 if (LoseNextAnswerOf == null || !request.Url.EndsWith(LoseNextAnswerOf, StringComparison.Ordinal)) return response;
                 LoseNextAnswerOf = null;
