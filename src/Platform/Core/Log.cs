@@ -12,13 +12,18 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     static readonly object Gate = new();
+    [KeptAcrossRuns("added and removed by whoever installs a sink: the host, a test")]
     static readonly List<Action<LogLevel, string>> Sinks = new() { ConsoleSink };
+    // The log file belongs to the run that opened it in its data folder.
     static StreamWriter? _file;
+    static Log() => PerRun.Register(CloseFile);
 
     /// <summary>Rewrites each line before it is written (e.g. strips tokens). Null keeps lines as they are.</summary>
+    [KeptAcrossRuns("a run reset must never let a secret reach a sink")]
     public static Func<string, string>? Redact { get; set; }
 
     /// <summary>When false, the console sink is silent (tests keep output short).</summary>
+    [KeptAcrossRuns("set by the host for the process")]
     public static bool ConsoleEnabled { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
