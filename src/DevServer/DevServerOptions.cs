@@ -68,6 +68,7 @@ public sealed class DevServerOptions : IValidatableObject
         ("server:defaultKey", "default_key"),
         ("server:iv", "iv"),
         ("signin:webClientId", "web_client_id"),
+        ("server:answerRetentionSeconds", "answer_retention"),
     };
     /// <summary>The game's development address, read as host and port.</summary>
     internal const string DevUrlSetting = "server:devUrl";
