@@ -38,6 +38,8 @@ public sealed class StartupRefusalTests : IAsyncLifetime
         // An answer of code 1 whose records are of the wrong kind.
         data.Add("/level2/task/taskList", "{\"code\":1,\"message\":\"the server is being serviced\",\"data\":{\"dayTasks\":7}}");
         data.Add("/level2/shop/shopList", "{\"code\":1,\"message\":\"the server is being serviced\",\"data\":{\"goldList\":\"none\"}}");
+        // A chest answer of code 1 without its cool-down.
+        data.Add("/level2/box/boxCoolingTime", "{\"code\":1,\"message\":\"the server is being serviced\",\"data\":{\"openNum\":2}}");
         return data;
     }
 

@@ -18,12 +18,15 @@ public sealed partial class NetManager
                 return;
             }
             var user = User;
-            if (r.data.SafeGetValue<long>("remainTime", out var remain))
+            bool hasCoolDown = r.data.SafeGetValue<long>("remainTime", out var remain);
+            if (hasCoolDown)
             {
                 user.RemainTimeChest = (int)Math.Clamp(remain / 1000, int.MinValue, int.MaxValue);
                 successCall?.Invoke(remain.ToString(CultureInfo.InvariantCulture));
             }
             user.OpenNum = r.data.SafeValueOf<int>("openNum");
+            // Without the cool-down the success callback never runs: the start-up would wait on it for good.
+            if (!hasCoolDown && askAgain != null) throw new AnswerFormatException("remainTime", "missing");
         }, null, askAgain), _ => Retry(() => GetBoxCoolingTime(successCall, askAgain)));
     }
 
