@@ -17,10 +17,28 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
 
     static readonly string[] StagedButtons = { "btnTask", "btnShop", "btnLogin", "btnSpin", "btnPlay", "btnChest" };
 
+    readonly EvtSvc.CallBack _onPassLevel;
+
+    public HomeUIPanel() => _onPassLevel = ShowLevel;
+
     protected override void OnEnable()
     {
         base.OnEnable();
         GlobalState.gameState = GameState.HOME;
+        // A device login after an account cancellation answers while home is already up.
+        EvtSvc.AddListener(EvtID.PassLevel_Changed, _onPassLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        EvtSvc.RemoveListener(EvtID.PassLevel_Changed, _onPassLevel);
+        base.OnDisable();
+    }
+
+    void ShowLevel()
+    {
+        var txtLevel = GetControl<Text>("txtLevel");
+        if (txtLevel.Alive()) txtLevel!.text = "LEVEL " + (UserManager.instance?.passLevel ?? 0);
     }
 
     protected override void RevealParts()
@@ -32,7 +50,7 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
         txtLevel?.gameObject.SetActiveIfAlive(false);
 
         var user = UserManager.instance;
-        if (txtLevel != null) txtLevel.text = "LEVEL " + (user?.passLevel ?? 0);
+        ShowLevel();
         var txtfreq = GetControl<Text>("txtfreq");
         if (txtfreq != null) txtfreq.text = "-" + (user?.infoFromBackEnd_PhysicalStrength?.lessPhysical ?? 0);
 

@@ -51,7 +51,7 @@ public static class SafetyManager
             return null;
         }
         var seconds = new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds();
-        var plain = new RequestSign(Application.identifier, uid, seconds, Rng.Range(0, 1000)).ToPlainText();
+        var plain = new RequestSign(Application.identifier, uid, seconds, NQVNetworking.SignRandom(seconds)).ToPlainText();
         var sign = Encrypt_AES(plain);
         var body = AESEncrypt(content, RequestSign.BodyKey(sign), Iv);
         return new ReqUserInfo
