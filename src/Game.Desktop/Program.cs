@@ -21,12 +21,15 @@ public static class Program
         // Smoke runs must not touch the player's saved state: without --data they get a
         // throw-away folder, in-memory preferences and no log file.
         var scratch = opts.IsSmokeRun && opts.DataFolder == null ? Directory.CreateTempSubdirectory("kelvastrom-smoke-").FullName : null;
-        try { return Run(opts, opts.DataFolder ?? scratch, useDataFolder: scratch == null); }
-        finally
+        void CleanUp()
         {
             Log.CloseFile();
             if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+        // A window library that cannot open the window ends the process from inside its start.
+        WindowLibraryLog.BeforeStartFailedExit = CleanUp;
+        try { return Run(opts, opts.DataFolder ?? scratch, useDataFolder: scratch == null); }
+        finally { CleanUp(); }
     }
 
     static int Run(DesktopArgs opts, string? dataFolder, bool useDataFolder)

@@ -14,21 +14,28 @@ public static class RaylibHost
     /// <summary>Opens the window, calls <paramref name="start"/> (build the first scene), and loops. Returns the exit code.</summary>
     public static int Run(Runtime runtime, WindowOptions options, Action? start = null)
     {
-        if (!X11RawInput.DisplayAnswers(out var why))
+        // Held until the window library's own connection is open, so the display cannot reset under it.
+        using (var display = DisplayConnection.Open(out var why))
         {
-            Log.Error($"the window could not be opened: {why}");
-            return 2;
-        }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        LimitSoftwareRasteriserThreads();
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            Log.Error("the window could not be opened (is a display available?)");
-            return 2;
+            if (display == null)
+            {
+                Log.Error($"the window could not be opened: {why}");
+                return 2;
+            }
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            WindowLibraryLog.Install();
+            LimitSoftwareRasteriserThreads();
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            Raylib_cs.Raylib.SetConfigFlags(flags);
+            WindowLibraryLog.Current = WindowLibraryLog.Phase.OpeningWindow;
+            try { Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title); }
+            finally { WindowLibraryLog.Current = WindowLibraryLog.Phase.Running; }
+            if (!Raylib_cs.Raylib.IsWindowReady())
+            {
+                Log.Error("the window could not be opened (is a display available?)");
+                return 2;
+            }
         }
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -155,11 +162,14 @@ public static class RaylibHost
     {
         try
         {
+            SoundLibraryErrors.Silence();
+            WindowLibraryLog.Current = WindowLibraryLog.Phase.OpeningAudio;
             Raylib_cs.Raylib.InitAudioDevice();
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
             Log.Info("no sound device: the game runs silent");
         }
         catch (Exception e) { Log.Info("no sound device (" + e.Message + "): the game runs silent"); }
+        finally { WindowLibraryLog.Current = WindowLibraryLog.Phase.Running; }
         return null;
     }
 
