@@ -53,6 +53,8 @@ public static class Program
         Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
         ServerSettings.Settings = settings;
         ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
+        // Which screen a run reached, for the log and the start scripts.
+        SceneManager.sceneLoaded += scene => Log.Info($"scene '{scene.name}' loaded");
         void Start()
         {
             // Registered here, after the window's first frame: reflecting over the game takes a while.

@@ -1,0 +1,111 @@
+#!/usr/bin/env bash
+# Starts the game N times under its own Xvfb, several at once, and counts the starts that crashed,
+# hung or exited non-zero (a benchmark-style check, not a test). Every other start is a smoke run
+# (a few frames, no server); the rest are real runs against a development server this script
+# starts in a throw-away folder: each from its own data folder with the privacy terms accepted,
+# running until the home scene is loaded and a moment longer, then ending on its frame limit.
+#
+#   bash scripts/stress-start.sh [N] [--jobs J]     (N defaults to 100, J to 8)
+#
+# KELVASTROM_SKIP_BUILD=1 skips the build; KELVASTROM_STRESS_KEEP=1 keeps the work folder.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+n=100; jobs=8
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --jobs) jobs="$2"; shift 2 ;;
+    --jobs=*) jobs="${1#--jobs=}"; shift ;;
+    *) n="$1"; shift ;;
+  esac
+done
+case "$n$jobs" in *[!0-9]*) echo "usage: stress-start.sh [N] [--jobs J]" >&2; exit 64 ;; esac
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+if [ "${KELVASTROM_SKIP_BUILD:-}" != 1 ]; then
+  bash scripts/prereqs.sh || exit 1
+  dotnet build Kelvastrom.sln -c Release -v q -nologo >/dev/null || { echo "the build failed" >&2; exit 1; }
+fi
+# The executable itself (not "dotnet game.dll"), so the kernel names the game in its segfault lines.
+game="$PWD/src/Game.Desktop/bin/Release/net10.0/Kelvastrom"
+server="$PWD/src/DevServer/bin/Release/net10.0/Kelvastrom.DevServer.dll"
+[ -f "$game" ] && [ -f "$server" ] || { echo "not built: $game" >&2; exit 1; }
+
+work=$(mktemp -d "${TMPDIR:-/tmp}/kelvastrom-stress-XXXXXX")
+xvfb_pid=""; server_pid=""
+finish() {
+  [ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null && wait "$server_pid" 2>/dev/null
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null && wait "$xvfb_pid" 2>/dev/null
+  if [ "${KELVASTROM_STRESS_KEEP:-}" = 1 ]; then echo "work folder kept: $work"; else rm -rf "$work"; fi
+}
+trap finish EXIT
+
+# A display of its own, reset by the X server whenever its last client leaves, as a fresh one is.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+[ -s "$work/display" ] || { echo "Xvfb did not start" >&2; exit 1; }
+export DISPLAY=":$(head -n1 "$work/display")"
+
+# The development server on a loopback port nothing answers on.
+answers() { (exec 3<>"/dev/tcp/127.0.0.1/$1") 2>/dev/null; }
+port=""
+for _ in $(seq 50); do
+  p=$((20000 + RANDOM % 10000))
+  answers "$p" || { port=$p; break; }
+done
+[ -n "$port" ] || { echo "no free port found" >&2; exit 1; }
+mkdir -p "$work/server"
+dotnet "$server" --host 127.0.0.1 --port "$port" --data "$work/server" >"$work/server.log" 2>&1 &
+server_pid=$!
+for _ in $(seq 150); do
+  answers "$port" && [ -f "$work/server/public_key_setting.json" ] && break
+  kill -0 "$server_pid" 2>/dev/null || { echo "the development server did not start" >&2; exit 1; }
+  sleep 0.2
+done
+answers "$port" || { echo "the development server does not answer on $port" >&2; exit 1; }
+key=$(cat "$work/server/public_key_setting.json")
+
+# One start: $1 is its number. Writes "kind exit-code reached-home" to res/$1.
+one() {
+  local i=$1 dir="$work/runs/$1" kind rc reached=-
+  mkdir -p "$dir/tmp" "$dir/home" "$dir/data"
+  if [ $((i % 2)) -eq 1 ]; then
+    kind=smoke
+    TMPDIR="$dir/tmp" HOME="$dir/home" XDG_DATA_HOME="$dir/xdg" timeout -k 5 60 \
+      "$game" --frames 20 --mute >"$dir/out.log" 2>&1
+    rc=$?
+  else
+    kind=real
+    echo '{"PressKey": {"t": "i", "v": 1}}' >"$dir/data/prefs.json"
+    TMPDIR="$dir/tmp" HOME="$dir/home" XDG_DATA_HOME="$dir/xdg" KELVASTROM_SERVER_DEVURL="http://127.0.0.1:$port" \
+      timeout -k 5 120 "$game" --frames 600 --mute --data "$dir/data" "--app.encryptionKey=$key" >"$dir/out.log" 2>&1
+    rc=$?
+    if grep -q "scene 'MainMenu' loaded" "$dir/data/kelvastrom.log" 2>/dev/null; then reached=yes; else reached=no; fi
+  fi
+  echo "$kind $rc $reached" >"$work/res/$i"
+  # Only what went wrong is kept.
+  if [ "$rc" -eq 0 ] && [ "$reached" != no ]; then rm -rf "$dir"; fi
+}
+export -f one
+export work port key game
+mkdir -p "$work/res" "$work/runs"
+
+kernel_before=$(dmesg 2>/dev/null | wc -l)
+echo "stress-start: $n starts, $jobs at a time, on display $DISPLAY, server on port $port"
+seq "$n" | xargs -P "$jobs" -I{} bash -c 'one {}'
+
+crashed=0; hung=0; failed=0; missed=0; smoke=0; real=0
+for f in "$work"/res/*; do
+  read -r kind rc reached <"$f"
+  i=$(basename "$f")
+  [ "$kind" = smoke ] && smoke=$((smoke + 1)) || real=$((real + 1))
+  if [ "$rc" -eq 124 ] || [ "$rc" -eq 137 ]; then hung=$((hung + 1)); echo "start $i ($kind): hung"
+  elif [ "$rc" -ge 128 ]; then crashed=$((crashed + 1)); echo "start $i ($kind): crashed (signal $((rc - 128)))"
+  elif [ "$rc" -ne 0 ]; then failed=$((failed + 1)); echo "start $i ($kind): exited $rc"
+  elif [ "$reached" = no ]; then missed=$((missed + 1)); echo "start $i ($kind): ended without reaching home"
+  fi
+  if [ -f "$work/runs/$i/out.log" ]; then grep -m3 -iE "error|fault|glfw|fail" "$work/runs/$i/out.log" | sed 's/^/    /'; fi
+done
+echo "kernel segfault lines:"
+dmesg 2>/dev/null | tail -n +"$((kernel_before + 1))" | grep -iE "segfault|Kelvastrom" | sed 's/^/    /' || true
+echo "$((smoke + real)) starts ($smoke smoke, $real real): $crashed crashed, $hung hung, $failed exited non-zero, $missed real runs did not reach home"
+[ $((crashed + hung + failed + missed)) -eq 0 ]
