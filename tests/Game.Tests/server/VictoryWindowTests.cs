@@ -17,15 +17,9 @@ public class VictoryWindowTests
     readonly ITestOutputHelper _out;
     public VictoryWindowTests(ITestOutputHelper output) { _out = output; }
 
-    [Fact]
+    [WindowFact]
     public async Task The_coin_label_counts_to_the_reward_then_from_it_to_the_doubled_amount()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            // scripts/test.sh always starts a virtual display; only a run by hand without one lands here.
-            _out.WriteLine("SKIPPED: no DISPLAY is set; run through scripts/test.sh, which starts a virtual display");
-            return;
-        }
         await using var g = new DevServerGame();
         Assert.True(g.StartToHome(), "the game did not reach the home scene");
         var user = UserManager.instance!;
