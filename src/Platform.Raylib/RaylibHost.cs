@@ -81,6 +81,7 @@ public static class RaylibHost
                 frame.Draw(w, h);
                 if (frames == 1) ReleaseStartGarbage();
                 options.AfterFrame?.Invoke(frames);
+                last |= options.Until?.Invoke(frames) == true;
                 if (last && options.ScreenshotPath != null) SaveNow(options.ScreenshotPath);
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
@@ -176,7 +177,7 @@ public static class RaylibHost
     static void ApplyFrameRate(WindowOptions options, WindowPresenter presenter)
     {
         int target = Application.targetFrameRate;
-        int want = target > 0 ? target : (options.Frames.HasValue ? 0 : options.DefaultFrameCap);
+        int want = options.Unpaced ? 0 : target > 0 ? target : (options.Frames.HasValue ? 0 : options.DefaultFrameCap);
         if (want != presenter.TargetFps) presenter.SetTargetFps(want);
     }
 
