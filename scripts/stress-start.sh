@@ -106,6 +106,6 @@ for f in "$work"/res/*; do
   if [ -f "$work/runs/$i/out.log" ]; then grep -m3 -iE "error|fault|glfw|fail" "$work/runs/$i/out.log" | sed 's/^/    /'; fi
 done
 echo "kernel segfault lines:"
-dmesg 2>/dev/null | tail -n +"$((kernel_before + 1))" | grep -iE "segfault|Kelvastrom" | sed 's/^/    /' || true
+dmesg 2>/dev/null | tail -n +"$((kernel_before + 1))" | grep -E "Kelvastrom\[[0-9]+\]" | sed 's/^/    /' || true
 echo "$((smoke + real)) starts ($smoke smoke, $real real): $crashed crashed, $hung hung, $failed exited non-zero, $missed real runs did not reach home"
 [ $((crashed + hung + failed + missed)) -eq 0 ]

@@ -25,7 +25,8 @@ public static class RaylibHost
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             WindowLibraryLog.Install();
             LimitSoftwareRasteriserThreads();
-            var flags = ConfigFlags.ResizableWindow;
+            // Opened hidden: it is shown once it has been fitted to the screen.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
             Raylib_cs.Raylib.SetConfigFlags(flags);
             WindowLibraryLog.Current = WindowLibraryLog.Phase.OpeningWindow;
@@ -37,7 +38,9 @@ public static class RaylibHost
                 return 2;
             }
         }
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        var (width, height) = FitToScreen(options.Width, options.Height, X11MonitorArea.ForOpenWindow());
+        Raylib_cs.Raylib.SetWindowMinSize(Math.Min(180, width), Math.Min(320, height));
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Splash(options.Title);
         options.Opened?.Invoke();
@@ -105,6 +108,20 @@ public static class RaylibHost
             Backend.UseHeadless();
         }
         return exit;
+    }
+
+    /// <summary>
+    /// Sizes the open window to what was asked for as far as the monitor's work area allows,
+    /// keeping its shape, and centres it there when it had to shrink. Returns the size it got.
+    /// </summary>
+    static (int width, int height) FitToScreen(int width, int height, IMonitorArea monitor)
+    {
+        var (w, h, at) = WindowFit.Fit(width, height, monitor);
+        if (at is not { } p) return (width, height);
+        Log.Info($"window: {width}x{height} does not fit the screen; opened at {w}x{h}");
+        Raylib_cs.Raylib.SetWindowSize(w, h);
+        Raylib_cs.Raylib.SetWindowPosition(p.x, p.y);
+        return (w, h);
     }
 
     /// <summary>

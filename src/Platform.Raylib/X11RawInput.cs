@@ -123,7 +123,7 @@ public sealed unsafe class X11RawInput : IDisposable
     }
 
     /// <summary>A window carrying this process's id (its _NET_WM_PID), searched through the whole tree.</summary>
-    static ulong FindWindowOfProcess(IntPtr d, ulong root, int pid)
+    internal static ulong FindWindowOfProcess(IntPtr d, ulong root, int pid)
     {
         ulong atom = XInternAtom(d, "_NET_WM_PID", 1);
         if (atom == 0) return 0;
