@@ -15,6 +15,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var opts = DesktopArgs.Parse(args);
+        if (opts.Help)
+        {
+            Console.Out.WriteLine(DesktopArgs.Usage);
+            return 0;
+        }
         foreach (var e in opts.Errors) Console.Error.WriteLine(e);
         if (opts.Errors.Count > 0) return 64;
 

@@ -18,7 +18,18 @@ public static unsafe class WindowLibraryLog
     /// <summary>What the library is doing, which decides how its failures are taken.</summary>
     public enum Phase { Running, OpeningWindow, OpeningAudio }
 
-    public static Phase Current { get; set; }
+    /// <summary>What the library is doing now; opening a window forgets the errors of an earlier one.</summary>
+    public static Phase Current
+    {
+        get => _current;
+        set
+        {
+            if (value == Phase.OpeningWindow) _lastError = "";
+            _current = value;
+        }
+    }
+
+    static Phase _current;
 
     /// <summary>Runs before the process ends on a failed start (the host's own clean-up).</summary>
     public static Action? BeforeStartFailedExit { get; set; }
