@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Starts the game N times under its own Xvfb, several at once, and counts the starts that crashed,
-# hung or exited non-zero (a benchmark-style check, not a test). Every other start is a smoke run
-# (a few frames, no server); the rest are real runs against a development server this script
-# starts in a throw-away folder: each from its own data folder with the privacy terms accepted,
-# running until the home scene is loaded and a moment longer, then ending on its frame limit.
+# Starts the game N times under Xvfb, several at once, and counts the starts that crashed, hung
+# or exited non-zero (a benchmark-style check, not a test). Each of J workers has a display of its
+# own and starts the game there one at a time, so between two starts the display has no client
+# and resets, as an idle display does, while the other workers keep the machine busy. Half the
+# starts are smoke runs (a few frames, no server); the others are real runs against a development
+# server this script starts in a throw-away folder: each from its own data folder with the privacy
+# terms accepted, running until the home scene is loaded and a moment longer, then ending on its
+# frame limit.
 #
 #   bash scripts/stress-start.sh [N] [--jobs J]     (N defaults to 100, J to 8)
 #
@@ -30,20 +33,25 @@ server="$PWD/src/DevServer/bin/Release/net10.0/Kelvastrom.DevServer.dll"
 [ -f "$game" ] && [ -f "$server" ] || { echo "not built: $game" >&2; exit 1; }
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/kelvastrom-stress-XXXXXX")
-xvfb_pid=""; server_pid=""
+xvfb_pids=(); server_pid=""
 finish() {
   [ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null && wait "$server_pid" 2>/dev/null
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null && wait "$xvfb_pid" 2>/dev/null
+  for p in "${xvfb_pids[@]}"; do kill "$p" 2>/dev/null && wait "$p" 2>/dev/null; done
   if [ "${KELVASTROM_STRESS_KEEP:-}" = 1 ]; then echo "work folder kept: $work"; else rm -rf "$work"; fi
 }
 trap finish EXIT
 
-# A display of its own, reset by the X server whenever its last client leaves, as a fresh one is.
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-[ -s "$work/display" ] || { echo "Xvfb did not start" >&2; exit 1; }
-export DISPLAY=":$(head -n1 "$work/display")"
+# A display per worker, reset by the X server whenever its last client leaves, as a fresh one is.
+displays=()
+for k in $(seq 0 $((jobs - 1))); do
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display-$k" >"$work/xvfb-$k.log" 2>&1 &
+  xvfb_pids+=($!)
+done
+for k in $(seq 0 $((jobs - 1))); do
+  for _ in $(seq 100); do [ -s "$work/display-$k" ] && break; sleep 0.1; done
+  [ -s "$work/display-$k" ] || { echo "Xvfb did not start" >&2; exit 1; }
+  displays+=(":$(head -n1 "$work/display-$k")")
+done
 
 # The development server on a loopback port nothing answers on.
 answers() { (exec 3<>"/dev/tcp/127.0.0.1/$1") 2>/dev/null; }
@@ -64,11 +72,12 @@ done
 answers "$port" || { echo "the development server does not answer on $port" >&2; exit 1; }
 key=$(cat "$work/server/public_key_setting.json")
 
-# One start: $1 is its number. Writes "kind exit-code reached-home" to res/$1.
+# One start: $1 is its number, $2 its display, $3 "smoke" or "real". Writes "kind exit-code reached-home" to res/$1.
 one() {
   local i=$1 dir="$work/runs/$1" kind rc reached=-
+  export DISPLAY=$2
   mkdir -p "$dir/tmp" "$dir/home" "$dir/data"
-  if [ $((i % 2)) -eq 1 ]; then
+  if [ "$3" = smoke ]; then
     kind=smoke
     TMPDIR="$dir/tmp" HOME="$dir/home" XDG_DATA_HOME="$dir/xdg" timeout -k 5 60 \
       "$game" --frames 20 --mute >"$dir/out.log" 2>&1
@@ -85,13 +94,21 @@ one() {
   # Only what went wrong is kept.
   if [ "$rc" -eq 0 ] && [ "$reached" != no ]; then rm -rf "$dir"; fi
 }
-export -f one
-export work port key game
+# Worker $1: starts $1+1, $1+1+J, ... one after another on its own display, smoke and real in turn.
+worker() {
+  local k=$1 c=0 i
+  for ((i = k + 1; i <= n; i += jobs)); do
+    if [ $(((c + k) % 2)) -eq 0 ]; then one "$i" "${displays[$k]}" smoke; else one "$i" "${displays[$k]}" real; fi
+    c=$((c + 1))
+  done
+}
 mkdir -p "$work/res" "$work/runs"
 
 kernel_before=$(dmesg 2>/dev/null | wc -l)
-echo "stress-start: $n starts, $jobs at a time, on display $DISPLAY, server on port $port"
-seq "$n" | xargs -P "$jobs" -I{} bash -c 'one {}'
+echo "stress-start: $n starts, $jobs at a time (a display each: ${displays[*]}), server on port $port"
+workers=()
+for k in $(seq 0 $((jobs - 1))); do worker "$k" & workers+=($!); done
+wait "${workers[@]}"
 
 crashed=0; hung=0; failed=0; missed=0; smoke=0; real=0
 for f in "$work"/res/*; do

@@ -29,7 +29,8 @@ public sealed class GameHost : IDisposable
         Rt = new Runtime(Clock, assets) { InlineThreadPoolWork = true };
         Prefs = new MemoryPreferences();
         Rt.Services.Prefs = Prefs;
-        Device = new HeadlessDeviceServices { AssetsPath = assets, PersistentDataPath = Path.Combine(Path.GetTempPath(), "kelvastrom-tests", Guid.NewGuid().ToString("N"), "data") };
+        _scratch = Directory.CreateTempSubdirectory("kelvastrom-tests-").FullName;
+        Device = new HeadlessDeviceServices { AssetsPath = assets, PersistentDataPath = Path.Combine(_scratch, "data") };
         Rt.Services.Device = Device;
         AppSettings.Current = new AppSettings { isDebug = true, isDebug_Detail = true, isDebug_AD_Detail = true };
         _sink = (l, t) => { lock (Lines) Lines.Add((l, t)); };
@@ -181,11 +182,15 @@ public sealed class GameHost : IDisposable
         lock (Lines) return Lines.Count(l => l.text.Contains(fragment, StringComparison.Ordinal));
     }
 
+    /// <summary>The folder holding this host's data folder (device id, cached pictures), removed with the host.</summary>
+    readonly string _scratch;
+
     public void Dispose()
     {
         Log.RemoveSink(_sink);
         Rt.TweenManager.KillAll(); // this host's runtime, which need not be the current one
         Rt.Dispose();
         PerRun.ResetAll();
+        try { Directory.Delete(_scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
