@@ -26,13 +26,14 @@ public sealed class DisplayConnection : IDisposable
     /// <summary>
     /// The display the window will open on, held open; null with the reason when none answers. On
     /// Linux without the X libraries, and elsewhere, the window library is left to try
-    /// (<paramref name="why"/> empty and a connection that holds nothing).
+    /// (<paramref name="why"/> empty and a connection that holds nothing). <paramref name="display"/>
+    /// names another display than DISPLAY's.
     /// </summary>
-    public static DisplayConnection? Open(out string why)
+    public static DisplayConnection? Open(out string why, string? display = null)
     {
         why = "";
         if (!OperatingSystem.IsLinux()) return new DisplayConnection(IntPtr.Zero);
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        var name = display ?? Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
             why = "no display is set (DISPLAY is empty)";
@@ -42,7 +43,7 @@ public sealed class DisplayConnection : IDisposable
         {
             for (int attempt = 1; ; attempt++)
             {
-                var c = TryConnect();
+                var c = TryConnect(display);
                 if (c != IntPtr.Zero) return new DisplayConnection(c);
                 if (attempt >= Attempts) break;
                 Thread.Sleep(AttemptGapMs);
@@ -57,9 +58,9 @@ public sealed class DisplayConnection : IDisposable
     }
 
     /// <summary>A connection the server has answered a request on, or zero.</summary>
-    static unsafe IntPtr TryConnect()
+    static unsafe IntPtr TryConnect(string? display)
     {
-        var c = xcb_connect(IntPtr.Zero, out _);
+        var c = xcb_connect(display, out _);
         if (c == IntPtr.Zero) return IntPtr.Zero;
         if (xcb_connection_has_error(c) == 0)
         {
@@ -80,7 +81,7 @@ public sealed class DisplayConnection : IDisposable
         _c = IntPtr.Zero;
     }
 
-    [DllImport(Xcb)] static extern IntPtr xcb_connect(IntPtr displayName, out int screen);
+    [DllImport(Xcb)] static extern IntPtr xcb_connect(string? displayName, out int screen);
     [DllImport(Xcb)] static extern int xcb_connection_has_error(IntPtr c);
     [DllImport(Xcb)] static extern uint xcb_get_input_focus(IntPtr c);
     [DllImport(Xcb)] static extern IntPtr xcb_get_input_focus_reply(IntPtr c, uint cookie, IntPtr error);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Kelvastrom.Game.Tests.Desktop;
 
 /// <summary>How the executable starts and ends when it cannot, or need not, open its window.</summary>
@@ -27,35 +25,16 @@ public class DesktopStartTests : IDisposable
     [WindowFact(Needs = new[] { "Xvfb" })]
     public void A_window_library_that_cannot_start_ends_the_start_with_its_reason_and_exit_code_3()
     {
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb")
-        {
-            ArgumentList = { "-displayfd", "1", "-nolisten", "tcp", "-extension", "GLX", "-screen", "0", "640x480x24" },
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        })!;
-        try
-        {
-            var line = xvfb.StandardOutput.ReadLineAsync();
-            Assert.True(line.Wait(TimeSpan.FromSeconds(30)), "Xvfb did not say its display");
-            int display = int.Parse(line.Result!, System.Globalization.CultureInfo.InvariantCulture);
-            var tmp = Path.Combine(_run.Root, "tmp");
-            Directory.CreateDirectory(tmp);
-            _run.Environment["DISPLAY"] = ":" + display;
-            _run.Environment["TMPDIR"] = tmp;
+        using var display = new PrivateDisplay("-extension", "GLX");
+        var tmp = Path.Combine(_run.Root, "tmp");
+        Directory.CreateDirectory(tmp);
+        _run.Environment["DISPLAY"] = display.Name;
+        _run.Environment["TMPDIR"] = tmp;
 
-            var (code, output) = _run.Run("--frames", "5", "--mute");
+        var (code, output) = _run.Run("--frames", "5", "--mute");
 
-            Assert.True(code == 3, $"exit code {code}: {output}");
-            Assert.Contains("the window could not be opened: GLX: GLX extension not found", output);
-            Assert.Empty(Directory.GetFileSystemEntries(tmp));
-        }
-        finally
-        {
-            // Asked to end, the display removes its lock file and socket; killed, it leaves them behind.
-            if (!xvfb.HasExited) Terminate(xvfb.Id, 15);
-            if (!xvfb.WaitForExit(TimeSpan.FromSeconds(30))) xvfb.Kill();
-        }
+        Assert.True(code == 3, $"exit code {code}: {output}");
+        Assert.Contains("the window could not be opened: GLX: GLX extension not found", output);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp));
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
-    static extern int Terminate(int pid, int signal);
 }
