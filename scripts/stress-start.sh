@@ -104,7 +104,8 @@ worker() {
 }
 mkdir -p "$work/res" "$work/runs"
 
-kernel_before=$(dmesg 2>/dev/null | wc -l)
+# The kernel's lines are told apart by their time stamp (seconds since boot): the ring buffer may be full.
+since_boot=$(cut -d' ' -f1 /proc/uptime 2>/dev/null || echo 0)
 echo "stress-start: $n starts, $jobs at a time (a display each: ${displays[*]}), server on port $port"
 workers=()
 for k in $(seq 0 $((jobs - 1))); do worker "$k" & workers+=($!); done
@@ -123,6 +124,7 @@ for f in "$work"/res/*; do
   if [ -f "$work/runs/$i/out.log" ]; then grep -m3 -iE "error|fault|glfw|fail" "$work/runs/$i/out.log" | sed 's/^/    /'; fi
 done
 echo "kernel segfault lines:"
-dmesg 2>/dev/null | tail -n +"$((kernel_before + 1))" | grep -E "Kelvastrom\[[0-9]+\]" | sed 's/^/    /' || true
+dmesg 2>/dev/null | awk -v t="$since_boot" '{ s = $0; sub(/^\[ */, "", s); if (s + 0 >= t + 0) print }' \
+  | grep -E "Kelvastrom\[[0-9]+\]" | sed 's/^/    /' || true
 echo "$((smoke + real)) starts ($smoke smoke, $real real): $crashed crashed, $hung hung, $failed exited non-zero, $missed real runs did not reach home"
 [ $((crashed + hung + failed + missed)) -eq 0 ]
