@@ -14,29 +14,14 @@ public static class RaylibHost
     /// <summary>Opens the window, calls <paramref name="start"/> (build the first scene), and loops. Returns the exit code.</summary>
     public static int Run(Runtime runtime, WindowOptions options, Action? start = null)
     {
-        // Held until the window library's own connection is open, so the display cannot reset under it.
-        using (var display = DisplayConnection.Open(out var why))
+        LimitSoftwareRasteriserThreads();
+        // Opened hidden: it is shown once it has been fitted to the screen.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (!OpenWindow(options.Width, options.Height, options.Title, flags, out var why))
         {
-            if (display == null)
-            {
-                Log.Error($"the window could not be opened: {why}");
-                return 2;
-            }
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            WindowLibraryLog.Install();
-            LimitSoftwareRasteriserThreads();
-            // Opened hidden: it is shown once it has been fitted to the screen.
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-            if (options.VSync) flags |= ConfigFlags.VSyncHint;
-            Raylib_cs.Raylib.SetConfigFlags(flags);
-            WindowLibraryLog.Current = WindowLibraryLog.Phase.OpeningWindow;
-            try { Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title); }
-            finally { WindowLibraryLog.Current = WindowLibraryLog.Phase.Running; }
-            if (!Raylib_cs.Raylib.IsWindowReady())
-            {
-                Log.Error("the window could not be opened (is a display available?)");
-                return 2;
-            }
+            Log.Error($"the window could not be opened: {why}");
+            return 2;
         }
         var (width, height) = FitToScreen(options.Width, options.Height, X11MonitorArea.ForOpenWindow());
         Raylib_cs.Raylib.SetWindowMinSize(Math.Min(180, width), Math.Min(320, height));
@@ -108,6 +93,27 @@ public static class RaylibHost
             Backend.UseHeadless();
         }
         return exit;
+    }
+
+    /// <summary>
+    /// Opens the window library's window (every window of the game, its tests and benchmarks opens
+    /// here). The display is held open until the library's own connection is up, so it cannot reset
+    /// under it; a library that cannot make the window ends the process with its reason
+    /// (<see cref="WindowLibraryLog"/>). False, with the reason, when no display answers.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, string title, ConfigFlags flags, out string why)
+    {
+        using var display = DisplayConnection.Open(out why);
+        if (display == null) return false;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install();
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        WindowLibraryLog.Current = WindowLibraryLog.Phase.OpeningWindow;
+        try { Raylib_cs.Raylib.InitWindow(width, height, title); }
+        finally { WindowLibraryLog.Current = WindowLibraryLog.Phase.Running; }
+        if (Raylib_cs.Raylib.IsWindowReady()) return true;
+        why = "the window library did not open it";
+        return false;
     }
 
     /// <summary>
