@@ -72,7 +72,7 @@ done
 answers "$port" || { echo "the development server does not answer on $port" >&2; exit 1; }
 key=$(cat "$work/server/public_key_setting.json")
 
-# One start: $1 is its number, $2 its display, $3 "smoke" or "real". Writes "kind exit-code reached-home" to res/$1.
+# One start: $1 is its number, $2 its display, $3 "smoke" or "real". Writes "kind exit-code reached-home pid" to res/$1.
 one() {
   local i=$1 dir="$work/runs/$1" kind rc reached=-
   export DISPLAY=$2
@@ -80,17 +80,17 @@ one() {
   if [ "$3" = smoke ]; then
     kind=smoke
     TMPDIR="$dir/tmp" HOME="$dir/home" XDG_DATA_HOME="$dir/xdg" timeout -k 5 60 \
-      "$game" --frames 20 --mute >"$dir/out.log" 2>&1
+      sh -c 'echo $$ >"$0"; exec "$@"' "$dir/pid" "$game" --frames 20 --mute >"$dir/out.log" 2>&1
     rc=$?
   else
     kind=real
     echo '{"PressKey": {"t": "i", "v": 1}}' >"$dir/data/prefs.json"
     TMPDIR="$dir/tmp" HOME="$dir/home" XDG_DATA_HOME="$dir/xdg" KELVASTROM_SERVER_DEVURL="http://127.0.0.1:$port" \
-      timeout -k 5 120 "$game" --frames 600 --mute --data "$dir/data" "--app.encryptionKey=$key" >"$dir/out.log" 2>&1
+      timeout -k 5 120 sh -c 'echo $$ >"$0"; exec "$@"' "$dir/pid" "$game" --frames 600 --mute --data "$dir/data" "--app.encryptionKey=$key" >"$dir/out.log" 2>&1
     rc=$?
     if grep -q "scene 'MainMenu' loaded" "$dir/data/kelvastrom.log" 2>/dev/null; then reached=yes; else reached=no; fi
   fi
-  echo "$kind $rc $reached" >"$work/res/$i"
+  echo "$kind $rc $reached $(cat "$dir/pid" 2>/dev/null)" >"$work/res/$i"
   # Only what went wrong is kept.
   if [ "$rc" -eq 0 ] && [ "$reached" != no ]; then rm -rf "$dir"; fi
 }
@@ -113,7 +113,8 @@ wait "${workers[@]}"
 
 crashed=0; hung=0; failed=0; missed=0; smoke=0; real=0
 for f in "$work"/res/*; do
-  read -r kind rc reached <"$f"
+  read -r kind rc reached pid <"$f"
+  [ -n "$pid" ] && echo "Kelvastrom[$pid]:" >>"$work/pids"
   i=$(basename "$f")
   [ "$kind" = smoke ] && smoke=$((smoke + 1)) || real=$((real + 1))
   if [ "$rc" -eq 124 ] || [ "$rc" -eq 137 ]; then hung=$((hung + 1)); echo "start $i ($kind): hung"
@@ -123,8 +124,8 @@ for f in "$work"/res/*; do
   fi
   if [ -f "$work/runs/$i/out.log" ]; then grep -m3 -iE "error|fault|glfw|fail" "$work/runs/$i/out.log" | sed 's/^/    /'; fi
 done
-echo "kernel segfault lines:"
+echo "the kernel's lines on these starts:"
 dmesg 2>/dev/null | awk -v t="$since_boot" '{ s = $0; sub(/^\[ */, "", s); if (s + 0 >= t + 0) print }' \
-  | grep -E "Kelvastrom\[[0-9]+\]" | sed 's/^/    /' || true
+  | grep -F -f "$work/pids" | sed 's/^/    /' || true
 echo "$((smoke + real)) starts ($smoke smoke, $real real): $crashed crashed, $hung hung, $failed exited non-zero, $missed real runs did not reach home"
 [ $((crashed + hung + failed + missed)) -eq 0 ]
