@@ -18,6 +18,8 @@ public sealed class GameHost : IDisposable
     public HeadlessDeviceServices Device { get; }
     public List<(LogLevel level, string text)> Lines { get; } = new();
     readonly Action<LogLevel, string> _sink;
+    /// <summary>This host's scratch folder under the temporary folder, removed on dispose.</summary>
+    readonly string _scratch = Path.Combine(Path.GetTempPath(), "kelvastrom-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>Runs after the statics are reset and before content is registered (stand-ins, settings).</summary>
     public GameHost(Action<GameHost>? setUp = null, string? assetsRoot = null)
@@ -29,7 +31,6 @@ public sealed class GameHost : IDisposable
         Rt = new Runtime(Clock, assets) { InlineThreadPoolWork = true };
         Prefs = new MemoryPreferences();
         Rt.Services.Prefs = Prefs;
-        _scratch = Directory.CreateTempSubdirectory("kelvastrom-tests-").FullName;
         Device = new HeadlessDeviceServices { AssetsPath = assets, PersistentDataPath = Path.Combine(_scratch, "data") };
         Rt.Services.Device = Device;
         AppSettings.Current = new AppSettings { isDebug = true, isDebug_Detail = true, isDebug_AD_Detail = true };
@@ -182,15 +183,19 @@ public sealed class GameHost : IDisposable
         lock (Lines) return Lines.Count(l => l.text.Contains(fragment, StringComparison.Ordinal));
     }
 
-    /// <summary>The folder holding this host's data folder (device id, cached pictures), removed with the host.</summary>
-    readonly string _scratch;
-
     public void Dispose()
     {
         Log.RemoveSink(_sink);
         Rt.TweenManager.KillAll(); // this host's runtime, which need not be the current one
         Rt.Dispose();
         PerRun.ResetAll();
-        try { Directory.Delete(_scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        try
+        {
+            Directory.Delete(_scratch, recursive: true);
+            Directory.Delete(Path.GetDirectoryName(_scratch)!); // the hosts' shared parent, once the last is gone
+        }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }
