@@ -9,6 +9,7 @@ namespace Kelvastrom.Platform.Raylib;
 /// </summary>
 public static unsafe class SoundLibraryErrors
 {
+    [KeptAcrossRuns("the sound library's handler is set once for the process")]
     static bool _done;
 
     /// <summary>Drops the sound library's error lines from here on (nothing when it is not installed).</summary>

@@ -29,12 +29,16 @@ public static unsafe class WindowLibraryLog
         }
     }
 
+    [KeptAcrossRuns("what the window library is doing, which a run does not decide")]
     static Phase _current;
 
     /// <summary>Runs before the process ends on a failed start (the host's own clean-up).</summary>
+    [field: KeptAcrossRuns("set by the host for the process")]
     public static Action? BeforeStartFailedExit { get; set; }
 
+    [KeptAcrossRuns("the window library's, forgotten when a window opens")]
     static string _lastError = "";
+    [KeptAcrossRuns("the window library's callback is set once for the process")]
     static bool _installed;
 
     /// <summary>Routes the library's log here (call before the window opens).</summary>
