@@ -4,10 +4,9 @@ using Kelvastrom.Platform.Raylib;
 namespace Kelvastrom.Platform.Tests.UI;
 
 /// <summary>
-/// An X server resets when its last client leaves and drops connections that arrive meanwhile; the
-/// window library's connection came right after the display check's had closed, so the check
-/// holds its connection while the library opens its own. A reset forgets every atom the clients
-/// made, which shows whether one happened.
+/// An X server resets when its last client leaves and drops connections that arrive meanwhile, so
+/// the display check holds its connection while the window library opens its own. A reset forgets
+/// every atom the clients made, which shows whether one happened.
 /// </summary>
 public class DisplayConnectionTests
 {
