@@ -118,7 +118,7 @@ public sealed class WindowPresenter
         else
         {
             foreach (var r in renderer.WindowChanges)
-                if (RaylibRenderer.Pixels(r, width, height, out int x0, out int y0, out int x1, out int y1))
+                if (DrawListPainter.Pixels(r, width, height, out int x0, out int y0, out int x1, out int y1))
                     _copySubBuffer(_display, _drawable, x0, y0, x1 - x0, y1 - y0);
         }
         if (TargetFps > 0 && _lastEnd >= 0)
