@@ -44,6 +44,7 @@ public static class RaylibHost
         if (audio != null) Backend.Audio = audio;
 
         int exit = 0;
+        var frameTimes = FrameTimeLog.FromEnvironment();
         try
         {
             UpdateScreen(runtime);
@@ -78,6 +79,7 @@ public static class RaylibHost
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
                 frame.Show();
+                frameTimes?.Add(frame.Presenter.WorkTime);
                 if (frames == 1) Log.Info($"first scene frame presented {SinceStart():0} ms after the process started");
                 if (last) break;
             }
@@ -89,6 +91,7 @@ public static class RaylibHost
         }
         finally
         {
+            frameTimes?.Dispose();
             audio?.Dispose();
             if (audio != null) Raylib_cs.Raylib.CloseAudioDevice();
             frame.Dispose();
