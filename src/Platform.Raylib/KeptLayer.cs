@@ -6,7 +6,8 @@ namespace Kelvastrom.Platform.Raylib;
 /// What the commands under a backdrop over the whole window drew (a dim fading in under a
 /// popup), kept in a render texture of the window's size so that a frame can start from it
 /// instead of redrawing everything under the backdrop. Where the layer is out of date
-/// (<see cref="Stale"/>) the frame draws those commands afresh over it.
+/// (<see cref="Stale"/>) the frame draws those commands afresh over it. The texture is made
+/// when a backdrop first needs it, and kept until the window's size changes.
 /// </summary>
 sealed class KeptLayer
 {
@@ -19,14 +20,9 @@ sealed class KeptLayer
     /// <summary>The backdrop whose commands below it the layer holds (-1: nothing kept).</summary>
     public int Split { get; private set; } = -1;
 
-    /// <summary>Whether the texture exists (it is made at the window's size).</summary>
-    public bool Loaded => _texture.Id != 0;
-
     public uint Framebuffer => _texture.Id;
     public Raylib_cs.Texture2D Texture => _texture.Texture;
     public ReadOnlySpan<Rect> Stale => _stale.Span;
-
-    public void Load(int width, int height) => _texture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
 
     /// <summary>Keeps nothing: the next backdrop starts the layer anew.</summary>
     public void Forget()
@@ -52,6 +48,7 @@ sealed class KeptLayer
     public void Update(DrawList list, int split, FrameDiff diff, uint kept, DrawListPainter painter)
     {
         int w = list.ScreenWidth, h = list.ScreenHeight;
+        if (_texture.Id == 0) { _texture = Raylib_cs.Raylib.LoadRenderTexture(w, h); Forget(); }
         // A backdrop that has just appeared lies over the last frame, which is kept in the target.
         if (diff.BackdropIsNew) { RenderPasses.Copy(kept, _texture.Id, w, h); Split = split; _stale.Clear(); }
         if (Split != split)

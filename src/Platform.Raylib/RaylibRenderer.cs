@@ -73,11 +73,10 @@ public sealed class RaylibRenderer : IDisposable
     public void Render(DrawList list)
     {
         int w = list.ScreenWidth, h = list.ScreenHeight;
-        if (!_layer.Loaded || w != _width || h != _height)
+        if (w != _width || h != _height)
         {
             Unload();
             if (!_direct) _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            _layer.Load(w, h);
             _width = w; _height = h;
             _diff.Invalidate();
             WarmUp();
@@ -151,17 +150,25 @@ public sealed class RaylibRenderer : IDisposable
     /// Compiles the dim shader and runs each pass a popup's first frames use on one pixel (the
     /// dim, the copies between the kept frame and the layer under a backdrop): a software
     /// rasteriser compiles code for each new combination on first use, tens of milliseconds that
-    /// belong here, before a full redraw, and not in a popup's first frames.
+    /// belong here, before a full redraw, and not in a popup's first frames. The passes run with
+    /// a stand-in for the layer, a few pixels whose sides are, like the window's, no powers of
+    /// two (the rasteriser's code depends on that, not on the size): the layer itself is made
+    /// when a backdrop first needs it.
     /// </summary>
     void WarmUp()
     {
         _dim.Load();
-        RenderPasses.Copy(Kept, _layer.Framebuffer, 1, 1);
-        RenderPasses.Copy(_layer.Framebuffer, Kept, 1, 1);
-        if (!_dim.Works) return;
-        BeginKept();
-        _dim.Dim(default, _layer.Texture, 0, 0, 1, 1);
-        EndKept();
+        var layer = Raylib_cs.Raylib.LoadRenderTexture(3, 3);
+        RenderPasses.Copy(Kept, layer.Id, 1, 1);
+        RenderPasses.Copy(layer.Id, Kept, 1, 1);
+        if (_dim.Works)
+        {
+            BeginKept();
+            _dim.Dim(default, layer.Texture, 0, 0, 1, 1);
+            EndKept();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.UnloadRenderTexture(layer);
     }
 
     /// <summary>Binds the kept frame: the render texture, or nothing to do when it is the window's back buffer.</summary>
