@@ -16,7 +16,7 @@ namespace Kelvastrom.DevServer;
 
 /// <summary>
 /// Wires the development server: key pair and store in the data folder, the request pipeline
-/// (envelope check, token, one request at a time) in front of every path, and one endpoint group
+/// (envelope opened on any core, then admitted and carried out by the economy's one writer) in front of every path, and one endpoint group
 /// and service per feature behind it.
 /// </summary>
 public sealed class DevServerApp : IAsyncDisposable
@@ -31,9 +31,10 @@ public sealed class DevServerApp : IAsyncDisposable
     /// <summary>Every mapped request path, as the features mapped them.</summary>
     public IReadOnlyList<MappedRoute> Routes { get; }
 
-    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, EnvelopeVerifier verifier, IReadOnlyList<MappedRoute> routes,
+    DevServerApp(WebApplication web, ServerKeys keys, GameStore store, EconomyWriter writer, EnvelopeVerifier verifier, IReadOnlyList<MappedRoute> routes,
         IdentityKeys identityKeys, IdentityService identity)
     {
+        _writer = writer;
         _identityKeys = identityKeys;
         Identity = identity;
         Web = web;
@@ -50,12 +51,14 @@ public sealed class DevServerApp : IAsyncDisposable
         options.Validate();
         var time = new ServerClock(clock ?? TimeProvider.System);
         random ??= RandomNumberGenerator.GetInt32;
+        var loosened = OwnerOnlyFiles.MakePrivateDirectory(options.DataDir);
         var keys = ServerKeys.LoadOrCreate(options.DataDir);
         var identityKeys = IdentityKeys.LoadOrCreate(options.DataDir);
-        var identity = new IdentityService(identityKeys, clock ?? TimeProvider.System, options.IdentityIssuer);
+        var accounts = StandInAccounts.Load(options.SigninAccountsPath);
+        var identity = new IdentityService(identityKeys, clock ?? TimeProvider.System, options.IdentityIssuer, accounts);
         var store = new GameStore(Path.Combine(options.DataDir, "devserver.db"));
         var economy = EconomyConfig.Load(options.EconomyPath);
-        var replay = new ReplayGuard(store);
+        var replay = new ReplayGuard(store, options.AnswerRetentionSeconds);
         var verifier = new EnvelopeVerifier(options, keys.PrivateKey, clock ?? TimeProvider.System, replay);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = Array.Empty<string>(), ContentRootPath = AppContext.BaseDirectory });
@@ -65,9 +68,14 @@ public sealed class DevServerApp : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Kelvastrom", LogLevel.Information);
         configure?.Invoke(builder);
         var web = builder.Build();
+        if (loosened is { } mode)
+            web.Logger.LogWarning("data folder {Dir} was open to other users ({Mode}); it is now the owner's alone (0700)", options.DataDir, Octal(mode));
+        if (accounts.Count == 0)
+            web.Logger.LogWarning("no sign-in test accounts (file {Path}); the identity provider refuses every token request", options.SigninAccountsPath ?? StandInAccounts.FileName);
         web.Lifetime.ApplicationStarted.Register(keys.PublishPublicKey);
 
-        var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, options, web.Logger));
+        var writer = new EconomyWriter(store);
+        var routes = new FeatureRoutes(web, new RequestPipeline(verifier, replay, store, writer, options, web.Logger));
         var energy = new EnergyMeter(economy, time);
         var tasks = new TaskService(store, economy, time);
         AccountEndpoints.Map(routes, new AccountService(store, economy, energy, time, identity, options.WebClientId, options.BundleId));
@@ -85,8 +93,10 @@ public sealed class DevServerApp : IAsyncDisposable
         if (economy.activation.webUrl.StartsWith('/'))
             web.MapGet(economy.activation.webUrl, () => Results.Content(GiftPage, "text/html; charset=utf-8"));
         web.MapFallback((HttpContext ctx) => Results.Text(Answer.Fail("unknown request").ToJson(), "application/json", statusCode: 404));
-        return new DevServerApp(web, keys, store, verifier, routes.Table, identityKeys, identity);
+        return new DevServerApp(web, keys, store, writer, verifier, routes.Table, identityKeys, identity);
     }
+
+    static string Octal(UnixFileMode mode) => Convert.ToString((int)mode & 0xFFF, 8).PadLeft(4, '0');
 
     /// <summary>The page the gift address opens when the config keeps it on this server.</summary>
     const string GiftPage = "<!doctype html><html><head><meta charset=\"utf-8\"><title>Kelvastrom gift</title></head>"
@@ -95,10 +105,12 @@ public sealed class DevServerApp : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Web.DisposeAsync();
+        _writer.Dispose();
         Store.Dispose();
         Keys.Dispose();
         _identityKeys.Dispose();
     }
 
     readonly IdentityKeys _identityKeys;
+    readonly EconomyWriter _writer;
 }

@@ -5,8 +5,8 @@ namespace Kelvastrom.DevServer;
 /// <summary>
 /// The server's SQLite store: players, device and sign-in account links, level reward signs,
 /// task progress, ad-view claims, purchases, roles, and the requests already carried out with
-/// their answers. Every statement is parameterised; callers serialise access (one connection,
-/// one request at a time).
+/// their answers. Every statement is parameterised; one connection, used by one thread at a time
+/// (the economy writer's while the server runs).
 /// </summary>
 public sealed class GameStore : IDisposable
 {
@@ -28,8 +28,8 @@ public sealed class GameStore : IDisposable
     /// <summary>Brings a database made by an older server up to the current columns.</summary>
     void AddColumnIfMissing(string table, string column, string definition)
     {
-        using (var cmd = Command($"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = $c", new (string, object?)[] { ("$c", column) }))
-            if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0) return;
+        var cmd = Command($"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = $c", new (string, object?)[] { ("$c", column) });
+        if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0) return;
         Exec($"ALTER TABLE {table} ADD COLUMN {column} {definition}");
     }
 
@@ -66,26 +66,45 @@ public sealed class GameStore : IDisposable
 
     void Exec(string sql, params (string, object?)[] args)
     {
-        using var cmd = Command(sql, args);
+        var cmd = Command(sql, args);
         cmd.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// The command of this statement, prepared once and kept (the server runs a handful of statements
+    /// over and over), with the arguments bound and the open transaction, if any, attached.
+    /// </summary>
     SqliteCommand Command(string sql, (string, object?)[] args)
     {
-        var cmd = _db.CreateCommand();
-        cmd.CommandText = sql;
+        if (!_commands.TryGetValue(sql, out var cmd))
+        {
+            cmd = _db.CreateCommand();
+            cmd.CommandText = sql;
+            _commands.Add(sql, cmd);
+        }
+        cmd.Transaction = _tx?.Connection != null ? _tx : null;
+        cmd.Parameters.Clear();
         foreach (var (n, v) in args) cmd.Parameters.AddWithValue(n, v ?? DBNull.Value);
         return cmd;
     }
 
+    readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
+    SqliteTransaction? _tx;
+
     object? Scalar(string sql, params (string, object?)[] args)
     {
-        using var cmd = Command(sql, args);
+        var cmd = Command(sql, args);
         var r = cmd.ExecuteScalar();
         return r is DBNull ? null : r;
     }
 
-    public SqliteTransaction Begin() => _db.BeginTransaction();
+    public SqliteTransaction Begin() => _tx = _db.BeginTransaction();
+
+    /// <summary>Marks the point a request's writes can be rolled back to, inside the open transaction.</summary>
+    public void Savepoint(string name) => Exec("SAVEPOINT " + name);
+    /// <summary>Undoes the writes since the savepoint; the savepoint stays until released.</summary>
+    public void RollbackToSavepoint(string name) => Exec("ROLLBACK TO " + name);
+    public void ReleaseSavepoint(string name) => Exec("RELEASE " + name);
 
     // ---------------- players ----------------
 
@@ -93,7 +112,7 @@ public sealed class GameStore : IDisposable
 
     Player? ReadPlayer(string where, params (string, object?)[] args)
     {
-        using var cmd = Command($"SELECT {PlayerColumns} FROM players WHERE cancelled = 0 AND {where}", args);
+        var cmd = Command($"SELECT {PlayerColumns} FROM players WHERE cancelled = 0 AND {where}", args);
         using var r = cmd.ExecuteReader();
         if (!r.Read()) return null;
         int i = 0;
@@ -109,7 +128,8 @@ public sealed class GameStore : IDisposable
         };
     }
 
-    public Player? PlayerByToken(string token) => string.IsNullOrEmpty(token) ? null : ReadPlayer("token = $t", ("$t", token));
+    // The token index holds live tokens only (token <> ''); the query names that condition so SQLite uses the index.
+    public Player? PlayerByToken(string token) => string.IsNullOrEmpty(token) ? null : ReadPlayer("token = $t AND token <> ''", ("$t", token));
     public Player? PlayerById(long id) => ReadPlayer("id = $id", ("$id", id));
 
     public Player? PlayerByDevice(string deviceId)
@@ -187,7 +207,7 @@ public sealed class GameStore : IDisposable
 
     public (int Progress, bool Claimed) TaskState(long playerId, int taskId, string period)
     {
-        using var cmd = Command("SELECT progress, claimed FROM task_progress WHERE player_id = $p AND task_id = $t AND period = $d",
+        var cmd = Command("SELECT progress, claimed FROM task_progress WHERE player_id = $p AND task_id = $t AND period = $d",
             new (string, object?)[] { ("$p", playerId), ("$t", taskId), ("$d", period) });
         using var r = cmd.ExecuteReader();
         return r.Read() ? (r.GetInt32(0), r.GetInt32(1) != 0) : (0, false);
@@ -226,7 +246,7 @@ public sealed class GameStore : IDisposable
     public HashSet<int> Roles(long playerId)
     {
         var set = new HashSet<int>();
-        using var cmd = Command("SELECT role_id FROM roles WHERE player_id = $p", new (string, object?)[] { ("$p", playerId) });
+        var cmd = Command("SELECT role_id FROM roles WHERE player_id = $p", new (string, object?)[] { ("$p", playerId) });
         using var r = cmd.ExecuteReader();
         while (r.Read()) set.Add(r.GetInt32(0));
         return set;
@@ -246,7 +266,7 @@ public sealed class GameStore : IDisposable
     /// <summary>Records a request the first time it is seen; false when its key is already recorded.</summary>
     public bool TryInsertRequest(string key, string tagHash, string path, long at)
     {
-        using var cmd = Command("INSERT OR IGNORE INTO seen_requests (request_key, tag_hash, path, at) VALUES ($k, $t, $p, $a)",
+        var cmd = Command("INSERT OR IGNORE INTO seen_requests (request_key, tag_hash, path, at) VALUES ($k, $t, $p, $a)",
             new (string, object?)[] { ("$k", key), ("$t", tagHash), ("$p", path), ("$a", at) });
         return cmd.ExecuteNonQuery() == 1;
     }
@@ -254,7 +274,7 @@ public sealed class GameStore : IDisposable
     /// <summary>The tag hash, path, stored answer and time of a recorded request; null when it is not recorded.</summary>
     public (string TagHash, string Path, string? Answer, long At)? SeenRequest(string key)
     {
-        using var cmd = Command("SELECT tag_hash, path, answer, at FROM seen_requests WHERE request_key = $k", new (string, object?)[] { ("$k", key) });
+        var cmd = Command("SELECT tag_hash, path, answer, at FROM seen_requests WHERE request_key = $k", new (string, object?)[] { ("$k", key) });
         using var r = cmd.ExecuteReader();
         return r.Read() ? (r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2), r.GetInt64(3)) : null;
     }
@@ -264,5 +284,9 @@ public sealed class GameStore : IDisposable
 
     public void PruneRequests(long before) => Exec("DELETE FROM seen_requests WHERE at < $b", ("$b", before));
 
-    public void Dispose() => _db.Dispose();
+    public void Dispose()
+    {
+        foreach (var cmd in _commands.Values) cmd.Dispose();
+        _db.Dispose();
+    }
 }

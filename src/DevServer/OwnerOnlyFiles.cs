@@ -15,6 +15,20 @@ public static class OwnerOnlyFiles
         else Directory.CreateDirectory(path, Folder0700);
     }
 
+    /// <summary>
+    /// Creates the folder 0700, or closes an existing one that is open to others (0755 and the
+    /// like) to its owner; returns the mode it had when it was closed, null when nothing changed.
+    /// </summary>
+    public static UnixFileMode? MakePrivateDirectory(string path)
+    {
+        CreateDirectory(path);
+        if (OperatingSystem.IsWindows()) return null;
+        var mode = File.GetUnixFileMode(path);
+        if ((mode & ~Folder0700) == 0) return null;
+        File.SetUnixFileMode(path, mode & Folder0700);
+        return mode;
+    }
+
     static FileStream Create(string path, FileMode mode)
     {
         var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write, Share = FileShare.None };

@@ -4,7 +4,6 @@ DevServerOptions options;
 try
 {
     options = DevServerOptions.Load(args);
-    options.Validate();
 }
 catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
 {

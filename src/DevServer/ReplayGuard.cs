@@ -9,18 +9,27 @@ namespace Kelvastrom.DevServer;
 /// RSA tag is no key: the same sign and body under a freshly encrypted tag is a replay. The
 /// game resends an unanswered request's envelope unchanged, tag included; such a retry gets the
 /// first answer, which is stored with the record. Records live in the database (a restart keeps
-/// them) for a day, and at least twice the sign window, so a retry long after its first sending
-/// still finds its answer while a new request stays bound to the window.
+/// them) for the answer retention (a day by default, never less than twice the sign window, so a
+/// replay cannot outlive its record), so a retry long after its first sending still finds its
+/// answer while a new request stays bound to the window.
 /// </summary>
 public sealed class ReplayGuard
 {
-    /// <summary>How long a carried-out request's answer is kept for its retries.</summary>
-    public const long AnswerRetentionSeconds = 24 * 3600;
+    /// <summary>How long a carried-out request's answer is kept for its retries unless configured otherwise.</summary>
+    public const long DefaultAnswerRetentionSeconds = 24 * 3600;
 
     readonly GameStore _store;
+    readonly long _retentionSeconds;
     long _lastPrune;
 
-    public ReplayGuard(GameStore store) { _store = store; }
+    public ReplayGuard(GameStore store, long retentionSeconds = DefaultAnswerRetentionSeconds)
+    {
+        _store = store;
+        _retentionSeconds = retentionSeconds;
+    }
+
+    /// <summary>How long a carried-out request's answer is kept for its retries.</summary>
+    public long RetentionSeconds => _retentionSeconds;
 
     public static string RequestKey(string plainSign, string digest) => Hash(plainSign + "\n" + digest);
 
@@ -29,14 +38,14 @@ public sealed class ReplayGuard
     /// <summary>The stored first answer when this is the same envelope on the same path as a request already carried out.</summary>
     public string? AnswerOfRetry(string key, string tag, string path, long nowSeconds) =>
         _store.SeenRequest(key) is { Answer: { } answer } seen && seen.TagHash == Hash(tag) && seen.Path == path
-            && seen.At >= nowSeconds - AnswerRetentionSeconds ? answer : null;
+            && seen.At >= nowSeconds - _retentionSeconds ? answer : null;
 
     /// <summary>Records a new request; false when its sign and body were seen before (a replay).</summary>
     public bool TryRecord(string key, string tag, string path, long nowSeconds, int windowSeconds)
     {
         if (nowSeconds - _lastPrune > windowSeconds)
         {
-            _store.PruneRequests(nowSeconds - Math.Max(AnswerRetentionSeconds, 2L * windowSeconds));
+            _store.PruneRequests(nowSeconds - Math.Max(_retentionSeconds, 2L * windowSeconds));
             _lastPrune = nowSeconds;
         }
         return _store.TryInsertRequest(key, Hash(tag), path, nowSeconds);

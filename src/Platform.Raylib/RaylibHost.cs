@@ -181,6 +181,7 @@ public static class RaylibHost
     }
 
     static readonly List<string> Pending = new();
+    static RaylibHost() => PerRun.Register(static () => Pending.Clear());
 
     /// <summary>
     /// Saves the current frame as a PNG once it has been drawn (the file appears at the end of

@@ -58,7 +58,7 @@ public class EnvelopeVectorTests
             Token = "t", Platform = "2", Rcs = "87awF+TswQs+hnp9O0vsr2zv0KpcuinTq+CnDIxGFtg=",
             ReqTag = EnvelopeCrypto.RsaEncrypt(v.EncryptedSign, key), ReqId = v.Digest, ReqBody = v.Body,
         };
-        Assert.True(s.App.Verifier.TryVerify(input, out var verified, out var reason), reason);
+        var verified = Assert.IsType<Verification.Verified>(s.App.Verifier.Verify(input)).Request;
         Assert.Equal(v.Sign.UserId, verified.SignUserId);
         Assert.Equal(v.Json, verified.Params!.Value.GetRawText());
     }

@@ -82,7 +82,7 @@ public class EnvelopeVerificationTests
         }
         var token = JsonDocument.Parse(first).RootElement.Data().GetProperty("userInfo").GetProperty("token").GetString()!;
         // Each later server starts at the first one's clock; the sign window is 300 s either way, answers are kept a day.
-        var day = (int)ReplayGuard.AnswerRetentionSeconds;
+        var day = (int)ReplayGuard.DefaultAnswerRetentionSeconds;
         foreach (var (after, answered) in new[] { (299, true), (301, true), (day - 1, true), (day + 1, false) })
         {
             await using var s = new TestServer(dir) { KeepData = after <= day };

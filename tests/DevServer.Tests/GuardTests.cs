@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Kelvastrom.DevServer.Http;
 using Kelvastrom.Protocol;
 using static Kelvastrom.DevServer.Tests.RequestParameters;
 
@@ -142,5 +143,59 @@ public class GuardTests
             Assert.Equal(uid, me.Uid);
             await s.WinLevel(me);
         }
+    }
+
+    [Fact]
+    public async Task An_existing_data_folder_open_to_others_is_made_the_owners_alone_with_a_log_line()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "kv-devserver-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.SetUnixFileMode(dir, (UnixFileMode)0b111_101_101);
+        await using var s = new TestServer(dir);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
+        Assert.Contains(s.Logs, l => l.Contains("(0755)", StringComparison.Ordinal) && l.Contains("0700", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, object> OutOfRange => new()
+    {
+        { "/level2/playLog/entranceByPhysical", P(("playLevel", 0)) },
+        { "/level2/playLog/entranceByPhysical", P(("playLevel", RequestRanges.MaxLevel + 1)) },
+        { "/level2/playLog/getReward", P(("playLevel", -1), ("num", "#0")) },
+        { "/level2/playLog/getDoubleReward", P(("playLevel", 1), ("aSign", -7)) },
+        { "/level2/shop/buyGoods", P(("vdoNum", -5), ("goodsId", "1001")) },
+        { "/level2/shop/buyGoods", P(("vdoNum", RequestRanges.MaxCount + 1), ("goodsId", "1001")) },
+        { "/level2/bigTurntable/reward", P(("frequency", -1)) },
+        { "/level2/sign/signIn", P(("curNum", -1)) },
+        { "/level2/prop/unlockRole", P(("roleId", -10002)) },
+        { "/level2/task/taskReward", P(("aTaskId", 102), ("currentNum", -1)) },
+        { "/level2/task/taskReward", P(("aTaskId", 0), ("currentNum", 0)) },
+        { "/level2/user/login", P(("account", "g-1"), ("accountType", 7), ("idToken", "x")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public async Task A_number_outside_its_range_is_refused_as_malformed_changes_nothing_and_is_not_recorded(string path, object parameters)
+    {
+        await using var s = new TestServer(economy: c => c.newPlayer.gold = 5000);
+        var me = await s.Login();
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        var before = System.Text.Json.JsonSerializer.Serialize(s.Row(me), options);
+        var env = s.Build(parameters, me.Token, me.Uid);
+        var answer = await s.Send(path, env);
+        Assert.Equal(0, answer.Code());
+        Assert.Equal("malformed request", answer.GetProperty("message").GetString());
+        Assert.Equal(before, System.Text.Json.JsonSerializer.Serialize(s.Row(me), options));
+        Assert.Null(s.App.Store.SeenRequest(ReplayGuard.RequestKey(env.SignPlain, env.Id!)));
+    }
+
+    [Fact]
+    public void Every_numeric_member_of_every_request_states_its_range()
+    {
+        var records = typeof(DevServerApp).Assembly.GetTypes()
+            .Where(t => t.Namespace?.StartsWith("Kelvastrom.DevServer.Features", StringComparison.Ordinal) == true && t.Name.EndsWith("Request", StringComparison.Ordinal))
+            .ToList();
+        Assert.True(records.Count >= 9, string.Join(", ", records.Select(r => r.Name)));
+        foreach (var r in records) RequestRanges.Of(r);
     }
 }

@@ -132,4 +132,31 @@ public sealed class IdentityTests
         using var resp = await s.Http.PostAsync(IdentityEndpoints.TokenPath, form);
         Assert.Equal(System.Net.HttpStatusCode.BadRequest, resp.StatusCode);
     }
+
+    [Fact]
+    public async Task Tokens_are_minted_for_the_stand_ins_test_accounts_only()
+    {
+        var asset = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../assets", StandInAccounts.FileName));
+        var ids = JsonDocument.Parse(File.ReadAllText(asset), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })
+            .RootElement.GetProperty("accounts").EnumerateArray().Select(a => a.GetProperty("id").GetString()!).ToList();
+        Assert.NotEmpty(ids);
+        await using var s = new TestServer(options: o => o.SigninAccountsPath = asset);
+        foreach (var id in ids) Assert.NotEmpty(await s.IdToken(id));
+        foreach (var stranger in new[] { "g-1", "100000000000000000009", "admin" })
+        {
+            using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["provider"] = "google", ["sub"] = stranger, ["aud"] = s.Options.WebClientId });
+            using var resp = await s.Http.PostAsync(IdentityEndpoints.TokenPath, form);
+            Assert.Equal(System.Net.HttpStatusCode.BadRequest, resp.StatusCode);
+        }
+    }
+
+    [Fact]
+    public async Task Without_the_stand_ins_file_no_token_is_minted_and_the_log_says_why()
+    {
+        await using var s = new TestServer(options: o => o.SigninAccountsPath = Path.Combine(Path.GetTempPath(), "kv-missing-" + Guid.NewGuid().ToString("N")));
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["provider"] = "google", ["sub"] = "g-1", ["aud"] = s.Options.WebClientId });
+        using var resp = await s.Http.PostAsync(IdentityEndpoints.TokenPath, form);
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, resp.StatusCode);
+        Assert.Contains(s.Logs, l => l.Contains("no sign-in test accounts", StringComparison.Ordinal));
+    }
 }

@@ -79,4 +79,38 @@ public class RetryTests
         Assert.Equal(answers[0].ToString(), (await s.Resend(p, env)).ToString());
         Assert.Equal(once, RowJson(s.Row(session)));
     }
+
+    [Fact]
+    public async Task A_retry_half_an_hour_later_with_other_requests_between_gets_the_first_answer_and_pays_nothing_again()
+    {
+        await using var s = Rich();
+        var me = await s.Login();
+        var buy = s.Build(P(("vdoNum", 0), ("goodsId", "10001")), me.Token, me.Uid);
+        var first = await s.Resend("/level2/shop/buyGoods", buy);
+        Assert.Equal(1, first.Code());
+        // Every step lies beyond the sign window, so the store's pruning runs between the requests.
+        for (int i = 0; i < 6; i++)
+        {
+            s.Clock.Advance(TimeSpan.FromMinutes(5));
+            Assert.Equal(1, (await s.Call(me, "/level2/shop/buyGoods", P(("vdoNum", 0), ("goodsId", "10001")))).Code());
+        }
+        var before = RowJson(s.Row(me));
+        Assert.Equal(first.ToString(), (await s.Resend("/level2/shop/buyGoods", buy)).ToString());
+        Assert.Equal(before, RowJson(s.Row(me)));
+    }
+
+    [Fact]
+    public async Task Past_a_shortened_retention_a_retry_is_refused_and_not_carried_out()
+    {
+        await using var s = new TestServer(options: o => o.AnswerRetentionSeconds = 900);
+        var me = await s.Login();
+        var buy = s.Build(P(("vdoNum", 0), ("goodsId", "10001")), me.Token, me.Uid);
+        var first = await s.Resend("/level2/shop/buyGoods", buy);
+        s.Clock.Advance(TimeSpan.FromSeconds(899));
+        Assert.Equal(first.ToString(), (await s.Resend("/level2/shop/buyGoods", buy)).ToString());
+        s.Clock.Advance(TimeSpan.FromSeconds(2));
+        var before = RowJson(s.Row(me));
+        Assert.Equal(Answer.Refused, (await s.Resend("/level2/shop/buyGoods", buy)).Code());
+        Assert.Equal(before, RowJson(s.Row(me)));
+    }
 }

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Kelvastrom.Protocol;
 using Microsoft.AspNetCore.TestHost;
+using Microsoft.Extensions.Logging;
 
 namespace Kelvastrom.DevServer.Tests;
 
@@ -25,6 +26,8 @@ public sealed class TestServer : IAsyncDisposable
     public const string Iv = "Kv7Qp2Lm9Xz4Rt1W";
 
     public ManualTime Clock { get; } = new();
+    /// <summary>The server's log lines at warning level and above, as written.</summary>
+    public List<string> Logs { get; } = new();
     public DevServerApp App { get; }
     public DevServerOptions Options { get; }
     public HttpClient Http { get; }
@@ -34,7 +37,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public bool KeepData { get; set; }
 
-    public TestServer(string? dataDir = null, Action<EconomyConfig>? economy = null)
+    public TestServer(string? dataDir = null, Action<EconomyConfig>? economy = null, Action<DevServerOptions>? options = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kv-devserver-" + Guid.NewGuid().ToString("N"));
         var economyPath = Path.Combine(AppContext.BaseDirectory, "economy.json");
@@ -46,8 +49,14 @@ public sealed class TestServer : IAsyncDisposable
             economyPath = Path.Combine(DataDir, "economy.json");
             File.WriteAllText(economyPath, JsonSerializer.Serialize(cfg));
         }
-        Options = new DevServerOptions { DataDir = DataDir, BundleId = Bundle, DefaultKey = DefaultKey, Iv = Iv, EconomyPath = economyPath, Port = 0 };
-        App = DevServerApp.Create(Options, Clock, b => b.WebHost.UseTestServer(), random: (min, max) => min + (max - min) / 2);
+        Options = new DevServerOptions { DataDir = DataDir, BundleId = Bundle, DefaultKey = DefaultKey, Iv = Iv, EconomyPath = economyPath, Port = 0,
+            SigninAccountsPath = Path.Combine(AppContext.BaseDirectory, "signin-accounts.json") };
+        options?.Invoke(Options);
+        App = DevServerApp.Create(Options, Clock, b =>
+        {
+            b.WebHost.UseTestServer();
+            b.Logging.AddProvider(new LogLines(Logs));
+        }, random: (min, max) => min + (max - min) / 2);
         App.Web.StartAsync().GetAwaiter().GetResult();
         Http = App.Web.GetTestClient();
         _public = EnvelopeCrypto.ImportPublicKey(App.Keys.PublicKeyBase64);
@@ -186,6 +195,22 @@ public sealed class TestServer : IAsyncDisposable
         await App.DisposeAsync();
         if (!KeepData) try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
+}
+
+/// <summary>Collects log lines of warning level and above.</summary>
+sealed class LogLines : ILoggerProvider, ILogger
+{
+    readonly List<string> _lines;
+    public LogLines(List<string> lines) { _lines = lines; }
+    public ILogger CreateLogger(string categoryName) => this;
+    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    {
+        if (!IsEnabled(logLevel)) return;
+        lock (_lines) _lines.Add(formatter(state, exception));
+    }
+    public void Dispose() { }
 }
 
 public static class RequestParameters

@@ -23,9 +23,16 @@ public sealed class PlayerCall
     // Strict kinds: a number sent as a text is a malformed request, not a number.
     static readonly JsonSerializerOptions RequestJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    /// <summary>The parameters as the request record <typeparamref name="T"/>; throws <see cref="JsonException"/> on a member of the wrong kind.</summary>
-    public T Read<T>() where T : class =>
-        (Params is { ValueKind: JsonValueKind.Object } p ? p.Deserialize<T>(RequestJson) : JsonSerializer.Deserialize<T>("{}", RequestJson))!;
+    /// <summary>
+    /// The parameters as the request record <typeparamref name="T"/>; throws <see cref="JsonException"/>
+    /// on a member of the wrong kind or a number outside its range (<see cref="RequestRanges"/>).
+    /// </summary>
+    public T Read<T>() where T : class
+    {
+        var request = (Params is { ValueKind: JsonValueKind.Object } p ? p.Deserialize<T>(RequestJson) : JsonSerializer.Deserialize<T>("{}", RequestJson))!;
+        if (RequestRanges.OutOfRange(request) is { } member) throw new JsonException(member + " out of range");
+        return request;
+    }
 
     /// <summary>An address of the config: one given relative to this server ("/icons/1.png") made absolute.</summary>
     public string AbsoluteUrl(string url) =>

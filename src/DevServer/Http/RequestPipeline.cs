@@ -4,27 +4,29 @@ using Kelvastrom.Protocol;
 namespace Kelvastrom.DevServer.Http;
 
 /// <summary>
-/// The way every request goes: read the envelope pieces, then, one request at a time, verify the
-/// envelope, find the player of the token, and run the feature's handler in one transaction.
-/// Every envelope or token failure gets the one uniform refusal; the reason goes to the log only.
-/// The answer of a request with parameters is stored in the same transaction as its effect, so
-/// an unchanged retry (the game resends the envelope after a lost answer) gets the first answer
-/// and is never carried out twice, whatever the request.
+/// The way every request goes: read the envelope pieces and open the envelope (its RSA and AES
+/// work runs on the request's own thread, any core); then, on the economy's one writer
+/// (<see cref="EconomyWriter"/>), admit it (retry, time window, replay), find the player of the
+/// token, and run the feature's handler. Every envelope or token failure gets the one uniform
+/// refusal; the reason goes to the log only. The answer of a request with parameters is stored in
+/// the same transaction as its effect, so an unchanged retry (the game resends the envelope after a
+/// lost answer) gets the first answer and is never carried out twice, whatever the request.
 /// </summary>
 public sealed class RequestPipeline
 {
     readonly EnvelopeVerifier _verifier;
     readonly ReplayGuard _replay;
     readonly GameStore _store;
+    readonly EconomyWriter _writer;
     readonly DevServerOptions _options;
     readonly ILogger _log;
-    readonly SemaphoreSlim _gate = new(1, 1);
 
-    public RequestPipeline(EnvelopeVerifier verifier, ReplayGuard replay, GameStore store, DevServerOptions options, ILogger log)
+    public RequestPipeline(EnvelopeVerifier verifier, ReplayGuard replay, GameStore store, EconomyWriter writer, DevServerOptions options, ILogger log)
     {
         _verifier = verifier;
         _replay = replay;
         _store = store;
+        _writer = writer;
         _options = options;
         _log = log;
     }
@@ -43,31 +45,58 @@ public sealed class RequestPipeline
             _log.LogInformation("{Path}: refused (unreadable body)", path);
             return Results.Text(Answer.Refusal().ToJson(), "application/json");
         }
-
-        await _gate.WaitAsync(ctx.RequestAborted);
-        try
+        if (_verifier.Open(input, out var reason) is not { } opened)
         {
-            return Results.Text(Run(path, input, needsPlayer, PublicBase(ctx), handle), "application/json");
+            _log.LogInformation("{Path}: refused ({Reason})", path, reason);
+            return Results.Text(Answer.Refusal().ToJson(), "application/json");
         }
-        finally
+        var publicBase = PublicBase(ctx);
+        var note = new Note();
+        var json = await _writer.Run(() => Run(opened, needsPlayer, publicBase, handle, note));
+        // Logged here, on the request's thread: the writer's time is the economy's throughput.
+        switch (note.Kind)
         {
-            _gate.Release();
+            case NoteKind.Retry: _log.LogInformation("{Path}: a retry, answered with the first answer", path); break;
+            case NoteKind.Refused: _log.LogInformation("{Path}: refused ({Reason})", path, note.Text); break;
+            case NoteKind.Malformed: _log.LogInformation("{Path}: malformed parameters ({Error})", path, note.Text); break;
+            case NoteKind.Answered: _log.LogInformation("{Path}: code {Code} {Message}", path, note.Code, note.Text); break;
+        }
+        return Results.Text(json, "application/json");
+    }
+
+    enum NoteKind { None, Retry, Refused, Malformed, Answered }
+
+    /// <summary>What the writer found, for the log line written once the answer is back.</summary>
+    sealed class Note
+    {
+        public NoteKind Kind;
+        public string? Text;
+        public int Code;
+
+        public WriteResult Set(NoteKind kind, string? text, WriteResult result, int code = 0)
+        {
+            Kind = kind;
+            Text = text;
+            Code = code;
+            return result;
         }
     }
 
-    string Run(string path, EnvelopeInput input, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle)
+    /// <summary>The store part of one request, on the writer: what it answers and whether its writes (replay record included) stand.</summary>
+    WriteResult Run(OpenedEnvelope opened, bool needsPlayer, string publicBase, Func<PlayerCall, Answer> handle, Note note)
     {
-        // The replay record and the request's effect commit together, or neither does.
-        using var tx = _store.Begin();
-        if (!_verifier.TryVerify(input, out var req, out var reason))
+        VerifiedRequest req;
+        switch (_verifier.Admit(opened))
         {
-            if (req.StoredAnswer != null)
-            {
-                _log.LogInformation("{Path}: a retry, answered with the first answer", path);
-                return req.StoredAnswer;
-            }
-            _log.LogInformation("{Path}: refused ({Reason})", path, reason);
-            return Answer.Refusal().ToJson();
+            case Verification.Retry retry:
+                return note.Set(NoteKind.Retry, null, new WriteResult(retry.StoredAnswer, Keep: false));
+            case Verification.Refused refused:
+                return note.Set(NoteKind.Refused, refused.Reason, new WriteResult(Answer.Refusal().ToJson(), Keep: false));
+            case Verification.Verified verified:
+                req = verified.Request;
+                break;
+            default:
+                throw new InvalidOperationException("unknown verification");
         }
         Player? player = null;
         if (needsPlayer)
@@ -75,14 +104,11 @@ public sealed class RequestPipeline
             player = _store.PlayerByToken(req.Token);
             // A signed request must come from the user its token belongs to.
             if (player == null || (req.HasParams && req.SignUserId != player.Uid))
-            {
-                _log.LogInformation("{Path}: refused (token)", path);
-                return Answer.Refusal().ToJson();
-            }
+                return note.Set(NoteKind.Refused, "token", new WriteResult(Answer.Refusal().ToJson(), Keep: false));
         }
         else if (!req.HasParams)
         {
-            return Answer.Fail("device record missing").ToJson();
+            return new WriteResult(Answer.Fail("device record missing").ToJson(), Keep: false);
         }
 
         Answer answer;
@@ -92,14 +118,11 @@ public sealed class RequestPipeline
         }
         catch (JsonException e)
         {
-            _log.LogInformation("{Path}: malformed parameters ({Error})", path, e.Message);
-            return Answer.Fail("malformed request").ToJson();
+            return note.Set(NoteKind.Malformed, e.Message, new WriteResult(Answer.Fail("malformed request").ToJson(), Keep: false));
         }
-        _log.LogInformation("{Path}: code {Code} {Message}", path, answer.Code, answer.Message);
         var json = answer.ToJson();
         if (req.RequestKey != null) _replay.Remember(req.RequestKey, json);
-        tx.Commit();
-        return json;
+        return note.Set(NoteKind.Answered, answer.Message, new WriteResult(json, Keep: true), answer.Code);
     }
 
     /// <summary>This server's address as the connection reached it (never the client's Host header).</summary>

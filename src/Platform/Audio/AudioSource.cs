@@ -9,6 +9,7 @@ namespace Kelvastrom.Platform;
 public class AudioSource : Component
 {
     static readonly List<AudioSource> Live = new();
+    static AudioSource() => PerRun.Register(static () => Live.Clear());
 
     float _volume = 1f, _pitch = 1f;
     bool _mute, _loop, _playing, _paused;

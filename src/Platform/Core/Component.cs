@@ -78,6 +78,7 @@ public abstract class Component
     public override string ToString() => $"{GetType().Name} on {(_gameObject?.name ?? "<detached>")}";
 
     // Which hooks a type overrides, so the frame loop only visits components that do work.
+    [KeptAcrossRuns("facts about component types, the same in every run")]
     static readonly Dictionary<Type, (bool update, bool late)> HookCache = new();
     internal static (bool update, bool late) HooksOf(Type t)
     {

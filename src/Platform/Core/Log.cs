@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Kelvastrom.Platform;
 
 public enum LogLevel { Info, Warning, Error }
@@ -12,13 +10,18 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     static readonly object Gate = new();
+    [KeptAcrossRuns("added and removed by whoever installs a sink: the host, a test")]
     static readonly List<Action<LogLevel, string>> Sinks = new() { ConsoleSink };
-    static StreamWriter? _file;
+    // The log file belongs to the run that opened it in its data folder.
+    static AppendOnlyFile? _file;
+    static Log() => PerRun.Register(CloseFile);
 
     /// <summary>Rewrites each line before it is written (e.g. strips tokens). Null keeps lines as they are.</summary>
+    [KeptAcrossRuns("a run reset must never let a secret reach a sink")]
     public static Func<string, string>? Redact { get; set; }
 
     /// <summary>When false, the console sink is silent (tests keep output short).</summary>
+    [KeptAcrossRuns("set by the host for the process")]
     public static bool ConsoleEnabled { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -39,7 +42,11 @@ public static class Log
     /// <summary>Opens <see cref="DefaultFileName"/> in the data folder.</summary>
     public static void OpenDefaultFile(string dataFolder) => OpenFile(Path.Combine(dataFolder, DefaultFileName));
 
-    /// <summary>Appends every later line to a file; a new file is 0600 and a new folder 0700.</summary>
+    /// <summary>
+    /// Appends every later line to a file; a new file is 0600 and a new folder 0700. Another
+    /// process may append to the same file meanwhile (a second start handing a link over): each
+    /// line is one append, so neither overwrites the other's lines.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
@@ -52,7 +59,7 @@ public static class Log
                 FilePath = null;
                 var info = new FileInfo(path);
                 if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
-                _file = new StreamWriter(PrivateFiles.OpenWrite(path, FileMode.Append, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                _file = new AppendOnlyFile(path);
                 FilePath = path;
             }
             catch (Exception e)

@@ -20,6 +20,7 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public static class PerRun
 {
+    [KeptAcrossRuns("the registry of resets itself")]
     static readonly List<Action> Resets = new();
 
     /// <summary>Registers a reset of per-run static state; a reset already registered is ignored.</summary>

@@ -15,6 +15,7 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
+    [KeptAcrossRuns("a runtime makes itself current when made and clears itself when disposed")]
     static Runtime? _current;
 
     /// <summary>

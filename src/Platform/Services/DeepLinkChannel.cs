@@ -56,7 +56,11 @@ public sealed class DeepLinkChannel : IDisposable
     /// Starts listening; each received address is posted to <paramref name="mainThread"/> and
     /// passed to <paramref name="onLink"/> there. Null when the socket cannot be opened (logged).
     /// </summary>
-    public static DeepLinkChannel? Listen(string socketPath, MainThreadContext mainThread, Action<string> onLink)
+    public static DeepLinkChannel? Listen(string socketPath, MainThreadContext mainThread, Action<string> onLink) =>
+        Listen(socketPath, mainThread, onLink, OperatingSystem.IsLinux() ? GetEffectiveUserId() : 0);
+
+    /// <summary>Test seam: <paramref name="ownerUid"/> is the user id whose connections are accepted.</summary>
+    internal static DeepLinkChannel? Listen(string socketPath, MainThreadContext mainThread, Action<string> onLink, uint ownerUid)
     {
         try
         {
@@ -67,7 +71,7 @@ public sealed class DeepLinkChannel : IDisposable
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(socketPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             s.Listen(4);
             var channel = new DeepLinkChannel(s, socketPath);
-            _ = Task.Run(() => channel.AcceptLoop(mainThread, onLink));
+            _ = Task.Run(() => channel.AcceptLoop(mainThread, onLink, ownerUid));
             return channel;
         }
         catch (Exception e)
@@ -77,7 +81,7 @@ public sealed class DeepLinkChannel : IDisposable
         }
     }
 
-    async Task AcceptLoop(MainThreadContext mainThread, Action<string> onLink)
+    async Task AcceptLoop(MainThreadContext mainThread, Action<string> onLink, uint ownerUid)
     {
         while (!_stop.IsCancellationRequested)
         {
@@ -88,7 +92,7 @@ public sealed class DeepLinkChannel : IDisposable
             {
                 try
                 {
-                    if (!SameUser(client)) { Log.Warning("deep link refused: the sender is another user"); continue; }
+                    if (!SameUser(client, ownerUid)) { Log.Warning("deep link refused: the sender is another user"); continue; }
                     var buffer = new byte[MaxMessageBytes];
                     int total = 0;
                     using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
@@ -116,9 +120,9 @@ public sealed class DeepLinkChannel : IDisposable
     }
 
     [DllImport("libc", EntryPoint = "geteuid")]
-    static extern uint GetEffectiveUserId();
+    internal static extern uint GetEffectiveUserId();
 
-    static bool SameUser(Socket client)
+    static bool SameUser(Socket client, uint ownerUid)
     {
         if (!OperatingSystem.IsLinux()) return true;
         // struct ucred { pid_t pid; uid_t uid; gid_t gid; }
@@ -127,7 +131,7 @@ public sealed class DeepLinkChannel : IDisposable
         int n = client.GetRawSocketOption(SolSocket, SoPeerCred, cred);
         if (n < 8) return false;
         uint uid = BitConverter.ToUInt32(cred[4..8]);
-        return uid == GetEffectiveUserId();
+        return uid == ownerUid;
     }
 
     public void Dispose()

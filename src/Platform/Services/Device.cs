@@ -73,6 +73,7 @@ public static class Application
 public static class Rng
 {
     static System.Random _random = new();
+    static Rng() => PerRun.Register(static () => _random = new System.Random());
     public static void InitState(int seed) => _random = new System.Random(seed);
     /// <summary>Uniform integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);

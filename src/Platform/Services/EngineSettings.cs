@@ -25,6 +25,9 @@ public sealed record EngineSettings
     /// <summary>Why the settings file could not be used ("path, line N: reason"), or null when it could (or is absent).</summary>
     public string? Error { get; init; }
 
+    /// <summary>The path of the settings file when it was looked for and is not there, else null.</summary>
+    public string? MissingFile { get; init; }
+
     public static EngineSettings Empty { get; } = new();
 
     public static EngineSettings Load(string assetsFolder, IReadOnlyList<string>? args = null, Func<string, string?>? environment = null)
@@ -32,8 +35,12 @@ public sealed record EngineSettings
         environment ??= Environment.GetEnvironmentVariable;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var file = Path.Combine(assetsFolder, FileName);
-        string? error = null;
-        if (!File.Exists(file)) Log.Info($"settings: no {file}; using defaults");
+        string? error = null, missing = null;
+        if (!File.Exists(file))
+        {
+            missing = file;
+            Log.Info($"settings: no {file}; using defaults");
+        }
         else
         {
             try
@@ -79,7 +86,7 @@ public sealed record EngineSettings
                 else if (launch.Length == 0) launch = a;
             }
         }
-        return new EngineSettings { Values = values, LaunchUrl = launch, Error = error };
+        return new EngineSettings { Values = values, LaunchUrl = launch, Error = error, MissingFile = missing };
     }
 
     // The parser's message repeats the position as "LineNumber: 3 | BytePositionInLine: 5."; the line is given apart.

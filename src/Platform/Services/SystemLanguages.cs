@@ -6,6 +6,7 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public static class SystemLanguages
 {
+    [KeptAcrossRuns("a constant table")]
     static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
     {
         ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",

@@ -11,6 +11,7 @@ namespace Kelvastrom.Platform;
 public class Canvas : Component
 {
     static int _serial;
+    static Canvas() => PerRun.Register(static () => _serial = 0);
     internal int serial = ++_serial;
     string _sortingLayerName = "Default";
 

@@ -13,6 +13,7 @@ public sealed class UISystem : IFrameSystem
 
     static Runtime? _cachedRuntime;
     static UISystem? _cached;
+    static UISystem() => PerRun.Register(static () => { _cachedRuntime = null; _cached = null; });
 
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _drawOrder = new();

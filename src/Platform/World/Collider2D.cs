@@ -8,6 +8,7 @@ namespace Kelvastrom.Platform;
 public abstract class Collider2D : Component
 {
     static int _serial;
+    static Collider2D() => PerRun.Register(static () => _serial = 0);
     internal int serial = ++_serial;
 
     public Vector2 offset;

@@ -9,6 +9,7 @@ namespace Kelvastrom.Platform;
 public class SpriteRenderer : Component
 {
     static int _serial;
+    static SpriteRenderer() => PerRun.Register(static () => _serial = 0);
     internal int serial = ++_serial;
     string _layer = "Default";
 

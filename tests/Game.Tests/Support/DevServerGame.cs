@@ -21,7 +21,9 @@ public sealed class DevServerGame : IAsyncDisposable
     /// <param name="setUp">Runs first in the host's set-up, before the server starts.</param>
     /// <param name="front">Given the server's address, the address the game is to use instead (a proxy in front).</param>
     /// <param name="httpTime">The clock of the transport's time-outs; the real one when not given.</param>
-    public DevServerGame(Action<GameHost>? setUp = null, Func<string, GameHost, string>? front = null, Func<GameHost, TimeProvider>? httpTime = null)
+    /// <param name="server">Changes the server's options before it starts.</param>
+    public DevServerGame(Action<GameHost>? setUp = null, Func<string, GameHost, string>? front = null, Func<GameHost, TimeProvider>? httpTime = null,
+        Action<DevServerOptions>? server = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "kv-e2e-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(h =>
@@ -34,6 +36,7 @@ public sealed class DevServerGame : IAsyncDisposable
                 DataDir = _dataDir, BundleId = ClientRig.Bundle, DefaultKey = ClientRig.DefaultKey, Iv = ClientRig.Iv, Port = 0,
                 EconomyPath = Path.Combine(AppContext.BaseDirectory, "economy.json"),
             };
+            server?.Invoke(options);
             Server = DevServerApp.Create(options, new HostClock(h.Clock));
             Server.Web.StartAsync().GetAwaiter().GetResult();
             string url = Server.Web.Urls.First();
@@ -47,8 +50,9 @@ public sealed class DevServerGame : IAsyncDisposable
             // The sign-in stand-ins find the identity provider at the game server's address.
             h.Rt.Services.Settings = ServerSettings.Settings;
         });
-        _http = new DesktopHttpClient(Host.Rt.Context, httpTime?.Invoke(Host));
-        _tracking = new TrackingHttp(_http);
+        var transportTime = httpTime?.Invoke(Host);
+        _http = new DesktopHttpClient(Host.Rt.Context, transportTime);
+        _tracking = new TrackingHttp(_http, transportTime ?? TimeProvider.System);
         Host.Rt.Services.Http = _tracking;
         // Requests started from the test body resume on the game's main thread, as in the game.
         SynchronizationContext.SetSynchronizationContext(Host.Rt.Context);
@@ -57,7 +61,33 @@ public sealed class DevServerGame : IAsyncDisposable
     /// <summary>How many requests are out, their answers not yet queued to the main thread.</summary>
     public int InFlight => Volatile.Read(ref _tracking.InFlight);
 
+    /// <summary>The requests out now: their order of sending (0 the first of the run), address, and when the transport gives up on them.</summary>
+    public List<(int Order, string Url, DateTimeOffset Deadline)> Outstanding()
+    {
+        lock (_tracking.Out) return _tracking.Out.ToList();
+    }
+
+    /// <summary>The order of the first request sent to an address ending with <paramref name="path"/>, or -1.</summary>
+    public int FirstSentTo(string path)
+    {
+        lock (_tracking.Out) return _tracking.Urls.FindIndex(u => new Uri(u).AbsolutePath.EndsWith(path, StringComparison.Ordinal));
+    }
+
+    /// <summary>The transport's clock (the one its time-outs run on).</summary>
+    public TimeProvider TransportTime => _tracking.Time;
+
     public string? LoseNextAnswerOf { get => _tracking.LoseNextAnswerOf; set => _tracking.LoseNextAnswerOf = value; }
+
+    /// <summary>
+    /// The next request to <paramref name="path"/> gets <paramref name="spoil"/> of the server's
+    /// answer instead of it; with <paramref name="reachesServer"/> false the request never gets
+    /// there and <paramref name="spoil"/> is given an empty answer.
+    /// </summary>
+    public void SpoilNextAnswerOf(string path, Func<HttpResponse, HttpResponse> spoil, bool reachesServer = true) =>
+        _tracking.Spoil = new SpoilPlan(path, spoil, reachesServer);
+
+    /// <summary>True while a spoiled answer is still to come.</summary>
+    public bool SpoilPending => _tracking.Spoil != null;
 
     /// <summary>Starts the game and waits for the home scene; false when the start-up stops.</summary>
     public bool StartToHome()
@@ -95,25 +125,54 @@ public sealed class DevServerGame : IAsyncDisposable
         public override DateTimeOffset GetUtcNow() => new(_clock.UtcNow);
     }
 
+    sealed record SpoilPlan(string Path, Func<HttpResponse, HttpResponse> Spoil, bool ReachesServer);
+
     sealed class TrackingHttp : IHttpClient
     {
         readonly IHttpClient _inner;
         public int InFlight;
         public string? LoseNextAnswerOf;
+        public volatile SpoilPlan? Spoil;
 
-        public TrackingHttp(IHttpClient inner) { _inner = inner; }
+        public readonly TimeProvider Time;
+        public readonly List<(int Order, string Url, DateTimeOffset Deadline)> Out = new();
+        /// <summary>Every address sent to, in order (guarded by <see cref="Out"/>).</summary>
+        public readonly List<string> Urls = new();
+
+        public TrackingHttp(IHttpClient inner, TimeProvider time)
+        {
+            _inner = inner;
+            Time = time;
+        }
 
         public async Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
         {
             Interlocked.Increment(ref InFlight);
+            var deadline = request.Timeout > TimeSpan.Zero ? Time.GetUtcNow() + request.Timeout : DateTimeOffset.MaxValue;
+            (int, string, DateTimeOffset) entry;
+            lock (Out)
+            {
+                Out.Add(entry = (Urls.Count, request.Url, deadline));
+                Urls.Add(request.Url);
+            }
             try
             {
+                if (Spoil is { } spoil && request.Url.EndsWith(spoil.Path, StringComparison.Ordinal))
+                {
+                    Spoil = null;
+                    var real = spoil.ReachesServer ? await _inner.SendAsync(request, token) : new HttpResponse();
+                    return spoil.Spoil(real);
+                }
                 var response = await _inner.SendAsync(request, token);
                 if (LoseNextAnswerOf == null || !request.Url.EndsWith(LoseNextAnswerOf, StringComparison.Ordinal)) return response;
                 LoseNextAnswerOf = null;
                 return new HttpResponse { Kind = HttpResultKind.Timeout, Error = "answer after the time-out" };
             }
-            finally { Interlocked.Decrement(ref InFlight); }
+            finally
+            {
+                lock (Out) Out.Remove(entry);
+                Interlocked.Decrement(ref InFlight);
+            }
         }
     }
 }

@@ -18,6 +18,8 @@ public sealed class GameHost : IDisposable
     public HeadlessDeviceServices Device { get; }
     public List<(LogLevel level, string text)> Lines { get; } = new();
     readonly Action<LogLevel, string> _sink;
+    /// <summary>This host's scratch folder under the temporary folder, removed on dispose.</summary>
+    readonly string _scratch = Path.Combine(Path.GetTempPath(), "kelvastrom-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>Runs after the statics are reset and before content is registered (stand-ins, settings).</summary>
     public GameHost(Action<GameHost>? setUp = null, string? assetsRoot = null)
@@ -29,7 +31,7 @@ public sealed class GameHost : IDisposable
         Rt = new Runtime(Clock, assets) { InlineThreadPoolWork = true };
         Prefs = new MemoryPreferences();
         Rt.Services.Prefs = Prefs;
-        Device = new HeadlessDeviceServices { AssetsPath = assets, PersistentDataPath = Path.Combine(Path.GetTempPath(), "kelvastrom-tests", Guid.NewGuid().ToString("N"), "data") };
+        Device = new HeadlessDeviceServices { AssetsPath = assets, PersistentDataPath = Path.Combine(_scratch, "data") };
         Rt.Services.Device = Device;
         AppSettings.Current = new AppSettings { isDebug = true, isDebug_Detail = true, isDebug_AD_Detail = true };
         _sink = (l, t) => { lock (Lines) Lines.Add((l, t)); };
@@ -187,5 +189,9 @@ public sealed class GameHost : IDisposable
         Rt.TweenManager.KillAll(); // this host's runtime, which need not be the current one
         Rt.Dispose();
         PerRun.ResetAll();
+        try { Directory.Delete(_scratch, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

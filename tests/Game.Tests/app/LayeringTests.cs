@@ -1,39 +1,87 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Text.RegularExpressions;
 
 namespace Kelvastrom.Game.Tests.App;
 
 /// <summary>
-/// The core (namespaces Kelvastrom.Game and Kelvastrom.Game.App.*) depends on nothing above it:
-/// no signature and no method body of a core type names a type of the ads, puzzle, meta or
-/// server layers. The server's records are data only and may be held by the core.
+/// The layer table of docs/design-notes.md holds for the compiled game: no signature and no
+/// method body of a layer's types names a type of a layer the table does not let it use. The
+/// table is read from the notes, so the notes and the check cannot drift apart.
 /// </summary>
 public class LayeringTests
 {
-    static readonly string[] Upper = { "Kelvastrom.Game.Ads", "Kelvastrom.Game.Puzzle", "Kelvastrom.Game.Meta", "Kelvastrom.Game.Server" };
-    const string Records = "Kelvastrom.Game.Server.Records";
-
-    static bool IsCore(Type t) => t.Namespace == "Kelvastrom.Game" || t.Namespace?.StartsWith("Kelvastrom.Game.App", StringComparison.Ordinal) == true;
-
-    static bool IsUpper(Type? t)
+    // The folders of the table and their namespaces, first match wins ("X.*" is X and below it).
+    static readonly (string folder, string[] namespaces)[] Folders =
     {
-        if (t == null) return false;
-        if (t.HasElementType) return IsUpper(t.GetElementType());
-        if (t.IsGenericType && !t.IsGenericTypeDefinition && t.GetGenericArguments().Any(IsUpper)) return true;
-        var ns = t.Namespace ?? "";
-        if (ns == Records || ns.StartsWith(Records + ".", StringComparison.Ordinal)) return false;
-        return Upper.Any(u => ns == u || ns.StartsWith(u + ".", StringComparison.Ordinal));
+        ("art", new[] { "Kelvastrom.Game.Art.*" }),
+        ("server/Records", new[] { "Kelvastrom.Game.Server.Records.*" }),
+        ("app", new[] { "Kelvastrom.Game", "Kelvastrom.Game.App.*", "Kelvastrom.Game.Orvid.*" }),
+        ("server", new[] { "Kelvastrom.Game.Server.*" }),
+        ("ads", new[] { "Kelvastrom.Game.Ads.*" }),
+        ("puzzle", new[] { "Kelvastrom.Game.Puzzle.*" }),
+        ("meta", new[] { "Kelvastrom.Game.Meta.*" }),
+    };
+
+    static string? FolderOf(Type? t)
+    {
+        var ns = t?.Namespace;
+        if (ns == null) return null;
+        foreach (var (folder, namespaces) in Folders)
+            foreach (var n in namespaces)
+            {
+                if (!n.EndsWith(".*", StringComparison.Ordinal)) { if (ns == n) return folder; continue; }
+                var stem = n[..^2];
+                if (ns == stem || ns.StartsWith(stem + ".", StringComparison.Ordinal)) return folder;
+            }
+        return null;
     }
 
-    [Fact]
-    public void The_core_names_no_type_of_the_layers_above_it()
+    /// <summary>The table of the notes' layer section: each folder and the folders it may use.</summary>
+    static Dictionary<string, HashSet<string>> Table()
     {
+        var notes = File.ReadAllLines(Path.Combine(GameHost.RepositoryAssets(), "..", "docs", "design-notes.md"));
+        int section = Array.FindIndex(notes, l => l.StartsWith("## Layers", StringComparison.Ordinal));
+        Assert.True(section >= 0, "the design notes have no layer section");
+        var table = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        int fence = Array.FindIndex(notes, section, l => l.StartsWith("```", StringComparison.Ordinal));
+        for (int i = fence + 1; i < notes.Length && !notes[i].StartsWith("```", StringComparison.Ordinal); i++)
+        {
+            var row = Regex.Match(notes[i], @"^(\S+)/\s.*->\s*(.+)$");
+            if (!row.Success) continue;
+            var targets = row.Groups[2].Value.Trim();
+            table[row.Groups[1].Value] = targets == "nothing of the game"
+                ? new HashSet<string>(StringComparer.Ordinal)
+                : targets.Split(',').Select(x => x.Trim().TrimEnd('/')).ToHashSet(StringComparer.Ordinal);
+        }
+        return table;
+    }
+
+    public static TheoryData<string> Layers => new(Folders.Select(f => f.folder));
+
+    [Fact]
+    public void The_table_names_every_folder_and_every_type_of_the_game_lies_in_one()
+    {
+        var table = Table();
+        Assert.Equal(Folders.Select(f => f.folder).Order(), table.Keys.Order());
+        foreach (var targets in table.Values) Assert.Subset(table.Keys.ToHashSet(), targets);
+        var outside = typeof(GameRoot).Assembly.GetTypes()
+            .Where(t => t.Namespace?.StartsWith("Kelvastrom.", StringComparison.Ordinal) == true && FolderOf(t) == null).Select(t => t.FullName).ToList();
+        Assert.True(outside.Count == 0, "types outside every folder of the table:\n" + string.Join("\n", outside));
+    }
+
+    [Theory, MemberData(nameof(Layers))]
+    public void A_layer_names_only_its_own_types_and_those_of_the_layers_it_may_use(string layer)
+    {
+        var allowed = Table()[layer];
+        allowed.Add(layer);
         var found = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var t in typeof(GameRoot).Assembly.GetTypes().Where(IsCore))
+        foreach (var t in typeof(GameRoot).Assembly.GetTypes().Where(t => FolderOf(t) == layer))
         {
             void Note(Type? used, string where)
             {
-                if (IsUpper(used)) found.Add($"{t.FullName} {where}: {used!.FullName}");
+                foreach (var u in Named(used))
+                    if (FolderOf(u) is { } f && !allowed.Contains(f)) found.Add($"{t.FullName} {where}: {u.FullName} ({f})");
             }
             Note(t.BaseType, "base");
             foreach (var i in t.GetInterfaces()) Note(i, "interface");
@@ -47,7 +95,22 @@ public class LayeringTests
                 foreach (var used in TypesIn(m)) Note(used, m.Name + " body");
             }
         }
-        Assert.True(found.Count == 0, "the core reaches upward:\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, $"{layer}/ reaches a layer the design notes do not let it use:\n" + string.Join("\n", found));
+    }
+
+    /// <summary>A type and the types it is built from: element types and generic arguments.</summary>
+    static IEnumerable<Type> Named(Type? t)
+    {
+        if (t == null) yield break;
+        if (t.HasElementType)
+        {
+            foreach (var e in Named(t.GetElementType())) yield return e;
+            yield break;
+        }
+        yield return t;
+        if (t.IsGenericType && !t.IsGenericTypeDefinition)
+            foreach (var a in t.GetGenericArguments())
+                foreach (var e in Named(a)) yield return e;
     }
 
     static readonly Dictionary<short, OpCode> Codes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)

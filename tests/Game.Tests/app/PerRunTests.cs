@@ -6,9 +6,10 @@ using System.Runtime.CompilerServices;
 namespace Kelvastrom.Game.Tests.App;
 
 /// <summary>
-/// One run reset forgets every static of the game: each static field is given a stray value,
-/// and after <see cref="PerRun.ResetAll"/> none may still hold it. A static added without a
-/// registered reset (and not marked as kept across runs) fails here, not in some later test.
+/// One run reset forgets every static of the game and of its engine (the window backend
+/// included): each static field is given a stray value, and after <see cref="PerRun.ResetAll"/>
+/// none may still hold it. A static added without a registered reset (and not marked as kept
+/// across runs) fails here, not in some later test.
 /// </summary>
 public class PerRunTests
 {
@@ -24,7 +25,7 @@ public class PerRunTests
     sealed class ManagerProbe : BaseManager<ManagerProbe>;
 
     [Fact]
-    public void Every_static_of_the_game_is_reset_by_one_run_reset_or_says_why_it_is_kept()
+    public void Every_static_of_the_game_and_its_engine_is_reset_by_one_run_reset_or_says_why_it_is_kept()
     {
         PerRun.ResetAll();
         var planted = new List<(FieldInfo field, object? fresh, object? stray)>();
@@ -57,8 +58,8 @@ public class PerRunTests
                 : ReferenceEquals(now, stray);
             if (leaked) leaks.Add(Name(f));
         }
-        Assert.True(unplantable.Count == 0, "no stray value for: " + string.Join(", ", unplantable));
-        Assert.True(leaks.Count == 0, "not reset by a run reset: " + string.Join(", ", leaks));
+        Assert.True(unplantable.Count == 0 && leaks.Count == 0,
+            "no stray value for: " + string.Join(", ", unplantable) + "\nnot reset by a run reset: " + string.Join(", ", leaks));
         Assert.True(planted.Count > 50, $"only {planted.Count} statics were checked");
     }
 
@@ -82,13 +83,16 @@ public class PerRunTests
         _ = auto;
     }
 
-    /// <summary>Every static field the game declares in its own code, except those kept across runs.</summary>
+    /// <summary>The game, its engine and the engine's window backend.</summary>
+    static readonly Assembly[] Swept = { typeof(GameRoot).Assembly, typeof(Runtime).Assembly, typeof(Kelvastrom.Platform.Raylib.RaylibHost).Assembly };
+
+    /// <summary>Every static field the game and its engine declare in their own code, except those kept across runs.</summary>
     static IEnumerable<FieldInfo> GameStatics()
     {
-        foreach (var t in typeof(GameRoot).Assembly.GetTypes())
+        foreach (var t in Swept.SelectMany(a => a.GetTypes()))
         {
             if (t.IsDefined(typeof(CompilerGeneratedAttribute)) || t.ContainsGenericParameters) continue;
-            if (t.Namespace?.StartsWith("Kelvastrom.Game", StringComparison.Ordinal) != true) continue;
+            if (t.Namespace?.StartsWith("Kelvastrom.", StringComparison.Ordinal) != true) continue;
             RuntimeHelpers.RunClassConstructor(t.TypeHandle);
             var props = t.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -110,6 +114,7 @@ public class PerRunTests
     static object? Stray(Type type, object? fresh)
     {
         if (type == typeof(string)) return "stray";
+        if (type.IsAssignableFrom(typeof(StreamWriter))) return new StreamWriter(Stream.Null); // a reset may close it
         if (type == typeof(bool)) return !(bool)fresh!;
         if (type.IsEnum)
         {
@@ -136,7 +141,7 @@ public class PerRunTests
             }
             return null;
         }
-        var concrete = type.IsAbstract ? type.Assembly.GetTypes().FirstOrDefault(c => !c.IsAbstract && type.IsAssignableFrom(c)) : type;
+        var concrete = type.IsAbstract ? Swept.Prepend(type.Assembly).SelectMany(a => a.GetTypes()).FirstOrDefault(c => !c.IsAbstract && type.IsAssignableFrom(c)) : type;
         return concrete == null ? null : RuntimeHelpers.GetUninitializedObject(concrete);
     }
 

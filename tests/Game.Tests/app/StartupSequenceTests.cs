@@ -227,4 +227,31 @@ public class StartupSequenceTests
         Assert.True(host.Click("btnOK"));
         Assert.True(host.Device.QuitRequested);
     }
+
+    [Fact]
+    public void A_missing_settings_file_stops_the_start_up_with_a_message_naming_it()
+    {
+        var assets = Directory.CreateTempSubdirectory("kv-no-settings-").FullName;
+        try
+        {
+            var settings = EngineSettings.Load(assets, Array.Empty<string>(), _ => null);
+            using var host = new GameHost(h =>
+            {
+                h.Prefs.SetInt("PressKey", 1);
+                ScriptedNet.Install();
+                ScriptedDeeplink.Install();
+                AppSettings.Current = AppSettings.From(settings);
+            });
+            host.Start();
+            host.StepFrames(60);
+
+            Assert.Empty(ScriptedNet.Current.Calls);
+            var file = Path.Combine(assets, EngineSettings.FileName);
+            Assert.Equal(I18N.Instance.GetString(GameRoot.TextSettingsMissing) + "\n" + file, GameObject.FindObjectOfType<TipsPopup>()!.txtCont!.text);
+            Assert.True(host.Logged("start-up stopped: the settings file is missing: " + file, LogLevel.Error));
+            Assert.True(host.Click("btnOK"));
+            Assert.True(host.Device.QuitRequested);
+        }
+        finally { Directory.Delete(assets, true); }
+    }
 }

@@ -206,7 +206,8 @@ public class GameTipsPanelTests
     {
         using var h = new PuzzleHarness();
         h.PassLevel = 3;
-        h.ScriptServer();
+        UserManager.instance!.phyNum = 30;
+        var http = h.ScriptServer();
         SceneManager.LoadScene(PuzzleScenes.MainMenu);
         GameTipsPanel? panel = null;
         UIMgr.GetInstance().ShowPanel<GameTipsPanel>(GameTipsPanel.PanelName, E_UI_Layer.System, p => panel = p);
@@ -218,6 +219,8 @@ public class GameTipsPanelTests
         Assert.Equal(1, PlayerPrefs.GetInt(GameTipsPanel.NoTipsKey));
         h.Runtime.StepFrames(10, PuzzleHarness.Frame);
         Assert.False(UIMgr.GetInstance().IsShown(GameTipsPanel.PanelName));
+        // Play is the home screen's: the server is asked for the level's entry.
+        Assert.Contains(http.Requests, r => r.Url.EndsWith("/level2/playLog/entranceByPhysical"));
     }
 }
 

@@ -33,7 +33,7 @@ public class EnvelopeRoundTripTests
         var (verifier, store) = rig.ServerVerifier();
         using (store)
         {
-            Assert.True(verifier.TryVerify(ClientRig.InputOf(request), out var verified, out var reason), reason);
+            var verified = Assert.IsType<Verification.Verified>(verifier.Verify(ClientRig.InputOf(request))).Request;
             Assert.Equal(token ?? "", verified.Token);
             Assert.Equal(uid ?? "0", verified.SignUserId);
             var got = verified.Params!.Value;
@@ -49,8 +49,7 @@ public class EnvelopeRoundTripTests
                 }
             }
             // The same envelope a second time is a replay.
-            Assert.False(verifier.TryVerify(ClientRig.InputOf(request), out VerifiedRequest _, out var again));
-            Assert.Equal("replayed tag", again);
+            Assert.Equal(new Verification.Refused("replayed tag"), verifier.Verify(ClientRig.InputOf(request)));
         }
     }
 

@@ -21,7 +21,6 @@ public sealed class HostileProxy : IDisposable
     readonly HttpClient _forward = new();
     readonly string _server;
     readonly Func<DateTimeOffset> _now;
-    int _held;
 
     public string Target = "/auth/device";
     public Hostility Mode;
@@ -42,8 +41,6 @@ public sealed class HostileProxy : IDisposable
     }
 
     public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
-    /// <summary>Connections the proxy holds without answering (no answer, or an answer it delays).</summary>
-    public int Held => Volatile.Read(ref _held);
 
     async Task AcceptLoop()
     {
@@ -106,18 +103,14 @@ public sealed class HostileProxy : IDisposable
                     client.Client.LingerState = new LingerOption(true, 0);
                     break;
                 case Hostility.NoAnswer:
-                    Interlocked.Increment(ref _held);
-                    try { _ = await stream.ReadAsync(new byte[1], _stop.Token); } // until the client gives up
-                    finally { Interlocked.Decrement(ref _held); }
+                    _ = await stream.ReadAsync(new byte[1], _stop.Token); // until the client gives up
                     break;
                 case Hostility.Delay35s:
                 {
                     // The server carries the request out at once; its answer leaves 35 s later.
                     var answer = await Forward(method, path, headers, body);
                     var until = _now() + TimeSpan.FromSeconds(35);
-                    Interlocked.Increment(ref _held);
-                    try { while (_now() < until) await Task.Delay(5, _stop.Token); }
-                    finally { Interlocked.Decrement(ref _held); }
+                    while (_now() < until) await Task.Delay(5, _stop.Token);
                     await Write(stream, answer);
                     break;
                 }

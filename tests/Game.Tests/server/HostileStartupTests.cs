@@ -33,13 +33,26 @@ public sealed class HostileStartupTests : IAsyncLifetime
         _proxy.Dispose();
     }
 
+    /// <summary>
+    /// One frame. The request the proxy holds back (no answer, or one it delays) is left waiting
+    /// while the transport still waits for it; the outcome of every other request that is out,
+    /// and of the held one once its time-out has passed, is a moment away on other threads, so
+    /// the frame waits for it to reach the main thread instead of running on through game time.
+    /// </summary>
     void Frame()
     {
-        // An answer the proxy is not holding back is a moment away: wait for it instead of for game time.
-        if (_game.InFlight > _proxy.Held && _host.Rt.Context.PendingCount == 0)
-            SpinWait.SpinUntil(() => _host.Rt.Context.PendingCount > 0 || _game.InFlight <= _proxy.Held, TimeSpan.FromSeconds(10));
+        if (_host.Rt.Context.PendingCount == 0 && Awaited())
+            SpinWait.SpinUntil(() => _host.Rt.Context.PendingCount > 0 || !Awaited(), TimeSpan.FromSeconds(10));
         _host.Step();
         _time.Advance(TimeSpan.FromSeconds(1f / 60f));
+    }
+
+    bool Awaited()
+    {
+        bool holding = _proxy.Mode is Hostility.NoAnswer or Hostility.Delay35s;
+        int held = holding ? _game.FirstSentTo(_proxy.Target) : -1;
+        var now = _time.GetUtcNow();
+        return _game.Outstanding().Any(r => r.Order != held || now >= r.Deadline);
     }
 
     bool Home => LoadingFillBar.ReqIndex >= 11f && SceneManager.GetActiveScene().name == Splash.HomeScene;

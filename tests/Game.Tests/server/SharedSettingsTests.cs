@@ -21,6 +21,8 @@ public class SharedSettingsTests
         Assert.Equal(("127.0.0.1", 8848), (server.Host, server.Port));
         Assert.Matches("^[0-9a-f]{16}$", server.DefaultKey);
         Assert.True(game.Has(ServerSettings.PublicKeyKey));
+        // A refused retry is signed afresh only while the server still keeps the answers of the requests it carried out.
+        Assert.Equal(server.AnswerRetentionSeconds, game.GetInt(ServerSettings.AnswerRetentionKey));
 
         using var rig = new ClientRig();
         ServerSettings.Settings = game;

@@ -39,4 +39,30 @@ public class LogTests : IDisposable
         Assert.DoesNotContain("secret", text);
         Assert.Contains("redaction failed", text);
     }
+
+    [Fact]
+    public void A_second_writer_of_the_log_file_appends_beside_the_first_and_no_line_is_lost()
+    {
+        // Two descriptors of one file, as a running game and a second start handing a link over hold.
+        var path = Path.Combine(_dir.Path, Log.DefaultFileName);
+        Log.OpenFile(path);
+        Log.Info("running game: started");
+        using (var second = new AppendOnlyFile(path))
+        {
+            second.WriteLine("second start: handing kelvastrom://spin over");
+            Log.Info("running game: deep link kelvastrom://spin");
+            second.WriteLine("second start: ended");
+        }
+        Log.Info("running game: spin opened");
+        Log.CloseFile();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(5, lines.Length);
+        Assert.EndsWith("INFO running game: started", lines[0]);
+        Assert.Equal("second start: handing kelvastrom://spin over", lines[1]);
+        Assert.EndsWith("INFO running game: deep link kelvastrom://spin", lines[2]);
+        Assert.Equal("second start: ended", lines[3]);
+        Assert.EndsWith("INFO running game: spin opened", lines[4]);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(path));
+    }
 }

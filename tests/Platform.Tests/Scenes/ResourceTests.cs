@@ -50,6 +50,8 @@ public class ResourceTests : IDisposable
         var t = Resources.LoadAsync<string>("cfg");
         Assert.False(t.IsCompleted);
         _t.Rt.Step(0.1f);
+        // Awaited only once complete: nothing steps frames while a test awaits, so a fault would hang the run.
+        Assert.True(t.IsCompletedSuccessfully, "not loaded on the next frame");
         Assert.Equal("value", await t);
     }
 }

@@ -60,6 +60,7 @@ public class GameTaskTests : IDisposable
         soon = true;
         Rt.Step(0.25f);
         Assert.True(never.IsCompletedSuccessfully);
+        Assert.True(met.IsCompletedSuccessfully); // awaited only once complete, so a fault fails here instead of hanging
         Assert.False(await never);
         Assert.True(await met);
     }
@@ -74,6 +75,7 @@ public class GameTaskTests : IDisposable
         Assert.False(late.IsCompleted); // it waits for its time-out
         Rt.StepFrames(2, 0.1f);
         Assert.True(late.IsCompletedSuccessfully);
+        Assert.True(quick.IsCompletedSuccessfully);
         Assert.False(await late);
         Assert.True(await quick);
     }

@@ -1,10 +1,13 @@
+using System.ComponentModel.DataAnnotations;
 using System.Text.Json.Serialization;
 using Kelvastrom.DevServer.Features.Levels;
+using Kelvastrom.DevServer.Http;
 
 namespace Kelvastrom.DevServer.Features.Account;
 
 public sealed record DeviceLoginRequest(string? Device);
-public sealed record SignInAccountRequest(string? Account, int? AccountType, string? IdToken, string? Device, string? Name, string? Avatar, string? Mail);
+/// <summary>The sign-in of a linked account; its kinds are 2 Google and 3 Apple.</summary>
+public sealed record SignInAccountRequest(string? Account, [property: Range(2, 3)] int? AccountType, string? IdToken, string? Device, string? Name, string? Avatar, string? Mail);
 public sealed record InviteRequest(string? CallbackData);
 
 public sealed record AppInfoAnswer(int ReviveNum, int StarsNum, int CurrentNum, int PropPrice, EnergyAnswer PhysicalStrengthInfo);

@@ -5,8 +5,8 @@ using Microsoft.IdentityModel.Tokens;
 namespace Kelvastrom.DevServer.Features.Identity;
 
 /// <summary>
-/// The identity provider the sign-in stand-ins use: it signs ID tokens for test accounts
-/// (RS256, one hour, issuer per provider) and verifies them for the login: signature against
+/// The identity provider the sign-in stand-ins use: it signs ID tokens for their test accounts
+/// only (RS256, one hour, issuer per provider) and verifies them for the login: signature against
 /// its own key, issuer, audience and lifetime on the server's clock. Tokens are never logged.
 /// </summary>
 public sealed partial class IdentityService
@@ -18,10 +18,12 @@ public sealed partial class IdentityService
     readonly IdentityKeys _keys;
     readonly TimeProvider _time;
     readonly string _issuer;
+    readonly StandInAccounts _accounts;
     readonly JsonWebTokenHandler _handler = new() { MapInboundClaims = false };
 
-    public IdentityService(IdentityKeys keys, TimeProvider time, string issuer)
+    public IdentityService(IdentityKeys keys, TimeProvider time, string issuer, StandInAccounts accounts)
     {
+        _accounts = accounts;
         _keys = keys;
         _time = time;
         _issuer = issuer.TrimEnd('/');
@@ -37,6 +39,7 @@ public sealed partial class IdentityService
         refused = null;
         if (rq.Provider is not (Google or Apple)) refused = "unknown provider";
         else if (string.IsNullOrEmpty(rq.Sub) || !Subject().IsMatch(rq.Sub)) refused = "subject missing or malformed";
+        else if (!_accounts.Contains(rq.Sub)) refused = "not a test account of the sign-in stand-ins";
         else if (string.IsNullOrWhiteSpace(rq.Aud) || rq.Aud.Length > 200) refused = "audience missing";
         if (refused != null) return null;
 

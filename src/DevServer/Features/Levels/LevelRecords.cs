@@ -1,8 +1,11 @@
+using System.ComponentModel.DataAnnotations;
+using Kelvastrom.DevServer.Http;
+
 namespace Kelvastrom.DevServer.Features.Levels;
 
-public sealed record EnterLevelRequest(int? PlayLevel);
-public sealed record LevelRewardRequest(int? PlayLevel, string? Num);
-public sealed record DoubleRewardRequest(int? PlayLevel, int? ASign);
+public sealed record EnterLevelRequest([property: Range(1, RequestRanges.MaxLevel)] int? PlayLevel);
+public sealed record LevelRewardRequest([property: Range(1, RequestRanges.MaxLevel)] int? PlayLevel, string? Num);
+public sealed record DoubleRewardRequest([property: Range(1, RequestRanges.MaxLevel)] int? PlayLevel, [property: Range(1, RequestRanges.MaxId)] int? ASign);
 
 public sealed record EnergyAnswerData(EnergyAnswer PhysicalStrengthInfo);
 public sealed record LevelProgressData(int Level);

@@ -1,9 +1,11 @@
+using System.ComponentModel.DataAnnotations;
 using System.Text.Json.Serialization;
 using Kelvastrom.DevServer.Features.Levels;
+using Kelvastrom.DevServer.Http;
 
 namespace Kelvastrom.DevServer.Features.Shop;
 
-public sealed record BuyGoodsRequest(int? VdoNum, string? GoodsId);
+public sealed record BuyGoodsRequest([property: Range(0, RequestRanges.MaxCount)] int? VdoNum, string? GoodsId);
 
 public sealed record GoodsAnswer(string GoodsId, string GoodsIcon, int GoodsType, int GoodsNum, string GoodsPrice, int CurrentVodNum, int GoodsUseType, bool IsUnlock);
 

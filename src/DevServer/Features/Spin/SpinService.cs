@@ -61,13 +61,13 @@ public sealed class SpinService
         List<PropAnswer>? props = null;
         switch (item.type)
         {
-            case 1 or 5 or 6 or 7: p.Gold += item.number; break;
-            case 2 or 8: p.Diamond += item.number; break;
-            case 3: p.Ticket += item.number; break;
-            case 4 or 9: _energy.Add(p, item.number); break;
+            case SpinPrizeTypes.Coin or SpinPrizeTypes.TwoCoin or SpinPrizeTypes.ThreeCoin or SpinPrizeTypes.FourCoin: p.Gold += item.number; break;
+            case SpinPrizeTypes.Diamond or SpinPrizeTypes.TwoDiamond: p.Diamond += item.number; break;
+            case SpinPrizeTypes.Ticket: p.Ticket += item.number; break;
+            case SpinPrizeTypes.Energy or SpinPrizeTypes.TwoEnergy: _energy.Add(p, item.number); break;
             case PropCounts.Undo or PropCounts.SuggestAlias or PropCounts.Shuffle: props = PropCounts.AddAndList(p, item.type, item.number); break;
         }
-        var energy = item.type is 4 or 9 ? _energy.Info(p) : null;
+        var energy = item.type is SpinPrizeTypes.Energy or SpinPrizeTypes.TwoEnergy ? _energy.Info(p) : null;
         p.SpinToday++;
         p.SpinTotal++;
         _tasks.Count(p, TaskService.Event.Spin);

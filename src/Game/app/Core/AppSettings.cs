@@ -18,6 +18,8 @@ public sealed class AppSettings
     public string StorePageUrl = "https://kelvastrom.example/store/com.kelvastrom.game";
     /// <summary>Why the settings file could not be used (file and line), or null; the start-up stops on it.</summary>
     public string? SettingsError;
+    /// <summary>The settings file's path when it is not there, or null; the start-up stops on it (no key material without it).</summary>
+    public string? SettingsMissing;
     /// <summary>The web client id Google sign-in asks tokens for; the server checks it as the tokens' audience.</summary>
     public string GoogleWebClientId = "kelvastrom-desktop.apps.example";
     public string DevServerUrl = "http://127.0.0.1:8848";
@@ -42,6 +44,7 @@ public sealed class AppSettings
             TermsOfServiceUrl = s.GetString("app.termsOfServiceUrl", d.TermsOfServiceUrl),
             StorePageUrl = s.GetString("app.storePageUrl", d.StorePageUrl),
             SettingsError = s.Error,
+            SettingsMissing = s.MissingFile,
             GoogleWebClientId = s.GetString("signin.webClientId", d.GoogleWebClientId),
             DevServerUrl = s.GetString("server.devUrl", d.DevServerUrl),
             ProdServerUrl = s.GetString("server.prodUrl", d.ProdServerUrl),

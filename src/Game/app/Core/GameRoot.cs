@@ -51,6 +51,9 @@ public sealed class GameRoot : Component
     /// <summary>"The game cannot start: its settings file is damaged."</summary>
     public const int TextSettingsDamaged = 2250;
 
+    /// <summary>"The game cannot start: its settings file is missing."</summary>
+    public const int TextSettingsMissing = 2254;
+
     /// <summary>Time the app-open wait gives the start-up app-open ad.</summary>
     internal static readonly TimeSpan AppOpenWait = TimeSpan.FromSeconds(6);
 
@@ -81,6 +84,12 @@ public sealed class GameRoot : Component
             // Defaults carry no key material: the server would refuse every request. Say why and stop.
             Log.Error("start-up stopped: " + broken);
             GlobalUI.instance?.ShowTips(I18N.Instance.GetString(TextSettingsDamaged) + "\n" + CauseThenFile(broken), Application.Quit, Application.Quit);
+            return;
+        }
+        if (AppSettings.Current.SettingsMissing is { } missing)
+        {
+            Log.Error("start-up stopped: the settings file is missing: " + missing);
+            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(TextSettingsMissing) + "\n" + missing, Application.Quit, Application.Quit);
             return;
         }
         netStartup?.SetPublicKey(Encryptionkey);

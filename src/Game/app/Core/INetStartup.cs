@@ -4,7 +4,9 @@ namespace Kelvastrom.Game;
 /// What the start-up sequence, the timers and the language choice need from the server client.
 /// The server client's component implements it on an object of the first scene (see
 /// <see cref="StartScene.AddPart"/>); the root object finds it there. Every operation returns
-/// at once; success callbacks run only for answers with "code" 1.
+/// at once; success callbacks run only for answers with "code" 1. A start-up record refused (or
+/// unreadable) shows the server's message with an OK that asks for it again, so the start-up
+/// never waits unseen.
 /// </summary>
 public interface INetStartup
 {

@@ -11,7 +11,13 @@ namespace Kelvastrom.Game;
 public sealed class UserManager : Component
 {
     static UserManager? _instance;
-    static UserManager() => PerRun.Register(static () => _instance = null);
+    static UserManager() => PerRun.Register(static () => { _instance = null; ForgetLocalProgress = null; });
+
+    /// <summary>
+    /// Forgets the progress this device keeps for the account beside the server's (the level sets'
+    /// completed levels); run when the account is cancelled. Installed by the puzzle layer.
+    /// </summary>
+    public static Action? ForgetLocalProgress;
 
     /// <summary>The player state: the started instance, else the one the root object holds.</summary>
     public static UserManager? instance

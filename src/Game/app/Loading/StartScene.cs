@@ -13,7 +13,7 @@ public static class StartScene
     static readonly Dictionary<string, Action<GameObject>> Parts = new(StringComparer.Ordinal);
     static StartScene() => PerRun.Register(static () => Parts.Clear());
 
-    /// <summary>Registers (or replaces, by key) a builder that adds components to the root object.</summary>
+    /// <summary>Registers (or replaces, by key) a builder that adds components to the root object (or long-lived objects of its own beside it).</summary>
     public static void AddPart(string key, Action<GameObject> part) => Parts[key] = part;
 
     internal static IEnumerable<Action<GameObject>> AllParts => Parts.Values;

@@ -8,14 +8,20 @@ namespace Kelvastrom.Game.App.Presets;
 /// </summary>
 internal static class StagedReveal
 {
-    /// <summary>Hides the parts (missing ones are skipped).</summary>
+    /// <summary>Hides the parts (missing or destroyed ones are skipped).</summary>
     public static void Hide(params GameObject?[] parts)
     {
-        foreach (var p in parts) p?.SetActive(false);
+        foreach (var p in parts) HideOne(p);
     }
 
     /// <summary>A step that shows a part as it is, without a tween.</summary>
     public static Action Show(GameObject? part) => () => part?.SetActive(true);
+
+    /// <summary>A step that fades a part in.</summary>
+    public static Action FadeIn(GameObject? part) => () => TQTween.ShowViewRuler(part);
+
+    /// <summary>A step that pops a part in (scale and fade).</summary>
+    public static Action PopIn(GameObject? part) => () => TQTween.ShowView(part);
 
     /// <summary>
     /// Runs each step at its offset on one sequence; the sequence belongs to
@@ -38,7 +44,7 @@ internal static class StagedReveal
     /// <summary>A prompt panel's entrance: the backdrop fades in first, then the parts pop in at their offsets.</summary>
     public static Sequence Panel(Component owner, GameObject? backdrop, (float at, GameObject? part)[] parts)
     {
-        backdrop?.SetActive(false);
+        HideOne(backdrop);
         var seq = Owned(owner);
         var b = backdrop;
         seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(b));
@@ -87,13 +93,18 @@ internal static class StagedReveal
 
     static Sequence Owned(Component owner) => Tweens.Sequence().SetTarget(owner);
 
+    static void HideOne(GameObject? part)
+    {
+        if (part.Alive()) part!.SetActive(false);
+    }
+
     static Sequence Enter(Sequence seq, bool pop, (float at, GameObject? part)[] parts)
     {
-        foreach (var s in parts) s.part?.SetActive(false);
+        foreach (var s in parts) HideOne(s.part);
         foreach (var (at, part) in parts)
         {
             var p = part;
-            seq.InsertCallback(at, pop ? () => TQTween.ShowView(p) : () => TQTween.ShowViewRuler(p));
+            seq.InsertCallback(at, pop ? PopIn(p) : FadeIn(p));
         }
         return seq;
     }

@@ -35,7 +35,18 @@ public sealed class HomeUIMgr : Component
 
     static HomeUIMgr() => PerRun.Register(() => instance = null);
 
+    readonly EvtSvc.CallBack _onPassLevel;
+
+    public HomeUIMgr() => _onPassLevel = ShowLevel;
+
     protected override void Awake() => instance = this;
+
+    protected override void OnDisable() => EvtSvc.RemoveListener(EvtID.PassLevel_Changed, _onPassLevel);
+
+    void ShowLevel()
+    {
+        if (txtLevel.Alive()) txtLevel!.text = "LV." + (UserManager.instance?.passLevel ?? 0);
+    }
 
     protected override void OnDestroy()
     {
@@ -72,6 +83,8 @@ public sealed class HomeUIMgr : Component
     protected override void OnEnable()
     {
         GlobalState.gameState = GameState.HOME;
+        // A device login after an account cancellation answers while home is already up.
+        EvtSvc.AddListener(EvtID.PassLevel_Changed, _onPassLevel);
         InitView();
     }
 
@@ -80,7 +93,7 @@ public sealed class HomeUIMgr : Component
     {
         StagedReveal.Hide(btnLogin?.gameObject, Diamond, Phy, coin, Logo, leaf, btnSpin?.gameObject, btnShop?.gameObject, btnQiandao?.gameObject,
             btnChest?.gameObject, btnTask?.gameObject, btnSetting?.gameObject, txtLevel?.gameObject, btnPlay?.gameObject);
-        if (txtLevel != null) txtLevel.text = "LV." + (UserManager.instance?.passLevel ?? 0);
+        ShowLevel();
         var play = btnPlay?.gameObject;
         StagedReveal.Steps(this,
             (0.1f, Pop(btnLogin?.gameObject)),

@@ -17,10 +17,28 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
 
     static readonly string[] StagedButtons = { "btnTask", "btnShop", "btnLogin", "btnSpin", "btnPlay", "btnChest" };
 
+    readonly EvtSvc.CallBack _onPassLevel;
+
+    public HomeUIPanel() => _onPassLevel = ShowLevel;
+
     protected override void OnEnable()
     {
         base.OnEnable();
         GlobalState.gameState = GameState.HOME;
+        // A device login after an account cancellation answers while home is already up.
+        EvtSvc.AddListener(EvtID.PassLevel_Changed, _onPassLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        EvtSvc.RemoveListener(EvtID.PassLevel_Changed, _onPassLevel);
+        base.OnDisable();
+    }
+
+    void ShowLevel()
+    {
+        var txtLevel = GetControl<Text>("txtLevel");
+        if (txtLevel.Alive()) txtLevel!.text = "LEVEL " + (UserManager.instance?.passLevel ?? 0);
     }
 
     protected override void RevealParts()
@@ -32,25 +50,24 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
         txtLevel?.gameObject.SetActiveIfAlive(false);
 
         var user = UserManager.instance;
-        if (txtLevel != null) txtLevel.text = "LEVEL " + (user?.passLevel ?? 0);
+        ShowLevel();
         var txtfreq = GetControl<Text>("txtfreq");
         if (txtfreq != null) txtfreq.text = "-" + (user?.infoFromBackEnd_PhysicalStrength?.lessPhysical ?? 0);
 
-        var seq = Tweens.Sequence();
-        seq.InsertCallback(0.2f, () => TQTween.ShowView(Logo?.gameObject, null));
-        seq.InsertCallback(0.4f, () => TQTween.ShowView(ButtonBack, null));
-        seq.InsertCallback(0.5f, () => Reveal("btnTask"));
-        seq.InsertCallback(0.55f, () => Reveal("btnShop"));
-        seq.InsertCallback(0.6f, () => Reveal("btnLogin"));
-        seq.InsertCallback(0.65f, () => TQTween.ShowView(txtLevel?.gameObject, null));
-        seq.InsertCallback(0.75f, () =>
-        {
-            var play = GetControl<Button>("btnPlay")?.gameObject;
-            TQTween.ShowView(play, () => { if (play.Alive()) CharaTween.Zoom(play, 0.8f, 0.5f, -1); });
-        });
-        seq.InsertCallback(0.8f, () => Reveal("btnSpin"));
-        seq.InsertCallback(0.8f, () => Reveal("btnChest"));
-        seq.SetTarget(gameObject);
+        StagedReveal.Steps(this,
+            (0.2f, StagedReveal.PopIn(Logo?.gameObject)),
+            (0.4f, StagedReveal.PopIn(ButtonBack)),
+            (0.5f, () => Reveal("btnTask")),
+            (0.55f, () => Reveal("btnShop")),
+            (0.6f, () => Reveal("btnLogin")),
+            (0.65f, StagedReveal.PopIn(txtLevel?.gameObject)),
+            (0.75f, () =>
+            {
+                var play = GetControl<Button>("btnPlay")?.gameObject;
+                TQTween.ShowView(play, () => { if (play.Alive()) CharaTween.Zoom(play, 0.8f, 0.5f, -1); });
+            }),
+            (0.8f, () => Reveal("btnSpin")),
+            (0.8f, () => Reveal("btnChest")));
     }
 
     public override void HideAnim(Action? delPanel)

@@ -6,6 +6,8 @@ public static class MetaContent
 {
     public static void Register()
     {
+        // The pre-play tips lead into the home screen's play.
+        GameTipsPanel.PlayStarter = HomeUIPanel.TouchPlay;
         StartScene.AddPart("meta.redPointMgr", root => { if (root.GetComponent<RedPointMgr>() == null) root.AddComponent<RedPointMgr>(); });
         SceneManager.Register(MetaPreview.SceneName, MetaPreview.Build);
         Resources.RegisterTemplate(LiveRewardTemplate.SpinPath, LiveRewardTemplate.BuildSpin);

@@ -79,19 +79,15 @@ public sealed class SettingPointPopup : BasePanel
 
     public void InitViews()
     {
-        foreach (var go in new[] { Bg, popup, Panel, txtTitle?.gameObject, txtLang?.gameObject, languageDropdown?.gameObject, btnClose?.gameObject, btnHome?.gameObject })
-            if (go.Alive()) go!.SetActive(false);
-        var seq = Tweens.Sequence();
-        seq.InsertCallback(0.01f, () => { TQTween.ShowViewRuler(gameObject, null); TQTween.ShowViewRuler(Bg, null); });
-        seq.InsertCallback(0.02f, () => TQTween.ShowViewRuler(popup, null));
-        seq.InsertCallback(0.1f, () => TQTween.ShowView(Panel, null));
-        seq.InsertCallback(0.2f, () => TQTween.ShowView(txtTitle?.gameObject, null));
-        seq.InsertCallback(0.2f, () => TQTween.ShowView(btnClose?.gameObject, null));
-        seq.InsertCallback(0.3f, () =>
-        {
-            if (GlobalState.gameState == GameState.GAME) TQTween.ShowView(btnHome?.gameObject, null);
-        });
-        seq.SetTarget(gameObject);
+        StagedReveal.Hide(Bg, popup, Panel, txtTitle?.gameObject, txtLang?.gameObject, languageDropdown?.gameObject, btnClose?.gameObject, btnHome?.gameObject);
+        StagedReveal.Steps(this,
+            (0.01f, () => { TQTween.ShowViewRuler(gameObject); TQTween.ShowViewRuler(Bg); }),
+            (0.02f, StagedReveal.FadeIn(popup)),
+            (0.1f, StagedReveal.PopIn(Panel)),
+            (0.2f, StagedReveal.PopIn(txtTitle?.gameObject)),
+            (0.2f, StagedReveal.PopIn(btnClose?.gameObject)),
+            // The home button leads out of a level: it appears only there.
+            (0.3f, () => { if (GlobalState.gameState == GameState.GAME) TQTween.ShowView(btnHome?.gameObject); }));
     }
 
     /// <summary>Shows the stored switches: the chosen state's button is not pressable and carries the mark.</summary>

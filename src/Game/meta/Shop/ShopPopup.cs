@@ -200,25 +200,24 @@ public sealed class ShopPopup : ShowLogPanel
     public void ShowViews()
     {
         if (lockGroup.Alive()) lockGroup!.SetActive(true);
-        if (popup.Alive()) popup!.SetActive(false);
-        var seq = Tweens.Sequence();
-        seq.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup, null));
-        seq.InsertCallback(0.2f, () =>
-        {
-            foreach (var n in new[] { "ADBlock", "ADBlock(Clone)" }) DirectChild(n)?.SetActive(true);
-        });
-        seq.InsertCallback(0.2f, () =>
-        {
-            foreach (var n in new[] { "PhyAdsBlock", "PhyAdsBlock(Clone)" })
+        StagedReveal.Hide(popup);
+        var seq = StagedReveal.Steps(this,
+            (0.01f, StagedReveal.FadeIn(popup)),
+            (0.2f, () =>
             {
-                var b = DirectChild(n);
-                if (b != null) TQTween.ShowViewRuler(b, null);
-            }
-        });
+                foreach (var n in new[] { "ADBlock", "ADBlock(Clone)" }) DirectChild(n)?.SetActive(true);
+            }),
+            (0.2f, () =>
+            {
+                foreach (var n in new[] { "PhyAdsBlock", "PhyAdsBlock(Clone)" })
+                {
+                    var b = DirectChild(n);
+                    if (b != null) TQTween.ShowViewRuler(b);
+                }
+            }));
         ChildRows.Reveal(seq, coinContent, 20f, 0.5f, My_sequenceFunc);
         var guard = lockGroup;
         seq.OnComplete(() => { if (guard.Alive()) guard!.SetActive(false); });
-        seq.SetTarget(gameObject);
     }
 
     public void My_sequenceFunc(Sequence seq, float time, GameObject go) =>

@@ -24,14 +24,8 @@ public sealed class TopPanel : LoggingPanel
 
     protected override void RevealParts()
     {
-        foreach (var b in new[] { btnAddCoin, btnAddDiamond, btnAddPhy, btnSetting })
-            if (b.Alive()) b!.gameObject.SetActive(false);
-        var seq = Tweens.Sequence();
-        seq.InsertCallback(0.01f, () => TQTween.ShowView(btnSetting?.gameObject, null));
-        seq.InsertCallback(0.1f, () => TQTween.ShowView(btnAddCoin?.gameObject, null));
-        seq.InsertCallback(0.2f, () => TQTween.ShowView(btnAddDiamond?.gameObject, null));
-        seq.InsertCallback(0.3f, () => TQTween.ShowView(btnAddPhy?.gameObject, null));
-        seq.SetTarget(gameObject);
+        StagedReveal.Pop(this,
+            (0.01f, btnSetting?.gameObject), (0.1f, btnAddCoin?.gameObject), (0.2f, btnAddDiamond?.gameObject), (0.3f, btnAddPhy?.gameObject));
     }
 
     public override void HideAnim(Action? delPanel)

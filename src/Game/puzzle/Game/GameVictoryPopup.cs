@@ -64,39 +64,38 @@ public sealed class GameVictoryPopup : Component
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         }
         _timeline?.Kill();
-        var s = Tweens.Sequence();
-        s.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup, null));
-        s.InsertCallback(0.1f, () => TQTween.ShowViewRuler(Title, null));
-        s.InsertCallback(0.1f, () => TQTween.ShowViewRuler(bg2, null));
-        s.InsertCallback(0.3f, SpawnWinEffect);
-        s.InsertCallback(0.4f, () => TQTween.ShowViewRuler(txtLevelTitle.gameObject, null));
-        s.InsertCallback(0.75f, () =>
-        {
-            txtCoin.gameObject.SetActive(true);
-            CharaTween.ZeroToEnd(txtCoin, 0.5f, txtCoinReward, "+", "", null);
-        });
-        s.InsertCallback(0.85f, () =>
-        {
-            txtDiamond.gameObject.SetActive(true);
-            CharaTween.ZeroToEnd(txtDiamond, 0.5f, txtDiamondReward, "+", "", null);
-        });
-        s.InsertCallback(1.2f, () =>
-        {
-            if (PassLevel > 4)
-                QVAdsManager.ShowInterstitialAd(() => QVAdsManager.ADShow = ADShow.NoADShow, _ => QVAdsManager.ADShow = ADShow.NoADShow);
-        });
-        s.InsertCallback(2.5f, () =>
-        {
-            btnX2.gameObject.SetActive(false);
-            TQTween.ReboundOnButton(btnX2.gameObject, 1.5f, 1.5f, 1, () =>
+        _timeline = StagedReveal.Steps(this,
+            (0.01f, StagedReveal.FadeIn(popup)),
+            (0.1f, StagedReveal.FadeIn(Title)),
+            (0.1f, StagedReveal.FadeIn(bg2)),
+            (0.3f, SpawnWinEffect),
+            (0.4f, StagedReveal.FadeIn(txtLevelTitle.gameObject)),
+            (0.75f, () =>
             {
-                if (hadOn) return;
-                hadOn = true;
-                CharaTween.Zoom(btnX2.gameObject, 0.8f, 0.5f, -1);
-            });
-        });
-        s.InsertCallback(3.5f, () => TQTween.ShowViewRuler(btnHome.gameObject, null));
-        _timeline = s;
+                txtCoin.gameObject.SetActive(true);
+                CharaTween.ZeroToEnd(txtCoin, 0.5f, txtCoinReward, "+", "", null);
+            }),
+            (0.85f, () =>
+            {
+                txtDiamond.gameObject.SetActive(true);
+                CharaTween.ZeroToEnd(txtDiamond, 0.5f, txtDiamondReward, "+", "", null);
+            }),
+            (1.2f, () =>
+            {
+                if (PassLevel > 4)
+                    QVAdsManager.ShowInterstitialAd(() => QVAdsManager.ADShow = ADShow.NoADShow, _ => QVAdsManager.ADShow = ADShow.NoADShow);
+            }),
+            (2.5f, () =>
+            {
+                btnX2.gameObject.SetActive(false);
+                TQTween.ReboundOnButton(btnX2.gameObject, 1.5f, 1.5f, 1, () =>
+                {
+                    if (hadOn) return;
+                    hadOn = true;
+                    CharaTween.Zoom(btnX2.gameObject, 0.8f, 0.5f, -1);
+                });
+            }),
+            (3.5f, StagedReveal.FadeIn(btnHome.gameObject)));
     }
 
     void SpawnWinEffect()

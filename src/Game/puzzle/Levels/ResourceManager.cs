@@ -89,6 +89,12 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         if (GetLevel(mode).no <= lvl) PlayerPrefs.SetInt(CompleteKey(mode), lvl);
     }
 
+    /// <summary>Forgets the completed level of every set (a cancelled account starts again at the first level).</summary>
+    public static void ForgetCompletedLevels()
+    {
+        for (int set = 0; set < DefaultSetCount; set++) PlayerPrefs.DeleteKey(CompleteKey((GameMode)set));
+    }
+
     public static bool IsLevelLocked(GameMode mode, int no) => GetCompletedLevel(mode) + 1 < no;
 
     public static bool HasLevel(GameMode mode, int lvl) => GetLevels(mode).Count >= lvl;

@@ -6,7 +6,7 @@ public static class PuzzleContent
 {
     public static void Register()
     {
-        // The core's splash and rate-us popup read the puzzle's loader and game count through these hooks.
+        // The core's splash, rate-us popup and account cancellation reach the puzzle's loader, game count and level progress through these hooks.
         Splash.HomeLoader = static scene =>
         {
             var loader = halvet.GameManager.Instance;
@@ -15,6 +15,7 @@ public static class PuzzleContent
             return true;
         };
         RatingPopUp.GameCounter = static () => halvet.GameManager.TOTAL_GAME_COUNT;
+        UserManager.ForgetLocalProgress = ResourceManager.ForgetCompletedLevels;
         Resources.RegisterTemplate(HolderTemplate.LiquidPath, HolderTemplate.BuildLiquid);
         Resources.RegisterTemplate(HolderTemplate.HolderPath, HolderTemplate.BuildHolder);
         Resources.RegisterTemplate(BackHomePopupTemplate.Path, BackHomePopupTemplate.Build);

@@ -38,19 +38,9 @@ public sealed class BackHomePopup : BasePanel
     public void OpenPopup()
     {
         gameObject.SetActive(true);
-        popup.SetActive(false);
-        txtTitle.gameObject.SetActive(false);
-        Logo.SetActive(false);
-        btnHome.gameObject.SetActive(false);
-        btnClose.gameObject.SetActive(false);
-        txtCount.gameObject.SetActive(false);
-        var s = Tweens.Sequence();
-        s.InsertCallback(0.01f, () => TQTween.ShowViewRuler(popup, null));
-        s.InsertCallback(0.1f, () => TQTween.ShowViewRuler(txtTitle.gameObject, null));
-        s.InsertCallback(0.1f, () => TQTween.ShowViewRuler(btnClose.gameObject, null));
-        s.InsertCallback(0.2f, () => TQTween.ShowViewRuler(Logo, null));
-        s.InsertCallback(0.25f, () => TQTween.ShowViewRuler(txtCount.gameObject, null));
-        s.InsertCallback(0.3f, () => TQTween.ShowViewRuler(btnHome.gameObject, null));
+        StagedReveal.Fade(this,
+            (0.01f, popup), (0.1f, txtTitle.gameObject), (0.1f, btnClose.gameObject), (0.2f, Logo),
+            (0.25f, txtCount.gameObject), (0.3f, btnHome.gameObject));
     }
 
     public void TouchHome()

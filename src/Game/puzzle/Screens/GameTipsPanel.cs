@@ -6,6 +6,11 @@ public sealed class GameTipsPanel : BasePanel
     public const string PanelName = "GameTipsPanel";
     public const string NoTipsKey = "NoTips";
 
+    /// <summary>Starts play as the home screen's play button does; installed by the home screens.</summary>
+    public static Action? PlayStarter;
+
+    static GameTipsPanel() => PerRun.Register(static () => PlayStarter = null);
+
     public GameObject bg2 = null!, title = null!;
     public Button btnOK = null!, btnService = null!, btnNoMoreTips = null!;
 
@@ -31,7 +36,7 @@ public sealed class GameTipsPanel : BasePanel
 
     void Play()
     {
-        HomeUIPanel.TouchPlay();
+        PlayStarter?.Invoke();
         UIMgr.GetInstance().HidePanel(PanelName);
     }
 
@@ -56,17 +61,8 @@ public sealed class GameTipsPanel : BasePanel
     public override void ShowAnim(Action? afterAnim = null)
     {
         Log.Info("动画!");
-        bg2.SetActive(false);
-        title.SetActive(false);
-        btnOK.gameObject.SetActive(false);
-        btnService.gameObject.SetActive(false);
-        btnNoMoreTips.gameObject.SetActive(false);
-        var s = Tweens.Sequence();
-        s.InsertCallback(0.01f, () => TQTween.ShowViewRuler(bg2, null));
-        s.InsertCallback(0.1f, () => TQTween.ShowViewRuler(title, null));
-        s.InsertCallback(0.2f, () => TQTween.ShowViewRuler(btnService.gameObject, null));
-        s.InsertCallback(0.3f, () => TQTween.ShowViewRuler(btnOK.gameObject, null));
-        s.InsertCallback(0.4f, () => TQTween.ShowViewRuler(btnNoMoreTips.gameObject, null));
+        StagedReveal.Fade(this,
+            (0.01f, bg2), (0.1f, title), (0.2f, btnService.gameObject), (0.3f, btnOK.gameObject), (0.4f, btnNoMoreTips.gameObject));
         base.ShowAnim(afterAnim);
     }
 }

@@ -80,7 +80,7 @@ public sealed class VictoryPopup : Component, IVictoryPopup
 
     static void Busy(bool on)
     {
-        var busy = Kelvastrom.Game.App.Loading.ReqLoading.instance;
+        var busy = ReqLoading.instance;
         if (busy != null) busy.isShow = on;
     }
 }

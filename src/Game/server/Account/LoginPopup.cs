@@ -252,11 +252,13 @@ public sealed class LoginPopup : BasePanel
         net.NetReqCancellate(_ => GameTask.Run(Cancelled, "account cancellation"), () => _cancelling = false);
     }
 
-    // The cancellation's re-entry: the popup goes, the role skin is forgotten, the splash loads and the start-up runs again.
+    // The cancellation's re-entry: the popup goes, the role skin and the local level progress are
+    // forgotten, the splash loads and the start-up runs again.
     static async Task Cancelled()
     {
         UIMgr.GetInstance().HidePanel(PanelName);
         PlayerPrefs.DeleteKey("player");
+        UserManager.ForgetLocalProgress?.Invoke();
         await SceneManager.LoadSceneAsync(Splash.SceneName);
         GameRoot.Instance?.nextInit();
     }

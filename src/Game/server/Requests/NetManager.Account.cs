@@ -52,6 +52,12 @@ public sealed partial class NetManager
                     else if (GameRoot.Instance is { } g) g.startGameLoadCount += 1;
                 });
             }
+            else if (force)
+            {
+                // A forced update without an address to open would leave the start-up waiting unseen.
+                Log.Error("[JN]: [Req][Auth] a forced update without an address: " + r.message);
+                Tip(r, () => AuthDevice(finishCallback));
+            }
             if (force) return;
         }
 
@@ -152,7 +158,7 @@ public sealed partial class NetManager
         }, fail), _ => Retry(() => NetReqCancellate(succ, fail)));
     }
 
-    public void GetActivationInfo(Action<ActivationInfo>? succ)
+    public void GetActivationInfo(Action<ActivationInfo>? succ, Action? askAgain = null)
     {
         Send("/level2/user/activationInfo", null, Guard("[GetActivationInfo]", r =>
         {
@@ -169,18 +175,18 @@ public sealed partial class NetManager
                 User.activationInfo = info;
                 succ?.Invoke(info);
             }
-            else Tip(r);
-        }, null), _ => Retry(() => GetActivationInfo(succ)));
+            else Tip(r, askAgain);
+        }, null, askAgain), _ => Retry(() => GetActivationInfo(succ, askAgain)));
     }
 
-    public void GetWebBgf(Action? succ)
+    public void GetWebBgf(Action? succ, Action? askAgain = null)
     {
         Send("/level2/user/getWebgf", null, Guard("[GetWebBgf ]", r =>
         {
             LogAnswer("[GetWebBgf ] result: code::{0} message::{1} data::{2}", r);
             if (!r.isValid || r.code != 1)
             {
-                Tip(r);
+                Tip(r, askAgain);
                 return;
             }
             var user = User;
@@ -198,7 +204,7 @@ public sealed partial class NetManager
                 user.YNGif = false;
             }
             succ?.Invoke();
-        }, null), _ => GlobalUI.instance?.ShowTips(Text(2009), () => GetWebBgf(succ)));
+        }, null, askAgain), _ => GlobalUI.instance?.ShowTips(Text(2009), () => GetWebBgf(succ, askAgain)));
     }
 
     public const string WebGiftAddressPath = "/level2/user/getWeb";

@@ -9,7 +9,7 @@ public sealed partial class NetManager
 
     public IEnumerator StartGame(string uid, string param, Action<string>? successCallball, Action<string>? failCallball, Action? reconnectionCallback)
     {
-        var info = SafetyManager.GetSafetyInfo(param, uid) ?? new ReqUserInfo();
+        if (!OlderEnvelope(param, uid, failCallball, out var info)) yield break;
         var url = URL + "/level2/playLog/entrance";
         LogManager.Log_Detail("url:" + url + ",param:" + LogRedaction.Redact(param));
         yield return HttpPost(url, info, successCallball, failCallball, reconnectionCallback);
@@ -17,10 +17,26 @@ public sealed partial class NetManager
 
     public IEnumerator FinishGame(string uid, string param, Action<string>? successCallball, Action<string>? failCallball, Action? reconnectionCallback)
     {
-        var info = SafetyManager.GetSafetyInfo(param, uid) ?? new ReqUserInfo();
+        if (!OlderEnvelope(param, uid, failCallball, out var info)) yield break;
         var url = URL + "/level2/playLog/getReward";
         LogManager.Log_Detail("url:" + url + ",param:" + LogRedaction.Redact(param));
         yield return HttpPost(url, info, successCallball, failCallball, reconnectionCallback);
+    }
+
+    // The envelope of an older request (an empty one for no parameters). Without a public key to
+    // seal it nothing is sent: the error line is written and the failure callback runs.
+    static bool OlderEnvelope(string param, string uid, Action<string>? fail, out ReqUserInfo info)
+    {
+        info = new ReqUserInfo();
+        if (string.IsNullOrEmpty(param)) return true;
+        var envelope = SafetyManager.GetSafetyInfo(param, uid);
+        if (envelope == null)
+        {
+            fail?.Invoke("");
+            return false;
+        }
+        info = envelope;
+        return true;
     }
 
     public IEnumerator ReviveByDiamond(Action<string>? successCallball, Action<string>? failCallball, Action? reconnectionCallback)

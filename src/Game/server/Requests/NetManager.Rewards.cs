@@ -7,24 +7,27 @@ public sealed partial class NetManager
 {
     public const string ImageDir = "/ImageDir/";
 
-    public static void GetBoxCoolingTime(Action<string>? successCall)
+    public static void GetBoxCoolingTime(Action<string>? successCall, Action? askAgain = null)
     {
         Send("/level2/box/boxCoolingTime", null, Guard("[Chest]", r =>
         {
             LogAnswer("[Chest] info cbData.code::{0}\n cbData.message::{1}\n cbData.data::{2}", r);
             if (r.code != 1)
             {
-                Tip(r);
+                Tip(r, askAgain);
                 return;
             }
             var user = User;
-            if (r.data.SafeGetValue<long>("remainTime", out var remain))
+            bool hasCoolDown = r.data.SafeGetValue<long>("remainTime", out var remain);
+            if (hasCoolDown)
             {
                 user.RemainTimeChest = (int)Math.Clamp(remain / 1000, int.MinValue, int.MaxValue);
                 successCall?.Invoke(remain.ToString(CultureInfo.InvariantCulture));
             }
             user.OpenNum = r.data.SafeValueOf<int>("openNum");
-        }, null), _ => Retry(() => GetBoxCoolingTime(successCall)));
+            // Without the cool-down the success callback never runs: the start-up would wait on it for good.
+            if (!hasCoolDown && askAgain != null) throw new AnswerFormatException("remainTime", "missing");
+        }, null, askAgain), _ => Retry(() => GetBoxCoolingTime(successCall, askAgain)));
     }
 
     public void GetBoxReward(Action<int>? successCall, Action failCall)
@@ -50,14 +53,14 @@ public sealed partial class NetManager
         }, failCall), _ => Retry(() => GetBoxReward(successCall, failCall)));
     }
 
-    public void GetLuckyDrawInfo(Action<LuckyDrawPanelData>? successCall)
+    public void GetLuckyDrawInfo(Action<LuckyDrawPanelData>? successCall, Action? askAgain = null)
     {
         Send("/level2/bigTurntable/items", null, Guard("[GetLuckyDrawInfo]", r =>
         {
             LogAnswer("[GetLuckyDrawInfo]::response.code::{0} message::{1} data::{2} ", r);
             if (!r.isValid || r.code != 1)
             {
-                Tip(r);
+                Tip(r, askAgain);
                 return;
             }
             var panel = new LuckyDrawPanelData
@@ -83,7 +86,7 @@ public sealed partial class NetManager
                 await LoadLuckyDrawIcons(panel);
                 successCall?.Invoke(panel);
             }, "lucky-draw icons");
-        }, null), _ => Retry(() => GetLuckyDrawInfo(successCall)));
+        }, null, askAgain), _ => Retry(() => GetLuckyDrawInfo(successCall, askAgain)));
     }
 
     /// <summary>Loads the prize icons one after the other: from the cache file when it exists, else downloaded into it.</summary>
@@ -192,14 +195,14 @@ public sealed partial class NetManager
         }, () => failCall(null)), _ => Retry(() => GetLuckyDrawReward(successCall, failCall), 2049));
     }
 
-    public static void GetTaskInfo(Action<AllTask>? successCall, Action? failCall)
+    public static void GetTaskInfo(Action<AllTask>? successCall, Action? failCall, Action? askAgain = null)
     {
         Send("/level2/task/taskList", null, Guard("[GetTaskInfo]", r =>
         {
             LogAnswer(" [GetTaskInfo]  result: code::{0} message::{1} data::{2}", r);
             if (!r.isValid || r.code != 1)
             {
-                Tip(r);
+                Tip(r, askAgain);
                 failCall?.Invoke();
                 return;
             }
@@ -210,7 +213,7 @@ public sealed partial class NetManager
                 if (t != null) all.dayTasks.TryAdd(t.taskId, t);
             User.allTask = all;
             successCall?.Invoke(all);
-        }, failCall), _ => Retry(() => GetTaskInfo(successCall, failCall)));
+        }, failCall, askAgain), _ => Retry(() => GetTaskInfo(successCall, failCall, askAgain)));
     }
 
     public static void GetTaskReward2(TaskItemData taskItem, Action? successCall, Action? failCall)

@@ -14,16 +14,16 @@ public sealed partial class NetManager
         ("newPropList", s => s.newPropDic),
     };
 
-    public static void GetStoreInfo(Action<StoreInfo>? successCall, Action? failCallback)
+    public static void GetStoreInfo(Action<StoreInfo>? successCall, Action? failCallback, Action? askAgain = null)
     {
         Send("/level2/shop/shopList", null, Guard("[ GetStoreInfo]", r =>
         {
             LogAnswer("[ GetStoreInfo] result: code::{0} message::{1} data::{2}", r);
-            if (!r.isValid) { Tip(r); return; }
+            if (!r.isValid) { Tip(r, askAgain); return; }
             if (r.code != 1)
             {
                 LogManager.Log("[ GetStoreInfo] code!=1   " + r.message);
-                Tip(r);
+                Tip(r, askAgain);
                 failCallback?.Invoke();
                 return;
             }
@@ -43,7 +43,7 @@ public sealed partial class NetManager
             }
             User.storeInfo = store;
             successCall?.Invoke(store);
-        }, failCallback), _ => Retry(() => GetStoreInfo(successCall, failCallback)));
+        }, failCallback, askAgain), _ => Retry(() => GetStoreInfo(successCall, failCallback, askAgain)));
     }
 
     public static void BuyGoods(GoodsItemData itemData, Action<GoodsItemData>? successCall, Action? failCallback)
@@ -126,7 +126,7 @@ public sealed partial class NetManager
     }
 
     /// <summary>Reads the prop counts; the returned task completes once the request is sent.</summary>
-    public Task GetPropsNum(Action<string?>? succ, Action<string?>? fail)
+    public Task GetPropsNum(Action<string?>? succ, Action<string?>? fail, Action? askAgain = null)
     {
         NQVNetworking.Get(URL + "/level2/prop/getPropsNum", null, Guard("[GetPropsNum]", r =>
         {
@@ -138,10 +138,10 @@ public sealed partial class NetManager
             }
             else
             {
-                Tip(r);
+                Tip(r, askAgain);
                 fail?.Invoke(r.message);
             }
-        }, () => fail?.Invoke(null)), _ => Retry(() => GetPropsNum(succ, fail).Forget("GetPropsNum")));
+        }, () => fail?.Invoke(null), askAgain), _ => Retry(() => GetPropsNum(succ, fail, askAgain).Forget("GetPropsNum")));
         return Task.CompletedTask;
     }
 
@@ -154,7 +154,7 @@ public sealed partial class NetManager
             if (p?.propId == "20002") User.suggestPropNum = QVExtension.ConvertTo<int>(p.propNum ?? "", "propNum");
     }
 
-    public static void GetRoleList(Action? succCB, Action? failCB)
+    public static void GetRoleList(Action? succCB, Action? failCB, Action? askAgain = null)
     {
         Send("/level2/prop/roleList", null, Guard("[Req][ GetRoleList]", r =>
         {
@@ -166,10 +166,10 @@ public sealed partial class NetManager
             }
             else
             {
-                Tip(r);
+                Tip(r, askAgain);
                 failCB?.Invoke();
             }
-        }, failCB), e => RetryNamed(e, () => GetRoleList(succCB, failCB)));
+        }, failCB, askAgain), e => RetryNamed(e, () => GetRoleList(succCB, failCB, askAgain)));
     }
 
     public static void UnlockSkin(int SkinId, Action? succCB, Action? failCB)

@@ -57,15 +57,18 @@ public sealed partial class NetManager : Component, INetStartup
     int INetStartup.GetSysLanguage() => GetSysLanguage();
 
     void INetStartup.AuthDevice(Action finish) => AuthDevice(finish);
-    void INetStartup.GetLuckyDrawInfo(Action success) => GetLuckyDrawInfo(_ => success());
-    void INetStartup.GetTaskInfo(Action success, Action? fail) => GetTaskInfo(_ => success(), fail);
-    void INetStartup.GetWebBgf(Action success) => GetWebBgf(success);
-    void INetStartup.GetActivationInfo(Action success) => GetActivationInfo(_ => success());
-    void INetStartup.GetStoreInfo(Action success, Action? fail) => GetStoreInfo(_ => success(), fail);
-    void INetStartup.GetBoxCoolingTime(Action success) => GetBoxCoolingTime(_ => success());
+    // The start-up cannot go on without its records: a refused or unreadable answer shows its
+    // message with an OK that asks again, as the refused device login does.
+    INetStartup Startup => this;
+    void INetStartup.GetLuckyDrawInfo(Action success) => GetLuckyDrawInfo(_ => success(), () => Startup.GetLuckyDrawInfo(success));
+    void INetStartup.GetTaskInfo(Action success, Action? fail) => GetTaskInfo(_ => success(), fail, () => Startup.GetTaskInfo(success, fail));
+    void INetStartup.GetWebBgf(Action success) => GetWebBgf(success, () => Startup.GetWebBgf(success));
+    void INetStartup.GetActivationInfo(Action success) => GetActivationInfo(_ => success(), () => Startup.GetActivationInfo(success));
+    void INetStartup.GetStoreInfo(Action success, Action? fail) => GetStoreInfo(_ => success(), fail, () => Startup.GetStoreInfo(success, fail));
+    void INetStartup.GetBoxCoolingTime(Action success) => GetBoxCoolingTime(_ => success(), () => Startup.GetBoxCoolingTime(success));
     void INetStartup.GetPropsNum(Action success, Action? fail) =>
-        GetPropsNum(_ => success(), fail == null ? null : _ => fail()).Forget("GetPropsNum");
-    void INetStartup.GetRoleList(Action success, Action? fail) => GetRoleList(success, fail);
+        GetPropsNum(_ => success(), fail == null ? null : _ => fail(), () => Startup.GetPropsNum(success, fail)).Forget("GetPropsNum");
+    void INetStartup.GetRoleList(Action success, Action? fail) => GetRoleList(success, fail, () => Startup.GetRoleList(success, fail));
     void INetStartup.NetPhyStrengthRecovery(Action? success, Action? fail) => NetPhyStrengthRecovery(success, fail);
     void INetStartup.ReqInstallReferrerAsync2(string callbackData) => ReqInstallReferrerAsync2(callbackData);
 
@@ -106,10 +109,10 @@ public sealed partial class NetManager : Component, INetStartup
 
     /// <summary>
     /// Runs an answer handler; an answer member of the wrong kind stops it with a log line, the
-    /// network-error text (the server's message may well read "success") and the operation's
-    /// failure callback (when it has one).
+    /// network-error text (the server's message may well read "success"; its OK runs
+    /// <paramref name="askAgain"/> when given) and the operation's failure callback (when it has one).
     /// </summary>
-    internal static Action<NQVResponse> Guard(string tag, Action<NQVResponse> handler, Action? onUnreadable)
+    internal static Action<NQVResponse> Guard(string tag, Action<NQVResponse> handler, Action? onUnreadable, Action? askAgain = null)
     {
         return r =>
         {
@@ -120,7 +123,7 @@ public sealed partial class NetManager : Component, INetStartup
             catch (AnswerFormatException e)
             {
                 Log.Error($"[JN]: {tag} answer could not be read: {e.Message}");
-                GlobalUI.instance?.ShowTips(Text(2009));
+                GlobalUI.instance?.ShowTips(Text(2009), askAgain);
                 onUnreadable?.Invoke();
             }
         };

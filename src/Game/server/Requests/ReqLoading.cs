@@ -1,6 +1,9 @@
 namespace Kelvastrom.Game.Server;
 
-/// <summary>A busy overlay that blocks input and spins an image; used only by a screen no flow opens.</summary>
+/// <summary>
+/// The older busy overlay: blocks input and spins an image while shown. Made in the first scene
+/// and kept across scene loads; only the older victory popup, which no flow opens, shows it.
+/// </summary>
 public sealed class ReqLoading : Component
 {
     public static ReqLoading? instance;

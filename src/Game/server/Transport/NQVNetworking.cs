@@ -54,8 +54,9 @@ public static class NQVNetworking
     /// <summary>
     /// The envelope of the send whose failure is being reported right now. A retry made while
     /// it is reported (<see cref="KeepEnvelope"/>) takes this envelope along, so the retry goes out
-    /// unchanged and the server can tell it from a new request. Each failed send keeps its own
-    /// envelope: two calls in flight with the same parameters never swap envelopes.
+    /// unchanged and the server answers it with its stored first answer when it carried it out.
+    /// Each failed send keeps its own envelope: two calls in flight with the same parameters
+    /// never swap envelopes.
     /// </summary>
     static KeptEnvelope? _failing;
 
@@ -66,9 +67,30 @@ public static class NQVNetworking
     sealed record KeptEnvelope(string Key, NQVRequestDO Envelope);
 
     /// <summary>
-    /// Wraps the retry of a call whose send failed, made inside its failure callback: the retry
-    /// resends that call's envelope. Anywhere else (an answer that could not be read) the retry
-    /// is returned as it is and builds a fresh envelope.
+    /// How long the server keeps a carried-out request's answer for its unchanged retries, in
+    /// seconds. A kept envelope the server refuses within this age was never carried out and is
+    /// sent once more freshly signed; past it the server's memory of the request may be gone, so
+    /// nothing is sent again.
+    /// </summary>
+    [KeptAcrossRuns("installed by the host before a run")]
+    public static long AnswerRetentionSeconds = 86400;
+
+    /// <summary>The code of the server's one refusal of an envelope or token.</summary>
+    public const int RefusedCode = 401;
+
+    /// <summary>What the player reads when a kept request is too old to be sent again.</summary>
+    public const int TextTooOldToResend = 2253;
+
+    /// <summary>The random numbers of the recent signs by their second: two envelopes never share a sign.</summary>
+    static readonly Dictionary<long, HashSet<int>> _signsUsed = new();
+
+    /// <summary>The random source of the sign's number; tests replace it.</summary>
+    internal static Func<int, int, int> RandomRange = Rng.Range;
+
+    /// <summary>
+    /// Wraps the retry of a call whose send failed or whose answer could not be read, made inside
+    /// its failure callback: the retry resends that call's envelope. Anywhere else the retry is
+    /// returned as it is and builds a fresh envelope.
     /// </summary>
     internal static Action KeepEnvelope(Action again)
     {
@@ -93,6 +115,8 @@ public static class NQVNetworking
         _rsaFor = null;
         _failing = null;
         _resend = null;
+        _signsUsed.Clear();
+        RandomRange = Rng.Range;
     }
 
     /// <summary>What makes two sends the same call: method, address, token, user id and parameters.</summary>
@@ -109,6 +133,8 @@ public static class NQVNetworking
         public string? id;
         public string? tag;
         public string? body;
+        /// <summary>The Unix seconds of the sign (0 without an envelope).</summary>
+        internal long signedAt;
 
         /// <summary>The form with the single field "reqBody", or none without a body.</summary>
         public List<KeyValuePair<string, string>>? FormBody() =>
@@ -138,7 +164,8 @@ public static class NQVNetworking
     public static void Get(string? url, IDictionary<string, object>? param, Action<NQVResponse>? success, Action<NQVReqError>? failure) =>
         Send("GET", url, param, success, failure);
 
-    static void Send(string method, string? url, IDictionary<string, object>? param, Action<NQVResponse>? success, Action<NQVReqError>? failure)
+    static void Send(string method, string? url, IDictionary<string, object>? param, Action<NQVResponse>? success, Action<NQVReqError>? failure,
+        bool mayResign = true)
     {
         if (string.IsNullOrEmpty(url))
         {
@@ -148,6 +175,7 @@ public static class NQVNetworking
         HttpRequest request;
         string? callKey;
         NQVRequestDO? reqDO;
+        bool resent = false;
         try
         {
             callKey = CallKey(method, url, param);
@@ -155,6 +183,7 @@ public static class NQVNetworking
             {
                 reqDO = kept.Envelope;
                 _resend = null;
+                resent = true;
             }
             else reqDO = NQVMakeRequestDO(param);
             request = method == "GET" ? NQVMakeGetRequest(url, reqDO) : NQVMakePostRequest(url, reqDO);
@@ -173,11 +202,15 @@ public static class NQVNetworking
             failure?.Invoke(NQVReqError.NetAnomaly);
             return;
         }
-        Complete(http, request, callKey, reqDO, success, failure).Forget("server request");
+        var call = new Call(method, url, param, callKey, reqDO, resent && mayResign, success, failure);
+        Complete(http, request, call).Forget("server request");
     }
 
-    static async Task Complete(IHttpClient http, HttpRequest request, string? callKey, NQVRequestDO reqDO,
-        Action<NQVResponse>? success, Action<NQVReqError>? failure)
+    /// <summary>One send: what it was called with, its envelope, and whether a refusal of it may be signed afresh.</summary>
+    sealed record Call(string Method, string Url, IDictionary<string, object>? Param, string? Key, NQVRequestDO Envelope, bool MayResign,
+        Action<NQVResponse>? Success, Action<NQVReqError>? Failure);
+
+    static async Task Complete(IHttpClient http, HttpRequest request, Call call)
     {
         HttpResponse response;
         try
@@ -190,18 +223,14 @@ public static class NQVNetworking
         }
         if (!response.IsSuccess)
         {
-            // The server may have carried the request out; its retry must be the same request.
-            var before = _failing;
-            _failing = callKey != null && reqDO.tag != null ? new KeptEnvelope(callKey, reqDO) : null;
-            try { failure?.Invoke(NQVReqError.NetAnomaly); }
-            finally { _failing = before; }
+            Failed(call);
             return;
         }
         if (response.Bytes.Length == 0)
         {
-            // No answer object at all: a failed request (its caller offers a retry), not an answer to act on.
+            // No answer object at all: the server may have acted, so the retry resends the same envelope.
             Log.Error("[JN]: the server's answer is empty");
-            failure?.Invoke(NQVReqError.NetAnomaly);
+            Failed(call);
             return;
         }
         string text;
@@ -210,10 +239,44 @@ public static class NQVNetworking
         if (text.Length == 0 || !NQVResponse.TryParse(text, out var parsed))
         {
             Log.Error("[JN]: the server's answer is not a JSON answer object (" + response.Bytes.Length + " bytes)");
-            failure?.Invoke(NQVReqError.NetAnomaly);
+            Failed(call);
             return;
         }
-        success?.Invoke(parsed);
+        if (call.Envelope.tag != null && parsed.code == RefusedCode && call.MayResign && Resign(call, parsed)) return;
+        call.Success?.Invoke(parsed);
+    }
+
+    /// <summary>
+    /// Reports a send after which the server may have carried the request out (no answer, an
+    /// error status, an answer that cannot be read): its envelope is kept for the retry made
+    /// while the failure is reported, so the retry is the same request.
+    /// </summary>
+    static void Failed(Call call)
+    {
+        var before = _failing;
+        _failing = call.Key != null && call.Envelope.tag != null ? new KeptEnvelope(call.Key, call.Envelope) : null;
+        try { call.Failure?.Invoke(NQVReqError.NetAnomaly); }
+        finally { _failing = before; }
+    }
+
+    /// <summary>
+    /// A resent envelope the server refused: a request it had carried out would have got its
+    /// stored first answer, so within the answers' retention it never was, and it goes out once
+    /// more under a fresh sign (true). Past the retention nothing is sent again; the refusal goes
+    /// on with a message that says so (false).
+    /// </summary>
+    static bool Resign(Call call, NQVResponse refusal)
+    {
+        long age = new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds() - call.Envelope.signedAt;
+        if (age <= AnswerRetentionSeconds)
+        {
+            Log.Warning($"[JN]: the server refused an unchanged retry ({age} s old) it never carried out; sent once more, freshly signed");
+            Send(call.Method, call.Url, call.Param, call.Success, call.Failure, mayResign: false);
+            return true;
+        }
+        Log.Error($"[JN]: a retry {age} s old is past the server's answer retention ({AnswerRetentionSeconds} s); not sent again");
+        refusal.message = I18N.Instance.GetString(TextTooOldToResend);
+        return false;
     }
 
     /// <summary>The envelope of a parameter dictionary: sign, body key, AES body, RSA tag and digest.</summary>
@@ -222,7 +285,7 @@ public static class NQVNetworking
         var none = new NQVRequestDO();
         if (param == null || param.Count == 0) return none;
         var json = CompactJson.WriteObject(param.Select(kv => new KeyValuePair<string, object?>(kv.Key, kv.Value)));
-        var sign = NQVRequestSign();
+        var sign = SignNow(out var seconds);
         if (string.IsNullOrEmpty(sign)) return none;
         var bodyKey = RequestSign.BodyKey(sign);
         var tag = NQVrEncrypt(sign);
@@ -231,15 +294,35 @@ public static class NQVNetworking
         if (body == null) return none;
         var id = NQVSecurity.QVMd5Encrypt(body + EnvelopeNames.DigestSeparator + json);
         if (id == null) return none;
-        return new NQVRequestDO { id = id, tag = tag, body = body };
+        return new NQVRequestDO { id = id, tag = tag, body = body, signedAt = seconds };
     }
 
     /// <summary>The request sign: bundle identifier, user id, Unix seconds and a random 0..999, under the default key.</summary>
-    public static string? NQVRequestSign()
+    public static string? NQVRequestSign() => SignNow(out _);
+
+    static string? SignNow(out long seconds)
     {
-        var seconds = new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds();
-        var plain = new RequestSign(Application.identifier, UserId ?? "0", seconds, Rng.Range(0, 1000)).ToPlainText();
+        seconds = new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds();
+        var plain = new RequestSign(Application.identifier, UserId ?? "0", seconds, SignRandom(seconds)).ToPlainText();
         return NQVaEncrypt(plain, null);
+    }
+
+    /// <summary>
+    /// The sign's random number 0..999 for a sign of <paramref name="seconds"/>: drawn, and moved on
+    /// to the next free number when an earlier sign of that second has it, so no two signs this
+    /// run made are the same (the server refuses the second as a replay). Numbers of seconds
+    /// older than the answers' retention are forgotten.
+    /// </summary>
+    internal static int SignRandom(long seconds)
+    {
+        if (!_signsUsed.TryGetValue(seconds, out var used))
+        {
+            foreach (var old in _signsUsed.Keys.Where(s => s < seconds - AnswerRetentionSeconds).ToList()) _signsUsed.Remove(old);
+            _signsUsed[seconds] = used = new HashSet<int>();
+        }
+        int r = Math.Clamp(RandomRange(0, 1000), 0, 999);
+        for (int i = 0; i < 1000 && !used.Add(r); i++) r = (r + 1) % 1000;
+        return r;
     }
 
     /// <summary>AES with the key text <paramref name="pd"/>, or with the default key when it is empty.</summary>

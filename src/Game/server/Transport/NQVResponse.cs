@@ -18,8 +18,6 @@ public sealed class NQVResponse
     /// <summary>Not empty and carrying "data".</summary>
     public bool isValid => !isEmpty && data != null;
 
-    public static NQVResponse Empty() => new() { code = 0, message = "Empty Response", isEmpty = true };
-
     /// <summary>
     /// Parses an answer text. False when it is not a JSON object of the answer's shape: "code"
     /// not a whole number (or numeric text), "message" an object or array, or "data" neither an

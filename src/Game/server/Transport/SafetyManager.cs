@@ -5,7 +5,8 @@ namespace Kelvastrom.Game.Server.Transport;
 
 /// <summary>
 /// The older request path's security manager: the same kind of envelope as the request layer,
-/// with its own AES key and public key (both settings) and the shared initialisation vector.
+/// with its own AES key (a setting), its own public key when that setting is given (else the
+/// server's public key the request layer holds) and the shared initialisation vector.
 /// </summary>
 public static class SafetyManager
 {
@@ -18,18 +19,46 @@ public static class SafetyManager
 
     static string Iv => NQVNetworking.Iv;
 
+    /// <summary>The error line of an older request that has no public key to seal its sign with.</summary>
+    public const string NoPublicKey = "older request path: no public key; set "
+        + ServerSettings.LegacyPublicKeyKey + " or the server's public key " + ServerSettings.PublicKeyKey;
+
+    /// <summary>
+    /// The key that seals the older envelope's sign: the older path's own setting when set, else
+    /// the server's public key the request layer holds; empty when the game has neither.
+    /// </summary>
+    public static string PublicKey
+    {
+        get
+        {
+            var own = ServerSettings.LegacyPublicKey;
+            if (!string.IsNullOrEmpty(own)) return own;
+            var server = NQVNetworking.rsaJson;
+            if (string.IsNullOrEmpty(server)) return "";
+            try { return NQVNetworking.JsonStrToStr(server); }
+            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException) { return ""; }
+        }
+    }
+
+    /// <summary>The envelope of <paramref name="content"/>; none when it is empty, and none (with <see cref="NoPublicKey"/> logged) when there is no key.</summary>
     public static ReqUserInfo? GetSafetyInfo(string? content, string uid)
     {
         if (string.IsNullOrEmpty(content)) return null;
+        var publicKey = PublicKey;
+        if (publicKey.Length == 0)
+        {
+            Log.Error(NoPublicKey);
+            return null;
+        }
         var seconds = new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds();
-        var plain = new RequestSign(Application.identifier, uid, seconds, Rng.Range(0, 1000)).ToPlainText();
+        var plain = new RequestSign(Application.identifier, uid, seconds, NQVNetworking.SignRandom(seconds)).ToPlainText();
         var sign = Encrypt_AES(plain);
         var body = AESEncrypt(content, RequestSign.BodyKey(sign), Iv);
         return new ReqUserInfo
         {
             unencryptedContent = content,
             content = body,
-            reqTag = RSAEncrypt(sign, ServerSettings.LegacyPublicKey),
+            reqTag = RSAEncrypt(sign, publicKey),
             reqID = Md5Encrypt(body + EnvelopeNames.DigestSeparator + content),
         };
     }

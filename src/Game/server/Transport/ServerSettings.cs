@@ -15,6 +15,8 @@ public static class ServerSettings
     public const string PublicKeyKey = "app.encryptionKey";
     public const string LegacyAesKeyKey = "server.legacyAesKey";
     public const string LegacyPublicKeyKey = "server.legacyPublicKey";
+    /// <summary>How long the server keeps a carried-out request's answer for its retries (seconds); the client's limit for signing a refused retry afresh.</summary>
+    public const string AnswerRetentionKey = "server.answerRetentionSeconds";
 
     [KeptAcrossRuns("installed by the host before a run")]
     static EngineSettings? _settings;
@@ -43,20 +45,23 @@ public static class ServerSettings
     public static string LegacyAesKey => Settings.GetString(LegacyAesKeyKey);
     public static string LegacyPublicKey => Settings.GetString(LegacyPublicKeyKey);
 
+    public static long AnswerRetentionSeconds => Math.Max(0, Settings.GetInt(AnswerRetentionKey, 86400));
+
     static string TrimSlash(string url) => url.EndsWith('/') ? url[..^1] : url;
 
-    /// <summary>Hands the default key and the initialisation vector to the request layer; false (with an error line) when they are unusable.</summary>
+    /// <summary>Hands the answers' retention, the default key and the initialisation vector to the request layer; false (with an error line) when they are unusable.</summary>
     public static bool ApplyKeyMaterial()
     {
         try
         {
+            NQVNetworking.AnswerRetentionSeconds = AnswerRetentionSeconds;
             NQVNetworking.SetKeyMaterial(DefaultKey, Iv);
             return true;
         }
         catch (ArgumentException e)
         {
-            // A damaged settings file leaves no keys at all; the start-up reports the file itself.
-            if (Settings.Error == null) Log.Error($"server settings: {e.Message} (settings {DefaultKeyKey} and {IvKey})");
+            // A damaged or missing settings file leaves no keys at all; the start-up reports the file itself.
+            if (Settings.Error == null && Settings.MissingFile == null) Log.Error($"server settings: {e.Message} (settings {DefaultKeyKey} and {IvKey})");
             return false;
         }
     }

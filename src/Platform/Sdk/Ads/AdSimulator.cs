@@ -11,6 +11,7 @@ namespace Kelvastrom.Platform.Sdk.Ads;
 public sealed class AdSimulator : IFrameSystem
 {
     static AdSimulator? _current;
+    static AdSimulator() => PerRun.Register(static () => _current = null);
 
     readonly Runtime _runtime;
     readonly List<Pending> _queue = new();

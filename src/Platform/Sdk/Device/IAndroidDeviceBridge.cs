@@ -33,6 +33,7 @@ public interface IAndroidDeviceBridge
 public static class DeviceBridge
 {
     static IAndroidDeviceBridge? _current;
+    static DeviceBridge() => PerRun.Register(static () => _current = null);
     public static IAndroidDeviceBridge Current
     {
         get => _current ??= new DesktopDeviceBridge();

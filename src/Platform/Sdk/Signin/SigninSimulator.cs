@@ -10,6 +10,7 @@ namespace Kelvastrom.Platform.Sdk.Signin;
 public sealed class SigninSimulator
 {
     static SigninSimulator? _current;
+    static SigninSimulator() => PerRun.Register(static () => _current = null);
     readonly Runtime _runtime;
 
     SigninSimulator(Runtime runtime)
