@@ -21,6 +21,8 @@ sealed class RealHome : IDisposable
     const double Settle = 2, Span = 4;
     /// <summary>The log line of the start-up's last step, the end of the app-open wait.</summary>
     const string StepLine = "[test] ReqIndex 10 ";
+    /// <summary>The home's log line for a press of its task button.</summary>
+    const string TaskAnswer = "点了任务按钮!";
 
     readonly string _folder, _game;
     readonly Process _server;
@@ -152,15 +154,15 @@ sealed class RealHome : IDisposable
             if (touch)
             {
                 window ??= WindowOf(p.Id);
-                while (!lines.Seen("点了任务按钮!"))
+                // Taps every two frames or so; the home is touchable when the game answers one.
+                double answered;
+                while ((answered = lines.SeenAt(TaskAnswer, start)) == 0)
                 {
                     if (Now() - r.Home > 10) throw new InvalidOperationException("the home did not answer a tap within 10 s");
-                    double before = Now();
                     Click(window, TaskButton);
-                    // A tap is answered in the frame that reads it: give it two frames.
                     Thread.Sleep(35);
-                    if (lines.Seen("点了任务按钮!")) { r.Touchable = before; break; }
                 }
+                r.Touchable = answered;
                 Thread.Sleep(1500);
                 Sample();
             }
@@ -227,11 +229,11 @@ sealed class RealHome : IDisposable
     sealed class BlockingQueue
     {
         readonly Queue<(string, long)> _lines = new();
-        readonly List<string> _seen = new();
+        readonly List<(string, long)> _seen = new();
 
         public void Add(string line)
         {
-            lock (_lines) { _lines.Enqueue((line, Stopwatch.GetTimestamp())); _seen.Add(line); Monitor.PulseAll(_lines); }
+            lock (_lines) { var entry = (line, Stopwatch.GetTimestamp()); _lines.Enqueue(entry); _seen.Add(entry); Monitor.PulseAll(_lines); }
         }
 
         /// <summary>The next line and the timestamp it arrived at, or a null line after <paramref name="ms"/> without one.</summary>
@@ -244,9 +246,15 @@ sealed class RealHome : IDisposable
             }
         }
 
-        public bool Seen(string text)
+        public bool Seen(string text) => SeenAt(text, 0) != 0;
+
+        /// <summary>Seconds after <paramref name="start"/> at which the first line holding the text arrived; 0 when none has.</summary>
+        public double SeenAt(string text, long start)
         {
-            lock (_lines) return _seen.Any(l => l.Contains(text, StringComparison.Ordinal));
+            lock (_lines)
+                foreach (var (line, at) in _seen)
+                    if (line.Contains(text, StringComparison.Ordinal)) return Math.Max(double.Epsilon, Stopwatch.GetElapsedTime(start, at).TotalSeconds);
+            return 0;
         }
     }
 }
