@@ -3,25 +3,47 @@ using System.IO.Compression;
 
 namespace Kelvastrom.DevServer;
 
-/// <summary>Small generated PNG icons for the spin prizes: a filled disc in a colour derived from the item id.</summary>
+/// <summary>
+/// Generated PNG pictures for the addresses "/icons/N.png": the stand-in identity provider's
+/// account pictures and the configured prize and gift icons. Each is an avatar: a light head and
+/// shoulders on a disc whose colour follows the number, transparent outside the disc, edges
+/// smoothed by 4x4 samples per pixel, at the size the account popup draws it on a large window.
+/// </summary>
 public static class IconImages
 {
-    public const int Size = 64;
+    public const int Size = 256;
+    const int Samples = 4;
 
     public static byte[] Png(int itemId)
     {
         uint h = (uint)itemId * 2654435761u;
-        byte r = (byte)(80 + (h & 0x7F)), g = (byte)(80 + ((h >> 8) & 0x7F)), b = (byte)(80 + ((h >> 16) & 0x7F));
+        float r = 70 + (h & 0x7F), g = 70 + ((h >> 8) & 0x7F), b = 70 + ((h >> 16) & 0x7F);
         var raw = new byte[Size * (Size * 4 + 1)];
         int i = 0;
-        float c = (Size - 1) / 2f, radius = Size / 2f - 2;
+        const float step = 1f / Samples;
         for (int y = 0; y < Size; y++)
         {
             raw[i++] = 0; // no filter
             for (int x = 0; x < Size; x++)
             {
-                bool inside = (x - c) * (x - c) + (y - c) * (y - c) <= radius * radius;
-                raw[i++] = r; raw[i++] = g; raw[i++] = b; raw[i++] = inside ? (byte)255 : (byte)0;
+                int inDisc = 0, inFigure = 0;
+                for (int sy = 0; sy < Samples; sy++)
+                for (int sx = 0; sx < Samples; sx++)
+                {
+                    // Sample point in the unit square, the disc centred at (0.5, 0.5).
+                    float u = (x + (sx + 0.5f) * step) / Size, v = (y + (sy + 0.5f) * step) / Size;
+                    if (!Inside(u, v, 0.5f, 0.5f, 0.5f, 0.5f)) continue;
+                    inDisc++;
+                    if (Inside(u, v, 0.5f, 0.39f, 0.19f, 0.19f) || Inside(u, v, 0.5f, 0.97f, 0.35f, 0.31f)) inFigure++;
+                }
+                float cover = inDisc / (float)(Samples * Samples);
+                float figure = inDisc == 0 ? 0 : inFigure / (float)inDisc;
+                // The disc is a little lighter at the top; the figure a pale tint of its colour.
+                float shade = 1.12f - 0.24f * y / Size;
+                raw[i++] = Mix(r * shade, 235 + r * 0.08f, figure);
+                raw[i++] = Mix(g * shade, 235 + g * 0.08f, figure);
+                raw[i++] = Mix(b * shade, 235 + b * 0.08f, figure);
+                raw[i++] = (byte)MathF.Round(cover * 255);
             }
         }
         using var ms = new MemoryStream();
@@ -39,6 +61,14 @@ public static class IconImages
         Chunk(ms, "IEND", Array.Empty<byte>());
         return ms.ToArray();
     }
+
+    static bool Inside(float u, float v, float cx, float cy, float rx, float ry)
+    {
+        float dx = (u - cx) / rx, dy = (v - cy) / ry;
+        return dx * dx + dy * dy <= 1f;
+    }
+
+    static byte Mix(float a, float b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0, 255);
 
     static void Chunk(Stream s, string type, byte[] data)
     {

@@ -78,6 +78,7 @@ public static class Program
         return RaylibHost.Run(runtime, new WindowOptions
         {
             Title = device.ProductName,
+            SplashBackground = Kelvastrom.Game.App.Loading.LoadPanelScene.Backdrop,
             Width = Math.Clamp(settings.GetInt("window.width", 540), 180, 4096),
             Height = Math.Clamp(settings.GetInt("window.height", 960), 320, 4096),
             Frames = opts.Frames,

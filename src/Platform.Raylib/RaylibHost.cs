@@ -32,7 +32,7 @@ public static class RaylibHost
         }
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Splash(options.Title);
+        Splash(options.SplashBackground);
         options.Opened?.Invoke();
 
         var frame = new RaylibFrame();
@@ -109,16 +109,12 @@ public static class RaylibHost
 
     /// <summary>
     /// The window's first frame, shown at once while fonts, art and the first scene load: the
-    /// background colour and the title in raylib's built-in font (no font file to read yet).
+    /// first scene's backdrop colour and nothing on it, so the scene's first frame only adds to it.
     /// </summary>
-    static void Splash(string title)
+    static void Splash(Color background)
     {
-        var bg = FrameRenderer.DefaultBackground;
-        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
-        int size = Math.Max(20, w / 12), width = Raylib_cs.Raylib.MeasureText(title, size);
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
-        Raylib_cs.Raylib.DrawText(title, (w - width) / 2, (h - size) / 2, size, new Raylib_cs.Color(235, 230, 255, 255));
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(background.r * 255), (byte)(background.g * 255), (byte)(background.b * 255), (byte)255));
         Raylib_cs.Raylib.EndDrawing();
         Log.Info($"first frame presented {SinceStart():0} ms after the process started");
     }

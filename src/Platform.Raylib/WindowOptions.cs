@@ -6,6 +6,8 @@ public sealed class WindowOptions
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public string Title { get; set; } = "Kelvastrom";
+    /// <summary>The colour of the window's first frame, drawn before fonts and the first scene load (the first scene's backdrop).</summary>
+    public Color SplashBackground { get; set; } = FrameRenderer.DefaultBackground;
     /// <summary>Stop after this many frames (null: run until the window closes or the game quits).</summary>
     public int? Frames { get; set; }
     /// <summary>Save a PNG of the last frame here.</summary>

@@ -140,6 +140,19 @@ public class PopupTests
     }
 
     [Fact]
+    public void The_privacy_text_opens_as_a_message_popup_that_OK_closes()
+    {
+        using var host = Host();
+        GlobalUI.instance!.ShowPolice();
+        host.StepSeconds(1f);
+        Assert.Equal(I18N.Instance.GetString(2143), host.TextOf("txtCont"));
+        Assert.False(host.Logged("", LogLevel.Error));
+        Assert.True(host.Click("btnOK"));
+        host.StepSeconds(0.6f);
+        Assert.Null(host.FindComponent<TipsPopup>());
+    }
+
+    [Fact]
     public void A_popup_without_systemUI_logs_and_opens_nothing()
     {
         using var host = new GameHost();

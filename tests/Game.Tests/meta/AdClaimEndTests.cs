@@ -43,9 +43,12 @@ public class AdClaimEndTests : IDisposable
             ClaimRig.Ok("{\"assetsVO\":{\"goldNum\":150}}"),
             rig =>
             {
+                var task = new TaskItemData { taskId = 101, taskType = 3, currentNum = 5, taskCondition = 5, taskRewardGold = 50 };
                 var all = new AllTask();
-                all.dayTasks[101] = new TaskItemData { taskId = 101, taskType = 3, currentNum = 5, taskCondition = 5, taskRewardGold = 50 };
+                all.dayTasks[101] = task;
                 rig.User.allTask = all;
+                // The opening's refresh lists the same task, as the server would.
+                rig.Meta.Answers["/level2/task/taskList"] = TaskPopupTests.ListAnswer(task);
                 GlobalState.shopstate = ShopState.InShop;
                 var popup = rig.Meta.Show<TaskPopup>(TaskPopup.PanelName, E_UI_Layer.Mid);
                 rig.Seconds(1f);

@@ -57,6 +57,21 @@ public class TaskPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_rows_follow_a_list_that_lands_after_the_panel_built_them()
+    {
+        var panel = Show(null, TaskPopupTests.ListAnswer(new TaskItemData { taskId = 101, taskType = 3, currentNum = 0, taskCondition = 3, taskRewardGold = 50 }));
+        Assert.Equal("(0/3)", panel.dailyTaskItems!.Single().txtNum!.text);
+
+        _rig.Answers["/level2/task/taskList"] = TaskPopupTests.ListAnswer(new TaskItemData { taskId = 101, taskType = 3, currentNum = 3, taskCondition = 3, taskRewardGold = 50 });
+        NetManager.GetTaskInfo(null, null);
+        _rig.Seconds(1f);
+        var row = panel.dailyTaskItems!.Single();
+        Assert.Equal("(3/3)", row.txtNum!.text);
+        Assert.True(row.okBtn!.interactable);
+        Assert.True(row.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void An_activated_player_does_not_see_the_new_player_block_and_close_hides_the_panel()
     {
         _rig.User.isActivation = true;

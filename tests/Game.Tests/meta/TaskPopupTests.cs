@@ -31,11 +31,17 @@ public class TaskPopupTests : IDisposable
         Assert.Equal(claimable ? 1f : 128f / 255f, row.txtClaim.color.a, 3);
     }
 
+    // The task-list answer naming these daily tasks, as the server would send them.
+    internal static string ListAnswer(params TaskItemData[] daily) => ClaimRig.Ok("{\"achievementTasks\":[],\"dayTasks\":[" + string.Join(",", daily.Select(t =>
+        $"{{\"taskId\":{t.taskId},\"taskType\":{t.taskType},\"currentNum\":{t.currentNum},\"taskCondition\":{t.taskCondition},\"taskRewardGold\":{t.taskRewardGold}}}")) + "]}");
+
+    // Opens the popup over these daily tasks; the opening's refresh answers the same list unless the test set another.
     TaskPopup Open(params TaskItemData[] daily)
     {
         var all = new AllTask();
         foreach (var t in daily) all.dayTasks[t.taskId] = t;
         _rig.User.allTask = all;
+        _rig.Meta.Answers.TryAdd(List, ListAnswer(daily));
         GlobalState.shopstate = ShopState.InShop; // as the home screen's task button leaves it
         var popup = _rig.Meta.Show<TaskPopup>(TaskPopup.PanelName, E_UI_Layer.Mid);
         _rig.Seconds(1f);
@@ -64,10 +70,53 @@ public class TaskPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_rows_follow_a_list_that_lands_while_the_popup_is_open_on_the_page_shown()
+    {
+        // Three levels won since the last list: the opening's refresh says 3 of 3.
+        _rig.Meta.Answers[List] = ListAnswer(Task(101, 3, 3, 3));
+        var popup = Open(Task(101, 3, 0, 3));
+        var row = popup.dailyTaskItems!.Single();
+        Assert.Equal("(3/3)", row.txtNum!.text);
+        Assert.True(row.okBtn!.interactable);
+        Assert.True(row.gameObject.activeInHierarchy);
+
+        // A later list lands while the achievement tab is shown: it stays shown, its rows revealed.
+        popup.TouchAchi();
+        _rig.Meta.Answers[List] = ClaimRig.Ok("{\"dayTasks\":[],\"achievementTasks\":[{\"taskId\":201,\"taskType\":2,\"currentNum\":1,\"taskCondition\":4,\"taskRewardGold\":80}]}");
+        NetManager.GetTaskInfo(null, null);
+        _rig.Seconds(1f);
+        Assert.Equal(2, popup.page);
+        Assert.True(popup.AchiTaskGroup!.activeSelf);
+        var ach = popup.achiTaskItems!.Single();
+        Assert.Equal("(1/4)", ach.txtNum!.text);
+        Assert.True(ach.gameObject.activeInHierarchy);
+        Assert.Empty(popup.dailyTaskItems!);
+        Assert.True(popup.DailyEmptyIcon!.activeSelf);
+    }
+
+    [Fact]
+    public void A_list_landing_during_a_claim_waits_until_the_claim_is_answered()
+    {
+        var popup = Open(Task(101, 3, 5, 5), Task(102, 3, 1, 5));
+        var row = popup.dailyTaskItems![0];
+        _rig.Meta.Answers[Claim] = ClaimRig.Ok("{\"assetsVO\":{\"goldNum\":150}}");
+        _rig.Meta.Answers[List] = ListAnswer(Task(102, 3, 2, 5));
+        row.ClickBtnOK();
+        NetManager.GetTaskInfo(null, null);
+        _rig.Step(3);
+        Assert.True(row.IsAlive);                       // the ad is up: the claiming row is kept
+        _rig.EarnAd();
+        _rig.Seconds(1f);
+        Assert.Equal(150, _rig.User.goldNum);
+        Assert.Equal("(2/5)", popup.dailyTaskItems!.Single().txtNum!.text);
+    }
+
+    [Fact]
     public void A_claim_shows_the_coins_hides_the_row_at_once_and_removes_it_a_second_later()
     {
         var popup = Open(Task(101, 3, 5, 5));
         _rig.Meta.Answers[Claim] = ClaimRig.Ok("{\"assetsVO\":{\"goldNum\":150}}");
+        _rig.Meta.Answers[List] = ListAnswer();   // the claimed task is gone from the server's list
         var row = popup.dailyTaskItems!.Single();
 
         row.ClickBtnOK();

@@ -56,7 +56,7 @@ public sealed class AccountPopupTests
         Assert.True(rig.Host.Click("btnSignOut"));
         rig.Host.Step();
         Assert.Equal(Login_State.WARN1, popup.loginState);
-        Assert.Equal("Sign out", rig.Host.TextOf("txtHead"));
+        Assert.Equal("Delete account and progress", rig.Host.TextOf("txtHead"));
         var label = popup.view_Login_Warn1UI!.txtNext!;
         Assert.Equal("Next(15)s", label.text);
 
@@ -118,6 +118,48 @@ public sealed class AccountPopupTests
         Assert.False(UIMgr.GetInstance().IsShown(LoginPopup.PanelName));
     }
 
+    [Theory]
+    [InlineData("first")]
+    [InlineData("second")]
+    [InlineData("refused")]
+    public void Closing_a_warning_shows_the_signed_in_view_again_with_working_controls(string which)
+    {
+        using var rig = new AccountRig(status: 1);
+        rig.Meta.Answers[Cancellation] = "{\"code\":0,\"message\":\"cancellation refused\",\"data\":{}}";
+        var popup = rig.Open();
+        Assert.True(rig.Host.Tap("btnSignOut"));
+        rig.Host.StepSeconds(0.5f);
+        string close = "BtnClose";
+        if (which != "first")
+        {
+            popup.TouchBtnNext();
+            rig.Host.StepSeconds(0.5f);
+            close = "Btnclose";
+        }
+        if (which == "refused")
+        {
+            Assert.True(rig.Host.Tap("btnSureSignOut"));
+            rig.Host.StepSeconds(1f);
+            Assert.Equal(Login_State.SURESIGNOUT, popup.loginState);
+            Assert.True(rig.Host.Tap("btnOK"));   // the server's message is confirmed
+            rig.Host.StepSeconds(1f);
+        }
+
+        Assert.True(rig.Host.Tap(close));
+        rig.Host.StepSeconds(1f);
+
+        Assert.Equal(Login_State.LOGIN, popup.loginState);
+        Assert.False(rig.Active("view_Login_Warn1UI"));
+        Assert.False(rig.Active("view_Login_Warn2UI"));
+        Assert.Equal("Signed in", rig.Host.TextOf("txtHead"));
+        Assert.Equal("Name:Robin Tester", rig.Host.TextOf("txtName"));
+        // The signed-in view's own controls answer again where they are drawn.
+        Assert.True(rig.Host.Tap("btnSignOut1"));
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(Login_State.WARN1, popup.loginState);
+        Assert.True(rig.Active("view_Login_Warn1UI"));
+    }
+
     [Fact]
     public void Google_sign_in_logs_in_after_the_wait_then_reloads_once_in_order()
     {
@@ -175,7 +217,7 @@ public sealed class AccountPopupTests
         rig.Host.StepSeconds(1f);
 
         Assert.True(rig.Host.Logged("LoginGogleSignIn fail !!! " + logged));
-        Assert.Contains("Sign-in failed. Please try again.", rig.Host.Texts());
+        Assert.Contains("登录失败", rig.Host.Texts());
         Assert.Equal(ADShow.NoADShow, QVAdsManager.ADShow);
         Assert.Equal(Login_State.NONE, popup.loginState);
         Assert.Equal(0, rig.Count("/level2/user/login"));

@@ -1,14 +1,17 @@
 namespace Kelvastrom.Game.App.Loading;
 
 /// <summary>The scene "LoadPanel": a night-sky backdrop with the title, the loading bar and "systemUI".</summary>
-internal static class LoadPanelScene
+public static class LoadPanelScene
 {
+    /// <summary>The loading screen's backdrop, which the window's first frame shows too.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#1B2340");
+
     public static void Build()
     {
         var canvas = Canvas.Create("LoadCanvas", "Bot");
         var root = canvas.transform;
         var bg = UiBuild.Full("Background", root);
-        UiBuild.Fill(bg, Color.FromHex("#1B2340"), null);
+        UiBuild.Fill(bg, Backdrop, null);
         Logo(root, 180);
 
         var barGo = UiBuild.Rect("LoadingFillBar", root, new Vector2(820, 70), new Vector2(0, -520));

@@ -66,8 +66,11 @@ public sealed class GlobalUI : Component
 
     public void ShowPolicy(Action? cb) => Make<PolicyPopup>("UI/PolicyPopup")?.OpenPopup(cb);
 
-    /// <summary>The privacy text as a message popup; no flow calls it.</summary>
-    public void ShowPolice() => Make<TipsPopup>("UI/PolicyPopup")?.OpenPopup(I18N.Instance.GetString(2143), null, null);
+    /// <summary>
+    /// The privacy text as a message popup; no flow calls it. It is the message popup's template
+    /// that shows it: the privacy gate's own template has no message popup to open.
+    /// </summary>
+    public void ShowPolice() => Make<TipsPopup>("UI/TipsPopup")?.OpenPopup(I18N.Instance.GetString(2143), null, null);
 
     public void ShowReward(SHOPITEM shopItem, int count, Action? ok_cb = null) =>
         Make<IRewardPopup>("UI/SpinRewardPopup")?.OpenPopup(shopItem, count, ok_cb, null);

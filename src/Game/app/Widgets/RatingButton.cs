@@ -1,6 +1,11 @@
 namespace Kelvastrom.Game.App.Widgets;
 
-/// <summary>Opens the store page of the game when clicked and remembers that the player rated ("Rated" = 1).</summary>
+/// <summary>
+/// Opens the game's store page when clicked and remembers that the player rated ("Rated" = 1):
+/// on Android the store's details page of the bundle identifier (the store application opens
+/// it), elsewhere the iOS store page of <see cref="GameSettings.IosAppId"/>; without an
+/// application id (the desktop build has none) the store-page address of the settings.
+/// </summary>
 public sealed class RatingButton : Component, IPointerClickHandler
 {
     public static bool Rated
@@ -13,7 +18,15 @@ public sealed class RatingButton : Component, IPointerClickHandler
 
     public static void OpenUrl()
     {
-        Application.OpenURL(AppSettings.Current.StorePageUrl);
+        Application.OpenURL(StorePage());
         Rated = true;
+    }
+
+    /// <summary>The address <see cref="OpenUrl"/> opens on this platform.</summary>
+    public static string StorePage()
+    {
+        if (Application.platform == "Android") return "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(Application.identifier);
+        var appId = GameSettings.Default.IosAppId;
+        return appId.Length > 0 ? "https://apps.apple.com/app/id" + Uri.EscapeDataString(appId) : AppSettings.Current.StorePageUrl;
     }
 }

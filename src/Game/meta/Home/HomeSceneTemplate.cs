@@ -4,13 +4,22 @@ namespace Kelvastrom.Game.Meta.Home;
 /// The screen of the scene "Home": the account button, the energy, coin and diamond balances
 /// and the web-gift button along the top; the logo; the level; the play button with its energy
 /// cost; the spin, task, chest and shop buttons over the sign-in, skins and settings buttons;
-/// the share link; and the four-tab bar along the bottom. Its popups sit on a canvas above it:
+/// the share link; and the four-tab bar along the bottom, above the banner's strip. The top bar
+/// hugs the window's top, the tab bar its bottom, and the rest is one block centred between them
+/// that fits the 1920-high column, so no control lies under the banner at any window shape.
+/// Its popups sit on a canvas above it:
 /// copies of the panel-manager popups the controller opens directly (when their screens are
 /// part of the build), then the scene's own calendar, web gift and skin shop.
 /// </summary>
 public static class HomeSceneTemplate
 {
     const float TopY = -110;
+    /// <summary>The banner's strip at the window's bottom (canvas pixels) and the room kept above it.</summary>
+    public const float BannerHeight = 150, BannerGap = 12;
+    const float TabBarHeight = 170, TopBarBottom = 190;
+    // The balances: centres, and the icon and "+" offsets inside a pill, spaced so that no "+" touches the next icon.
+    static readonly float[] BalanceX = { -243, 19, 281 };
+    const float BalanceIconX = -85, BalancePlusX = 85;
     static readonly Vector2 GridButton = new(190, 190), GridGap = new(60, 90);
 
     public static HomeUIMgr Build(Transform screen, Transform popups)
@@ -26,33 +35,41 @@ public static class HomeSceneTemplate
         backdrop.raycastTarget = false;
 
         home.btnLogin = Round("btnLogin", t, "icon_account", new Vector2(-450, TopY), 120, BtnType.Login, UiBuild.Top);
-        home.Phy = Balance("Phy", t, -215, "energy", out home.btnPhy, out var phy);
+        home.Phy = Balance("Phy", t, BalanceX[0], "energy", out home.btnPhy, out var phy);
         root.AddComponent<UI_Top_Phy>().txt_Phy = phy;
-        home.coin = Balance("coin", t, 35, "coin", out home.btnCoin, out var gold);
+        home.coin = Balance("coin", t, BalanceX[1], "coin", out home.btnCoin, out var gold);
         root.AddComponent<UI_Top_Coin>().txt_Coin = gold;
-        home.Diamond = Balance("Diamond", t, 285, "diamond", out home.btnDiamond, out var gems);
+        home.Diamond = Balance("Diamond", t, BalanceX[2], "diamond", out home.btnDiamond, out var gems);
         root.AddComponent<UI_Top_Diamond>().txt_Diamond = gems;
         home.btnGift = Round("btnGift", t, "chest", new Vector2(470, TopY), 110, null, UiBuild.Top);
         home.btnGift.onClick.AddListener(home.OpenGiftCardPopup);
 
-        home.leaf = UiBuild.Image("leaf", t, "glow", new Vector2(760, 560), new Vector2(0, -470), new Color(0.6f, 0.45f, 1f, 0.35f), UiBuild.Top).gameObject;
+        // The block between the top bar and the tab bar; positions below are from its centre.
+        var middle = UiBuild.Rect("Middle", t, Vector2.Zero, Vector2.Zero).rectTransform!;
+        middle.anchorMin = new Vector2(0.5f, 0f);
+        middle.anchorMax = new Vector2(0.5f, 1f);
+        middle.offsetMin = new Vector2(-540, BannerHeight + BannerGap + TabBarHeight);
+        middle.offsetMax = new Vector2(540, -TopBarBottom);
+        var m = middle.transform;
+
+        home.leaf = UiBuild.Image("leaf", m, "glow", new Vector2(700, 520), new Vector2(0, 480), new Color(0.6f, 0.45f, 1f, 0.35f)).gameObject;
         home.leaf.GetComponent<Image>()!.raycastTarget = false;
-        var logo = UiBuild.Image("Logo", t, "logo", new Vector2(480, 300), new Vector2(0, -430), anchor: UiBuild.Top);
+        var logo = UiBuild.Image("Logo", m, "logo", new Vector2(420, 262), new Vector2(0, 520));
         UiBuild.Label("LogoText", logo.transform, Application.productName, new Vector2(900, 120), new Vector2(0, -60), 104, Color.white, bold: true, wrap: false, anchor: UiBuild.Bottom);
         home.Logo = logo.gameObject;
 
-        var level = UiBuild.Image("Level", t, "pill", new Vector2(300, 90), new Vector2(0, -760), MetaColors.Pill, UiBuild.Top);
+        var level = UiBuild.Image("Level", m, "pill", new Vector2(300, 90), new Vector2(0, 190), MetaColors.Pill);
         level.preserveAspect = false;
         home.Level = level.gameObject;
         home.txtLevel = UiBuild.Label("txtLevel", level.transform, "LV.1", new Vector2(280, 84), Vector2.Zero, 56, Color.white, bold: true, wrap: false);
 
-        var play = UiBuild.ImageButton("btnPlay", t, "button_green", new Vector2(600, 230), new Vector2(0, -960), anchor: UiBuild.Top);
+        var play = UiBuild.ImageButton("btnPlay", m, "button_green", new Vector2(600, 230), new Vector2(0, 10));
         home.btnPlay = play;
         home.txtStart = UiBuild.Label("txtStart", play.transform, "PLAY", new Vector2(300, 120), new Vector2(-90, 10), 84, Color.white, bold: true, wrap: false);
         home.CostPhyIcon = UiBuild.Icon("CostPhyIcon", play.transform, "energy", new Vector2(90, 90), new Vector2(120, 10)).gameObject;
         home.txtDeductPhy = UiBuild.Label("txtDeductPhy", play.transform, "-5", new Vector2(140, 100), new Vector2(225, 10), 64, Color.white, TextAnchor.MiddleLeft, bold: true, wrap: false);
 
-        var grid = UiBuild.Rect("Buttons", t, new Vector2(1000, 500), new Vector2(0, -1400), UiBuild.Top).transform;
+        var grid = UiBuild.Rect("Buttons", m, new Vector2(1000, 500), new Vector2(0, -365)).transform;
         home.btnSpin = Grid("btnSpin", grid, 0, 4, "icon_spin", "Spin", BtnType.Spin, out home.txtSpin);
         home.btnTask = Grid("btnTask", grid, 1, 4, "icon_task", "Tasks", BtnType.Task, out home.txtTask);
         home.btnChest = Grid("btnChest", grid, 2, 4, "icon_chest", "Chest", BtnType.Chest, out home.txtChest);
@@ -70,9 +87,7 @@ public static class HomeSceneTemplate
         // The row above the lower one sits in the upper half of the grid's rect.
         foreach (var b in new[] { home.btnSpin, home.btnTask, home.btnChest, home.btnShop }) b.rectTransform!.anchoredPosition += new Vector2(0, 140);
 
-        var share = UiBuild.Button("btnShare", t, "Share", new Vector2(200, 80), Vector2.Zero, UiBuild.Blue, 40);
-        share.rectTransform!.anchorMin = share.rectTransform.anchorMax = UiBuild.Top;
-        share.rectTransform.anchoredPosition = new Vector2(-380, -760);
+        var share = UiBuild.Button("btnShare", m, "Share", new Vector2(200, 80), new Vector2(-380, 190), UiBuild.Blue, 40);
         share.onClick.AddListener(home.TouchShare);
         home.btnShare = share;
         home.txtShare = share.GetComponentInChildren<Text>();
@@ -116,18 +131,18 @@ public static class HomeSceneTemplate
     {
         var pill = UiBuild.Image(name, parent, "pill", new Vector2(210, 84), new Vector2(x, TopY), MetaColors.Pill, UiBuild.Top);
         pill.preserveAspect = false;
-        UiBuild.Icon("Icon", pill.transform, icon, new Vector2(86, 86), new Vector2(-92, 0));
-        amount = UiBuild.Label("txt", pill.transform, "0", new Vector2(120, 76), new Vector2(0, 0), 44, Color.white, bold: true, wrap: false);
-        var add = UiBuild.ImageButton("btn" + name, pill.transform, "button_green", new Vector2(60, 60), new Vector2(90, 0));
+        UiBuild.Icon("Icon", pill.transform, icon, new Vector2(86, 86), new Vector2(BalanceIconX, 0));
+        amount = UiBuild.Label("txt", pill.transform, "0", new Vector2(96, 76), new Vector2(6, 0), 42, Color.white, bold: true, wrap: false);
+        var add = UiBuild.ImageButton("btn" + name, pill.transform, "button_green", new Vector2(60, 60), new Vector2(BalancePlusX, 0));
         UiBuild.Icon("Plus", add.transform, "plus", new Vector2(38, 38), Vector2.Zero);
         button = add;
         return pill.gameObject;
     }
 
-    /// <summary>The four tabs along the bottom; the bar only highlights the chosen one.</summary>
+    /// <summary>The four tabs along the bottom, above the banner's strip; the bar only highlights the chosen one.</summary>
     static void TabBar(Transform parent)
     {
-        var bar = UiBuild.Image("BtnsMgr", parent, "white", new Vector2(1080, 170), new Vector2(0, 85), MetaColors.Pill, UiBuild.Bottom);
+        var bar = UiBuild.Image("BtnsMgr", parent, "white", new Vector2(1080, TabBarHeight), new Vector2(0, BannerHeight + BannerGap + TabBarHeight / 2), MetaColors.Pill, UiBuild.Bottom);
         bar.preserveAspect = false;
         var tabs = bar.gameObject.AddComponent<BtnsMgr>();
         tabs.Select_On = AppLook.Sprite("button_purple");

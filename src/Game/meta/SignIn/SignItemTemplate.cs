@@ -27,7 +27,8 @@ public static class SignItemTemplate
         UiBuild.Icon("Coin", t, "coin", new Vector2(96, 96), new Vector2(0, 18));
         item.rewardNum = UiBuild.Label("rewardNum", t, "+0", new Vector2(180, 50), new Vector2(0, -46), 38, Color.white, bold: true, wrap: false);
 
-        item.completeIcon = UiBuild.Icon("completeIcon", t, "tick", new Vector2(110, 110), new Vector2(40, -10)).gameObject;
+        // The tick sits on the coin's upper right, clear of "DayN" above and "+reward" below.
+        item.completeIcon = UiBuild.Icon("completeIcon", t, "tick", new Vector2(80, 80), new Vector2(50, 28)).gameObject;
         item.getBtn = UiBuild.Button("getBtn", root.transform, "Claim", new Vector2(176, 70), new Vector2(0, -108), UiBuild.OkGreen, 36);
         item.getBtnText = item.getBtn.GetComponentInChildren<Text>();
         return root;

@@ -24,6 +24,17 @@ public sealed class TaskItem : Component
 
     AdClaim Claim => _claim ??= new AdClaim(this, SendClaim);
 
+    /// <summary>Whether a claim of this row is between its press and its answer.</summary>
+    public bool Claiming => _claim?.Busy ?? false;
+
+    /// <summary>Whether any of the rows is claiming (a rebuild waits for it).</summary>
+    public static bool AnyClaiming(List<TaskItem>? a, List<TaskItem>? b)
+    {
+        if (a != null) foreach (var r in a) if (r.IsAlive && r.Claiming) return true;
+        if (b != null) foreach (var r in b) if (r.IsAlive && r.Claiming) return true;
+        return false;
+    }
+
     /// <summary>The row's title: "Pass 3 levels" for a level task (type 3), "Spin the wheel 2 times" for the others.</summary>
     public static string TitleOf(TaskItemData task)
     {

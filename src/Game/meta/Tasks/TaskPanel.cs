@@ -4,7 +4,9 @@ namespace Kelvastrom.Game.Meta.Tasks;
 /// The second task screen "TaskPanel": a new-player block with the web gift's two conditions
 /// (sign in; spin the wheel a required number of times, with its slider "(x/N)"), hidden once
 /// the player is activated, above the daily and achievement tabs of task rows. Showing it asks
-/// for the task list under the input lock; an empty tab shows "NoTask". No flow shows it.
+/// for the task list under the input lock and builds the rows from its answer; a later list
+/// replaces them on the page shown, once no claim is under way. An empty tab shows "NoTask".
+/// No flow shows it.
 /// </summary>
 public sealed class TaskPanel : BasePanel
 {
@@ -94,6 +96,14 @@ public sealed class TaskPanel : BasePanel
             allTask = UserManager.instance?.allTask ?? tasks;
             InitViews(allTask);
         }, () => SetLock(false));
+    }
+
+    protected override void Update()
+    {
+        var latest = UserManager.instance?.allTask;
+        if (allTask == null || latest == null || ReferenceEquals(latest, allTask) || TaskItem.AnyClaiming(dailyTaskItems, achiTaskItems)) return;
+        InitListItems(latest);
+        TaskOrAchiShowView();
     }
 
     static void SetLock(bool on)

@@ -9,7 +9,8 @@ namespace Kelvastrom.Game.Meta.Tasks;
 public static class TaskPanelTemplate
 {
     public const string Path = "UI/" + TaskPanel.PanelName;
-    static readonly Vector2 FrameSize = new(980, 1720), PageSize = new(900, 860);
+    // The card keeps clear of the banner's strip along the window's bottom (150 of the column's 1920).
+    static readonly Vector2 FrameSize = new(980, 1660), PageSize = new(900, 800);
 
     public static GameObject Build()
     {
@@ -17,7 +18,7 @@ public static class TaskPanelTemplate
         var panel = root.AddComponent<TaskPanel>();
         UiBuild.Backdrop("Dim", root.transform);
 
-        var bg = UiBuild.Image("PanelBg", root.transform, "popup_frame", FrameSize, new Vector2(0, -40));
+        var bg = UiBuild.Image("PanelBg", root.transform, "popup_frame", FrameSize, new Vector2(0, 40));
         panel.PanelBg = bg.gameObject;
         var ft = bg.transform;
         var title = UiBuild.Rect("Title", ft, new Vector2(900, 110), new Vector2(0, -62), UiBuild.Top);

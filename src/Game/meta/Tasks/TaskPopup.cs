@@ -2,9 +2,10 @@ namespace Kelvastrom.Game.Meta.Tasks;
 
 /// <summary>
 /// The task popup: the server's daily tasks and achievements on two tabs, one row each. Each
-/// opening rebuilds the rows from the task list the player state holds and asks the server for
-/// a fresh one, which the next opening shows. The home screen's shop and task buttons stay shut
-/// while it is open.
+/// opening builds the rows from the task list the player state holds and asks the server for a
+/// fresh one; a list that lands while the popup is open (that refresh, a claim's) replaces the
+/// rows on the page shown, once no claim is under way. The home screen's shop and task buttons
+/// stay shut while it is open.
 /// </summary>
 public sealed class TaskPopup : ShowLogPanel
 {
@@ -44,6 +45,27 @@ public sealed class TaskPopup : ShowLogPanel
     {
         ClearList();
         base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        var latest = UserManager.instance?.allTask;
+        if (latest == null || ReferenceEquals(latest, allTask) || _closing || TaskItem.AnyClaiming(dailyTaskItems, achiTaskItems)) return;
+        ShowLatest(latest);
+    }
+
+    // The rows of a list that arrived after they were built; the page shown stays.
+    void ShowLatest(AllTask tasks)
+    {
+        int shown = page;
+        InitListItems(tasks);
+        if (shown == 2)
+        {
+            page = 2;
+            ShowTabs(daily: false);
+        }
+        TaskOrAchiShowView();
+        ShowEmptyMarks();
     }
 
     public override void ShowAnim(Action? afterAnim)

@@ -11,8 +11,8 @@ namespace Kelvastrom.Game.Server.Account;
 public sealed class LoginPopup : BasePanel
 {
     public const string PanelName = "LoginPopup";
-    /// <summary>Tip of a failed sign-in.</summary>
-    public const int SignInFailedKey = 2201;
+    /// <summary>Tip of a failed Google sign-in, the system's own fixed text.</summary>
+    public const string SignInFailedText = "登录失败";
 
     public GameObject? popup, userUI, notLoginUI, panel;
     public Text? txtHead, txtTitle, txtName, txtUID1, txtUID2;
@@ -29,7 +29,7 @@ public sealed class LoginPopup : BasePanel
     bool _watchSignOut, _cancelling, _closing;
     Sprite? _placeholderAvatar;
     EvtSvc.CallBack? _uidUpdate;
-    Action? _policy, _service, _close, _google, _apple, _signOut, _next, _sureSignOut;
+    Action? _policy, _service, _close, _google, _apple, _signOut, _next, _sureSignOut, _warningClosed;
 
     protected override void Awake()
     {
@@ -42,6 +42,7 @@ public sealed class LoginPopup : BasePanel
         _signOut = TouchBtnSignOut;
         _next = TouchBtnNext;
         _sureSignOut = TouchBtnSureSignOut;
+        _warningClosed = WarningClosed;
     }
 
     protected override void Start()
@@ -80,6 +81,8 @@ public sealed class LoginPopup : BasePanel
         if (_watchSignOut) ApplySignOutWatch();
 
         if (btnNext != null) btnNext.interactable = false;
+        if (view_Login_Warn1UI != null) view_Login_Warn1UI.Closed = _warningClosed;
+        if (view_Login_Warn2UI != null) view_Login_Warn2UI.Closed = _warningClosed;
         view_Login_Warn1UI?.gameObject.SetActive(false);
         view_Login_Warn2UI?.gameObject.SetActive(false);
     }
@@ -183,7 +186,7 @@ public sealed class LoginPopup : BasePanel
         QVAdsManager.ADShow = ADShow.ADShowing;
         loginController.LoginGoogle(() => loginState = Login_State.LOGIN, () =>
         {
-            GlobalUI.instance?.ShowTips(I18N.Instance.GetString(SignInFailedKey));
+            GlobalUI.instance?.ShowTips(SignInFailedText);
             QVAdsManager.ADShow = ADShow.NoADShow;
         });
     }
@@ -261,6 +264,16 @@ public sealed class LoginPopup : BasePanel
         UserManager.ForgetLocalProgress?.Invoke();
         await SceneManager.LoadSceneAsync(Splash.SceneName);
         GameRoot.Instance?.nextInit();
+    }
+
+    // A closed warning leaves the cancellation: the signed-in view fades back in, its parts as the first reveal left them.
+    void WarningClosed()
+    {
+        if (!IsAlive || _closing || loginState is not (Login_State.WARN1 or Login_State.WARN2 or Login_State.SURESIGNOUT)) return;
+        loginState = Login_State.LOGIN;
+        SetUserUIData();
+        SetActive(notLoginUI, false);
+        TQTween.ShowViewRuler(userUI);
     }
 
     public void OpenOtherPopup()

@@ -37,6 +37,13 @@ public static class LoginPopupTemplate
         // The title is drawn twice: a dark copy offset below gives the heading its depth.
         p.txtTitle = Label("txtTitle", title.transform, "", new Vector2(700, 110), new Vector2(4, -5), 66, new Color(0.16f, 0.08f, 0.34f, 0.7f), bold: true);
         p.txtHead = Label("txtHead", title.transform, "", new Vector2(700, 110), Vector2.Zero, 66, Color.white, bold: true);
+        // A long heading (the first warning's) shrinks to the bar rather than losing its second line.
+        foreach (var heading in new[] { p.txtTitle, p.txtHead })
+        {
+            heading.resizeTextForBestFit = true;
+            heading.resizeTextMaxSize = 66;
+            heading.resizeTextMinSize = 36;
+        }
         p.btnCloseMain = Close("btnCloseMain", pt, CardSize);
 
         BuildSignIn(p, pt);
@@ -78,7 +85,7 @@ public static class LoginPopupTemplate
         p.txtUID2 = Label("txtUID2", t, "", new Vector2(800, 70), new Vector2(0, 10), 44, Muted);
 
         p.btnSignOut = Button("btnSignOut", t, "", new Vector2(560, 140), new Vector2(0, -190), Red);
-        p.btnSignOut1 = Link("btnSignOut1", t, new Vector2(0, -340), out p.UserUItxtSignOut, Red);
+        p.btnSignOut1 = Link("btnSignOut1", t, new Vector2(0, -340), out p.UserUItxtSignOut, Red, width: 640);
 
         p.btnPolicyUser = Link("btnPolicyUser", t, new Vector2(-220, -CardSize.Y / 2 + 80), out p.UserUItxtPrivacyPolicy);
         p.btnServiceUser = Link("btnServiceUser", t, new Vector2(220, -CardSize.Y / 2 + 80), out p.txtServiceUser);
@@ -141,17 +148,21 @@ public static class LoginPopupTemplate
         return b;
     }
 
-    // A text link: an underlined label that is the whole button.
-    static Button Link(string name, Transform parent, Vector2 pos, out Text? label, Color? ink = null)
+    // A text link: an underlined label on one line, shrunk to its width when longer, that is the whole button.
+    static Button Link(string name, Transform parent, Vector2 pos, out Text? label, Color? ink = null, float width = 400)
     {
         var color = ink ?? Blue;
-        var go = Rect(name, parent, new Vector2(400, 90), pos);
+        var go = Rect(name, parent, new Vector2(width, 90), pos);
         var hit = go.AddComponent<Image>();
         hit.color = new Color(1f, 1f, 1f, 0f);
         var b = go.AddComponent<Button>();
         b.targetGraphic = hit;
-        label = Label("Text", go.transform, "", new Vector2(400, 80), Vector2.Zero, 38, color);
-        Icon("Underline", go.transform, "white", new Vector2(300, 4), new Vector2(0, -28)).color = color;
+        var text = Label("Text", go.transform, "", new Vector2(width, 80), Vector2.Zero, 38, color);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = 38;
+        text.resizeTextMinSize = 24;
+        label = text;
+        Icon("Underline", go.transform, "white", new Vector2(width - 100, 4), new Vector2(0, -28)).color = color;
         return b;
     }
 }

@@ -2,11 +2,14 @@ namespace Kelvastrom.Game.Server.Account;
 
 /// <summary>
 /// What both cancellation warnings share: opening with a staged reveal, and closing once by
-/// their close button or <see cref="TouchClose"/>.
+/// their close button or <see cref="TouchClose"/>, after which <see cref="Closed"/> runs.
 /// </summary>
 public abstract class LoginWarnView : Component
 {
     bool _closing;
+
+    /// <summary>Runs when a close has faded the view out; the account popup shows its signed-in view again.</summary>
+    public Action? Closed;
 
     /// <summary>The view's close button.</summary>
     protected abstract Button? CloseButton { get; }
@@ -36,6 +39,11 @@ public abstract class LoginWarnView : Component
         if (_closing) return;
         _closing = true;
         SoundControl.PlayClick();
-        TQTween.HideViewRuler(gameObject, () => { if (IsAlive) gameObject.SetActive(false); });
+        TQTween.HideViewRuler(gameObject, () =>
+        {
+            if (!IsAlive) return;
+            gameObject.SetActive(false);
+            Closed?.Invoke();
+        });
     }
 }
