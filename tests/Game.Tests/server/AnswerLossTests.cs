@@ -14,19 +14,8 @@ public enum AnswerLoss { Timeout, Reset, BadGateway, Empty200, Html200, Garbage2
 /// popup's OK. The server's database must show the request charged and paid exactly once, the
 /// operation must end in its success callback once, and the client's wallet must equal the server's.
 /// </summary>
-public sealed class AnswerLossTests : IAsyncLifetime
+public sealed class AnswerLossTests : DevServerGameTest
 {
-    DevServerGame _game = null!;
-    GameHost Host => _game.Host;
-
-    public Task InitializeAsync()
-    {
-        _game = new DevServerGame();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     Player Row() => _game.Server.Store.PlayerByToken(NQVNetworking.Token!)!;
     UserManager User => UserManager.instance!;
     NetManager Net => Host.FindComponent<NetManager>()!;

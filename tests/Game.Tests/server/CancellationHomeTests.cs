@@ -10,19 +10,8 @@ namespace Kelvastrom.Game.Tests.Server;
 /// A signed-in player at level 5 cancels the account against the real development server: home,
 /// the older home and the next level played all belong to the fresh account at level 1.
 /// </summary>
-public sealed class CancellationHomeTests : IAsyncLifetime
+public sealed class CancellationHomeTests : DevServerGameTest
 {
-    DevServerGame _game = null!;
-    GameHost Host => _game.Host;
-
-    public Task InitializeAsync()
-    {
-        _game = new DevServerGame();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     bool Home() => SceneManager.GetActiveScene().name == Splash.HomeScene && UIMgr.GetInstance().GetPanel<HomeUIPanel>(HomeUIPanel.PanelName) != null
         && LoadingFillBar.ReqIndex >= 11f;
 

@@ -8,19 +8,8 @@ namespace Kelvastrom.Game.Tests.Server;
 /// code other than 1 (or with an answer whose members cannot be read): the player reads the
 /// server's message, and its OK asks again, so the start-up reaches home.
 /// </summary>
-public sealed class StartupRefusalTests : IAsyncLifetime
+public sealed class StartupRefusalTests : DevServerGameTest
 {
-    DevServerGame _game = null!;
-    GameHost Host => _game.Host;
-
-    public Task InitializeAsync()
-    {
-        _game = new DevServerGame();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _game.DisposeAsync();
-
     public static TheoryData<string, string> Refusals()
     {
         var data = new TheoryData<string, string>();
