@@ -16,6 +16,7 @@ public sealed class DesktopDeviceBridge : IAndroidDeviceBridge
     static readonly object Gate = new();
     readonly Func<string> _dataFolder;
     readonly Func<string?> _locale;
+    string? _unsaved;
 
     public DesktopDeviceBridge(Func<string>? dataFolder = null, Func<string?>? locale = null)
     {
@@ -38,10 +39,21 @@ public sealed class DesktopDeviceBridge : IAndroidDeviceBridge
                     // A new id is a new player to the server: say so, so a lost identity can be traced.
                     Log.Warning($"device id file {path} is {(text.Length == 0 ? "empty" : "damaged")}; a new device id replaces it");
                 }
+                if (_unsaved is { } kept) return kept;
                 var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-                // The id is the login credential: only the player may read it.
-                PrivateFiles.CreateFolder(folder);
-                PrivateFiles.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
+                try
+                {
+                    // The id is the login credential: only the player may read it.
+                    PrivateFiles.CreateFolder(folder);
+                    PrivateFiles.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Without a device id the server refuses every login; this run keeps its id in memory,
+                    // and a later start that cannot read it is a new player.
+                    Log.Error($"device id cannot be kept in {folder} ({e.Message}); this run's progress is lost when the game ends");
+                    _unsaved = id;
+                }
                 return id;
             }
         }
