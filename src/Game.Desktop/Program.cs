@@ -15,18 +15,26 @@ public static class Program
     public static int Main(string[] args)
     {
         var opts = DesktopArgs.Parse(args);
+        if (opts.Help)
+        {
+            Console.Out.WriteLine(DesktopArgs.Usage);
+            return 0;
+        }
         foreach (var e in opts.Errors) Console.Error.WriteLine(e);
         if (opts.Errors.Count > 0) return 64;
 
         // Smoke runs must not touch the player's saved state: without --data they get a
         // throw-away folder, in-memory preferences and no log file.
         var scratch = opts.IsSmokeRun && opts.DataFolder == null ? Directory.CreateTempSubdirectory("kelvastrom-smoke-").FullName : null;
-        try { return Run(opts, opts.DataFolder ?? scratch, useDataFolder: scratch == null); }
-        finally
+        void CleanUp()
         {
             Log.CloseFile();
             if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+        // A window library that cannot open the window ends the process from inside its start.
+        WindowLibraryLog.BeforeStartFailedExit = CleanUp;
+        try { return Run(opts, opts.DataFolder ?? scratch, useDataFolder: scratch == null); }
+        finally { CleanUp(); }
     }
 
     static int Run(DesktopArgs opts, string? dataFolder, bool useDataFolder)
@@ -50,6 +58,8 @@ public static class Program
         Kelvastrom.Game.AppSettings.Current = Kelvastrom.Game.AppSettings.From(settings);
         ServerSettings.Settings = settings;
         ScreenShotManager.Capture = RaylibHost.SaveScreenshot;
+        // Which screen a run reached, for the log and the start scripts.
+        SceneManager.sceneLoaded += scene => Log.Info($"scene '{scene.name}' loaded");
         void Start()
         {
             // Registered here, after the window's first frame: reflecting over the game takes a while.

@@ -14,23 +14,18 @@ public static class RaylibHost
     /// <summary>Opens the window, calls <paramref name="start"/> (build the first scene), and loops. Returns the exit code.</summary>
     public static int Run(Runtime runtime, WindowOptions options, Action? start = null)
     {
-        if (!X11RawInput.DisplayAnswers(out var why))
+        LimitSoftwareRasteriserThreads();
+        // Opened hidden: it is shown once it has been fitted to the screen.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (!OpenWindow(options.Width, options.Height, options.Title, flags, out var why))
         {
             Log.Error($"the window could not be opened: {why}");
             return 2;
         }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        LimitSoftwareRasteriserThreads();
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            Log.Error("the window could not be opened (is a display available?)");
-            return 2;
-        }
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        var (width, height) = FitToScreen(options.Width, options.Height, X11MonitorArea.ForOpenWindow());
+        Raylib_cs.Raylib.SetWindowMinSize(Math.Min(180, width), Math.Min(320, height));
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Splash(options.SplashBackground);
         options.Opened?.Invoke();
@@ -74,6 +69,7 @@ public static class RaylibHost
                 frame.Draw(w, h);
                 if (frames == 1) ReleaseStartGarbage();
                 options.AfterFrame?.Invoke(frames);
+                last |= options.Until?.Invoke(frames) == true;
                 if (last && options.ScreenshotPath != null) SaveNow(options.ScreenshotPath);
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
@@ -97,6 +93,41 @@ public static class RaylibHost
             Backend.UseHeadless();
         }
         return exit;
+    }
+
+    /// <summary>
+    /// Opens the window library's window (every window of the game, its tests and benchmarks opens
+    /// here). The display is held open until the library's own connection is up, so it cannot reset
+    /// under it; a library that cannot make the window ends the process with its reason
+    /// (<see cref="WindowLibraryLog"/>). False, with the reason, when no display answers.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, string title, ConfigFlags flags, out string why)
+    {
+        using var display = DisplayConnection.Open(out why);
+        if (display == null) return false;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install();
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        WindowLibraryLog.Current = WindowLibraryLog.Phase.OpeningWindow;
+        try { Raylib_cs.Raylib.InitWindow(width, height, title); }
+        finally { WindowLibraryLog.Current = WindowLibraryLog.Phase.Running; }
+        if (Raylib_cs.Raylib.IsWindowReady()) return true;
+        why = "the window library did not open it";
+        return false;
+    }
+
+    /// <summary>
+    /// Sizes the open window to what was asked for as far as the monitor's work area allows,
+    /// keeping its shape, and centres it there when it had to shrink. Returns the size it got.
+    /// </summary>
+    static (int width, int height) FitToScreen(int width, int height, IMonitorArea monitor)
+    {
+        var (w, h, at) = WindowFit.Fit(width, height, monitor);
+        if (at is not { } p) return (width, height);
+        Log.Info($"window: {width}x{height} does not fit the screen; opened at {w}x{h}");
+        Raylib_cs.Raylib.SetWindowSize(w, h);
+        Raylib_cs.Raylib.SetWindowPosition(p.x, p.y);
+        return (w, h);
     }
 
     /// <summary>
@@ -151,18 +182,21 @@ public static class RaylibHost
     {
         try
         {
+            SoundLibraryErrors.Silence();
+            WindowLibraryLog.Current = WindowLibraryLog.Phase.OpeningAudio;
             Raylib_cs.Raylib.InitAudioDevice();
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
             Log.Info("no sound device: the game runs silent");
         }
         catch (Exception e) { Log.Info("no sound device (" + e.Message + "): the game runs silent"); }
+        finally { WindowLibraryLog.Current = WindowLibraryLog.Phase.Running; }
         return null;
     }
 
     static void ApplyFrameRate(WindowOptions options, WindowPresenter presenter)
     {
         int target = Application.targetFrameRate;
-        int want = target > 0 ? target : (options.Frames.HasValue ? 0 : options.DefaultFrameCap);
+        int want = options.Unpaced ? 0 : target > 0 ? target : (options.Frames.HasValue ? 0 : options.DefaultFrameCap);
         if (want != presenter.TargetFps) presenter.SetTargetFps(want);
     }
 

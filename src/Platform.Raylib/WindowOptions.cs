@@ -16,6 +16,10 @@ public sealed class WindowOptions
     public bool VSync { get; set; } = true;
     /// <summary>Step every frame by this many seconds instead of the measured frame time (reproducible runs).</summary>
     public float? FixedDelta { get; set; }
+    /// <summary>Frames follow one another as fast as they are drawn, whatever rate the game asks for (runs stepped by <see cref="FixedDelta"/>).</summary>
+    public bool Unpaced { get; set; }
+    /// <summary>Stop after the frame for which this returns true (asked after <see cref="AfterFrame"/>).</summary>
+    public Func<int, bool>? Until { get; set; }
     /// <summary>Frame-rate cap when the game sets none (vsync may be unavailable, e.g. on a virtual display).</summary>
     public int DefaultFrameCap { get; set; } = 120;
     /// <summary>Called once the window shows its first frame, before fonts and the first scene load (start work that can run alongside).</summary>

@@ -41,37 +41,6 @@ public sealed unsafe class X11RawInput : IDisposable
         }
     }
 
-    /// <summary>
-    /// Whether a window can be opened: on Linux the X display must answer, since the window library
-    /// crashes instead of failing when it cannot reach one. Elsewhere, or without the X library, the
-    /// window library is left to try.
-    /// </summary>
-    public static bool DisplayAnswers(out string why)
-    {
-        why = "";
-        if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            why = "no display is set (DISPLAY is empty)";
-            return false;
-        }
-        try
-        {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero)
-            {
-                why = $"the display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer";
-                return false;
-            }
-            XCloseDisplay(d);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return true;
-        }
-    }
-
     /// <summary>Listens for this process's window, or null (with the reason logged) when the display offers no way.</summary>
     public static X11RawInput? TryOpen()
     {
@@ -154,7 +123,7 @@ public sealed unsafe class X11RawInput : IDisposable
     }
 
     /// <summary>A window carrying this process's id (its _NET_WM_PID), searched through the whole tree.</summary>
-    static ulong FindWindowOfProcess(IntPtr d, ulong root, int pid)
+    internal static ulong FindWindowOfProcess(IntPtr d, ulong root, int pid)
     {
         ulong atom = XInternAtom(d, "_NET_WM_PID", 1);
         if (atom == 0) return 0;

@@ -29,6 +29,9 @@ public sealed class DesktopRun : IDisposable
         }
     }
 
+    /// <summary>Variables set for the game on top of its own HOME and XDG_DATA_HOME (DISPLAY is unset unless given here).</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
     /// <summary>Runs the game to its end (a safety deadline guards against hangs) and returns its exit code and output.</summary>
     public (int code, string output) Run(params string[] args)
     {
@@ -38,6 +41,7 @@ public sealed class DesktopRun : IDisposable
         psi.Environment["HOME"] = Path.Combine(Root, "home");
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg");
         psi.Environment.Remove("DISPLAY");
+        foreach (var (k, v) in Environment) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var output = new StringBuilder();
         p.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };

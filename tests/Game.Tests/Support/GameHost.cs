@@ -189,7 +189,11 @@ public sealed class GameHost : IDisposable
         Rt.TweenManager.KillAll(); // this host's runtime, which need not be the current one
         Rt.Dispose();
         PerRun.ResetAll();
-        try { Directory.Delete(_scratch, recursive: true); }
+        try
+        {
+            Directory.Delete(_scratch, recursive: true);
+            Directory.Delete(Path.GetDirectoryName(_scratch)!); // the hosts' shared parent, once the last is gone
+        }
         catch (DirectoryNotFoundException) { }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

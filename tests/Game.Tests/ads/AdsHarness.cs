@@ -22,9 +22,8 @@ sealed class AdsHarness : IDisposable
         PerRun.ResetAll();
         Log.ConsoleEnabled = false;
         AdLog.Tap = line => Lines.Add($"{Rt!.TimeState.unscaledTime * 1000:0} {line}");
-        var assets = Path.Combine(Path.GetTempPath(), "kelvastrom-ads-tests-empty");
-        Directory.CreateDirectory(assets);
-        Rt = new Runtime(assetsRoot: assets);
+        _assets = Directory.CreateTempSubdirectory("kelvastrom-ads-tests-").FullName;
+        Rt = new Runtime(assetsRoot: _assets);
         Rt.Services.Device = new HeadlessDeviceServices();
         AdsDataHelper.Settings = EngineSettings.Empty;
         Sim = AdSimulator.Current;
@@ -86,10 +85,14 @@ sealed class AdsHarness : IDisposable
 
     public int Loads(AdNetwork network, AdKind kind) => Sim.CountRequests(network, kind, "load");
 
+    /// <summary>An empty assets folder of this harness's own, removed with it.</summary>
+    readonly string _assets;
+
     public void Dispose()
     {
         AdsDataHelper.Settings = null;
         Rt.Dispose();
         PerRun.ResetAll();
+        try { Directory.Delete(_assets, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -207,22 +207,29 @@ public class StartupSequenceTests
     {
         const string file = "/home/player-with-a-long-name/.local/share/kelvastrom/game/assets/settings.json";
         const string error = file + ", line 4: '\"' is invalid after a value, or so";
+        // Both settings come from the one file, as the desktop host loads them; the server client's
+        // are otherwise whatever an earlier test left cached.
         using var host = new GameHost(h =>
         {
             h.Prefs.SetInt("PressKey", 1);
             ScriptedNet.Install();
             ScriptedDeeplink.Install();
             AppSettings.Current = new AppSettings { SettingsError = error };
+            ServerSettings.Settings = new EngineSettings { Error = error };
         });
-        host.Start();
-        host.StepFrames(60);
+        try
+        {
+            host.Start();
+            host.StepFrames(60);
+        }
+        finally { ServerSettings.Settings = null; }
 
         Assert.Empty(ScriptedNet.Current.Calls);
         Assert.NotEqual(LoadingFillBar.SceneName, SceneManager.GetActiveScene().name);
         var label = GameObject.FindObjectOfType<TipsPopup>()!.txtCont!;
         // The cause comes right after the notice, the file last.
         Assert.Equal(I18N.Instance.GetString(GameRoot.TextSettingsDamaged) + "\nline 4: '\"' is invalid after a value, or so\n" + file, label.text);
-        Assert.False(host.Logged("server settings:"));
+        Assert.False(host.Logged("server settings:"), string.Join("\n", host.Lines.Select(l => l.text)));
         Assert.True(host.Logged("start-up stopped: " + error, LogLevel.Error));
         Assert.True(host.Click("btnOK"));
         Assert.True(host.Device.QuitRequested);

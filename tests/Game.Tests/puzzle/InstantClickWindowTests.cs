@@ -3,7 +3,6 @@ using System.Numerics;
 using Kelvastrom.Game.Puzzle;
 using Kelvastrom.Platform;
 using Kelvastrom.Platform.Raylib;
-using Xunit.Abstractions;
 
 namespace Kelvastrom.Game.Tests.Puzzle;
 
@@ -14,17 +13,6 @@ namespace Kelvastrom.Game.Tests.Puzzle;
 /// </summary>
 public class InstantClickWindowTests
 {
-    readonly ITestOutputHelper _out;
-    public InstantClickWindowTests(ITestOutputHelper output) { _out = output; }
-
-    static string? Missing()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "no DISPLAY is set; run through scripts/test.sh, which starts a virtual display";
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-            if (File.Exists(Path.Combine(dir, "xdotool"))) return null;
-        return "xdotool is missing (scripts/prereqs.sh installs it)";
-    }
-
     /// <summary>Presses and releases the left button at a window point (y up) in one go, and waits until the display has both.</summary>
     static void InstantClick(Vector2 screen)
     {
@@ -37,11 +25,9 @@ public class InstantClickWindowTests
         Assert.Equal(0, p.ExitCode);
     }
 
-    [Fact]
+    [WindowFact(Needs = new[] { "xdotool" })]
     public void An_instant_click_lands_on_a_button_and_on_a_tube()
     {
-        var why = Missing();
-        if (why != null) { _out.WriteLine("SKIPPED: " + why); return; }
         using var h = new PuzzleHarness();
         Log.ConsoleEnabled = false;
         int clicks = 0;
@@ -64,7 +50,8 @@ public class InstantClickWindowTests
             var canvas = Canvas.Create("Probe", "System", 100);
             var go = GameObject.CreateUI("ProbeButton", canvas.transform);
             buttonRect = go.rectTransform!;
-            buttonRect.anchoredPosition = new Vector2(300, 500); // clear of the tubes buttonRect.sizeDelta = new Vector2(200, 200);
+            buttonRect.anchoredPosition = new Vector2(300, 500); // clear of the tubes
+            buttonRect.sizeDelta = new Vector2(200, 200);
             go.AddComponent<Image>();
             go.AddComponent<Button>().onClick.AddListener(() => clicks++);
         });

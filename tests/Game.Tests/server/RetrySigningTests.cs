@@ -107,8 +107,13 @@ public sealed class RetrySigningTests : IAsyncLifetime
         var before = Row();
         NQVNetworking.RandomRange = (_, _) => 417;
         int bought = 0, refused = 0;
-        NetManager.BuyGoods(good, _ => bought++, () => refused++);
-        NetManager.BuyGoods(good, _ => bought++, () => refused++);
+        // The second is sent as the first is answered (a few frames, the same second), as the shop's busy lock allows:
+        // two answers in flight at once may be applied out of the server's order.
+        NetManager.BuyGoods(good, _ =>
+        {
+            bought++;
+            NetManager.BuyGoods(good, _ => bought++, () => refused++);
+        }, () => refused++);
         Assert.True(_game.Until(() => bought + refused == 2 && _game.InFlight == 0, 1200));
 
         Assert.Equal((2, 0), (bought, refused));

@@ -17,15 +17,9 @@ public class VictoryWindowTests
     readonly ITestOutputHelper _out;
     public VictoryWindowTests(ITestOutputHelper output) { _out = output; }
 
-    [Fact]
+    [WindowFact]
     public async Task The_coin_label_counts_to_the_reward_then_from_it_to_the_doubled_amount()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            // scripts/test.sh always starts a virtual display; only a run by hand without one lands here.
-            _out.WriteLine("SKIPPED: no DISPLAY is set; run through scripts/test.sh, which starts a virtual display");
-            return;
-        }
         await using var g = new DevServerGame();
         Assert.True(g.StartToHome(), "the game did not reach the home scene");
         var user = UserManager.instance!;
@@ -38,27 +32,40 @@ public class VictoryWindowTests
         Directory.CreateDirectory(shots);
         var texts = new List<string>();
         GameVictoryPopup? victory = null;
-        int x2At = -1, burstSeen = 0;
-        int exit = RaylibHost.Run(g.Host.Rt, new WindowOptions { Frames = 900, Audio = false, FixedDelta = 1f / 60f, AfterFrame = n =>
+        int x2At = -1, burstSeen = 0, doubledAt = -1;
+        // Stepped by a fixed 60th and unpaced: the frame numbers are the popup's own time; the run
+        // ends once the label has counted to the doubled amount the server answered.
+        int exit;
+        try
         {
-            victory ??= GameObject.FindObjectOfType<GameVictoryPopup>(includeInactive: true);
-            if (victory == null || !victory.gameObject.activeInHierarchy) return;
-            if (GameObject.FindObjectOfType<WinBurst>() != null) burstSeen++;
-            var t = victory.txtCoin.gameObject.activeInHierarchy ? victory.txtCoin.text : "";
-            if (t.Length > 0 && (texts.Count == 0 || texts[^1] != t)) texts.Add(t);
-            if (burstSeen == 20) RaylibHost.SaveScreenshot(Path.Combine(shots, "1-burst.png"));
-            // Once the reward is shown and the double button is up, watch the ad (again while none was there to show).
-            if (victory.btnX2.gameObject.activeInHierarchy && victory.btnX2.interactable && !victory.isX2AD && n >= 240
-                && (x2At < 0 || n > x2At + 300) && AdSimulator.Current.Showing == null)
+            exit = RaylibHost.Run(g.Host.Rt, new WindowOptions { Frames = 20_000, Unpaced = true, VSync = false, Audio = false, FixedDelta = 1f / 60f, AfterFrame = n =>
             {
-                if (x2At < 0) RaylibHost.SaveScreenshot(Path.Combine(shots, "2-reward.png"));
-                x2At = n;
-                victory.TouchX2();
-            }
-            if (victory.isX2AD && n == x2At + 200) RaylibHost.SaveScreenshot(Path.Combine(shots, "3-doubled.png"));
-        } }, () => LevelManager.Instance!.OverTheGame());
+                victory ??= GameObject.FindObjectOfType<GameVictoryPopup>(includeInactive: true);
+                if (victory == null || !victory.gameObject.activeInHierarchy) return;
+                if (GameObject.FindObjectOfType<WinBurst>() != null) burstSeen++;
+                var t = victory.txtCoin.gameObject.activeInHierarchy ? victory.txtCoin.text : "";
+                if (t.Length > 0 && (texts.Count == 0 || texts[^1] != t)) texts.Add(t);
+                if (burstSeen == 20) RaylibHost.SaveScreenshot(Path.Combine(shots, "1-burst.png"));
+                // Once the reward is shown and the double button is up, watch the ad (again while none was there to show).
+                if (victory.btnX2.gameObject.activeInHierarchy && victory.btnX2.interactable && !victory.isX2AD && n >= 240
+                    && (x2At < 0 || n > x2At + 300) && AdSimulator.Current.Showing == null)
+                {
+                    if (x2At < 0) RaylibHost.SaveScreenshot(Path.Combine(shots, "2-reward.png"));
+                    x2At = n;
+                    victory.TouchX2();
+                }
+                if (doubledAt < 0 && victory.isX2AD && user.goldNum - gold == 2 * victory.txtCoinReward && t == "+" + (user.goldNum - gold))
+                {
+                    doubledAt = n;
+                    RaylibHost.SaveScreenshot(Path.Combine(shots, "3-doubled.png"));
+                }
+            }, Until = n => doubledAt >= 0 && n >= doubledAt + 30 }, () => LevelManager.Instance!.OverTheGame());
+            foreach (var shot in Directory.GetFiles(shots)) Assert.True(new FileInfo(shot).Length > 0, shot);
+            Assert.Equal(3, Directory.GetFiles(shots).Length);
+        }
+        finally { Directory.Delete(shots, recursive: true); }
         Assert.Equal(0, exit);
-        _out.WriteLine("coin label: " + string.Join(" ", texts) + "; shots in " + shots);
+        _out.WriteLine("coin label: " + string.Join(" ", texts));
 
         int coins = victory!.txtCoinReward;
         Assert.True(coins > 0);

@@ -8,8 +8,7 @@ public class GlyphAtlasTests
     [WindowFact]
     public void New_sizes_and_characters_add_only_their_glyphs_to_the_one_atlas()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(64, 64, "glyphs");
+        Assert.True(RaylibHost.OpenWindow(64, 64, "glyphs", 0, out var why), why);
         try
         {
             using var fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));
@@ -59,8 +58,7 @@ public class GlyphAtlasTests
     [WindowFact]
     public void A_character_the_font_lacks_is_drawn_by_a_font_that_has_it_on_the_same_baseline()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(64, 64, "substitute glyphs");
+        Assert.True(RaylibHost.OpenWindow(64, 64, "substitute glyphs", 0, out var why), why);
         try
         {
             var asked = new List<int>();

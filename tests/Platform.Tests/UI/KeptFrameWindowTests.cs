@@ -24,8 +24,7 @@ public class KeptFrameWindowTests
     /// <summary>Opens a window, runs the body with a UI fixture and a canvas of the window's size, and closes it.</summary>
     static void InWindow(string title, Action<UiFixture, Canvas> body)
     {
-        R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        R.InitWindow(W, H, title);
+        Assert.True(RaylibHost.OpenWindow(W, H, title, 0, out var why), why);
         try
         {
             using var f = new UiFixture(W, H);
@@ -146,8 +145,7 @@ public class KeptFrameWindowTests
     [WindowFact]
     public void A_frame_whose_new_glyphs_empty_the_full_atlas_is_drawn_whole_and_right()
     {
-        R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        R.InitWindow(W, H, "atlas refill");
+        Assert.True(RaylibHost.OpenWindow(W, H, "atlas refill", 0, out var why), why);
         try
         {
             using var fonts = new RaylibFonts(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans", bold: true));

@@ -8,7 +8,6 @@ public class OffscreenWindowTests
     [WindowFact]
     public void A_subtree_renders_alone_upright_and_transparent_around_it_into_a_png()
     {
-        Assert.True(WindowFactAttribute.HasDisplay, "no DISPLAY under CI: the window test cannot run");
         using var f = new UiFixture();
         var file = Path.Combine(Path.GetTempPath(), $"kelvastrom-offscreen-{Environment.ProcessId}.png");
         File.Delete(file);
