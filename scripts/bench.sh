@@ -13,6 +13,7 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   [ -s "$dfile" ] && export DISPLAY=":$(head -n1 "$dfile")"
 fi
 dotnet build Kelvastrom.sln -c Release -v q -nologo
-# With no arguments (or "window") the window figures of the game against a bare program are printed.
+# With no arguments (or "window") the window figures of the game against a bare program are printed;
+# "real-home" prints only those of the player's real home (a development server on a free port, throw-away folders).
 [ $# -eq 0 ] && set -- window
 dotnet benchmarks/Benchmarks/bin/Release/net10.0/Benchmarks.dll "$@"

@@ -41,7 +41,9 @@ dotnet build Kelvastrom.sln -c Debug -v q -nologo --disable-build-servers || { e
 passed=0; failed=0; skipped=0; status=0
 for proj in tests/*/*.csproj; do
   log=$(mktemp)
-  dotnet test "$proj" --no-build -v q -nologo 2>&1 | tee "$log"
+  # A test that hangs is stopped and named after 10 minutes (the longest test takes seconds), so a hang
+  # fails the run instead of using up its time.
+  dotnet test "$proj" --no-build -v q -nologo --blame-hang-timeout 10m --blame-hang-dump-type none 2>&1 | tee "$log"
   rc=${PIPESTATUS[0]}
   p=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
   f=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

@@ -10,14 +10,18 @@ namespace Kelvastrom.Benchmarks;
 
 /// <summary>
 /// The window figures of the game side by side with a bare Raylib-cs program in the same run
-/// (540x960, whatever GL the display offers): steady frame cost on three screens, process start
-/// to the first presented frame, peak resident memory at home and CPU while idle at home with
-/// vsync, each with its ratio; plus the longest frame of a popup's pop-in and of a reward
-/// count-up against the steady median. Frame figures come from child processes (three per
-/// screen, each figure their median) that alternate blocks of game and bare frames; start-up, memory and CPU are read
-/// from outside the real game executable and the bare program. Every one of them gives Mesa's
-/// software rasteriser the threads the game does (<see cref="RaylibHost.LimitSoftwareRasteriserThreads"/>).
-/// <c>scripts/bench.sh</c> runs it.
+/// (540x960, whatever GL the display offers). The player's real home (<see cref="RealHome"/>:
+/// the real start-up against a development server, the app-open ad closed): peak resident
+/// memory, CPU while idle and the steady frame's work at 60 frames a second, the 99th
+/// percentile frame of a popup's pop-in there, and the time to a touchable home with the
+/// start-up's steps beside it. The developer preview: steady frame cost on three screens, the
+/// 99th percentile frames of a pop-in and a reward count-up, process start to the first
+/// presented frame, peak memory and idle CPU. Preview frame figures come from child processes
+/// (three per screen, each figure their median) that alternate blocks of game and bare frames;
+/// start-up, memory and CPU are read from outside the real game executable and the bare
+/// program. Every one of them gives Mesa's software rasteriser the threads the game does
+/// (<see cref="RaylibHost.LimitSoftwareRasteriserThreads"/>). <c>scripts/bench.sh</c> runs it
+/// (<c>scripts/bench.sh real-home</c> only the real home's figures).
 /// </summary>
 public static class WindowTable
 {
@@ -25,6 +29,8 @@ public static class WindowTable
     const int Rounds = 8, Block = 60;
     /// <summary>Child runs per screen.</summary>
     const int ChildRuns = 3;
+    /// <summary>Openings of a popup and reward count-ups whose frames the child pools.</summary>
+    const int PopIns = 5, CountUps = 3;
 
     public static int Run(string[] args)
     {
@@ -32,13 +38,15 @@ public static class WindowTable
         {
             case "bare-window": return BareWindow(args);
             case "window-frames": return Frames(args[1], args.Length > 2 ? args[2] : null);
-            default: return Table();
+            case "real-home": return Table(previews: false);
+            default: return Table(previews: true);
         }
     }
 
     // ---------------- the parent: the table ----------------
 
-    static int Table()
+    /// <summary>The table; without <paramref name="previews"/> only the player's real home against the bare program.</summary>
+    static int Table(bool previews)
     {
         var root = RepositoryRoot();
         var game = Path.Combine(root, "src/Game.Desktop/bin/Release/net10.0/Kelvastrom");
@@ -47,7 +55,7 @@ public static class WindowTable
         var rows = new List<(string name, double game, double bare, string unit, string goal)>();
         var extra = new List<string>();
 
-        foreach (var screen in new[] { "home", "shop", "tubes" })
+        foreach (var screen in previews ? new[] { "home", "shop", "tubes" } : Array.Empty<string>())
         {
             // Each figure is the median over a few child runs: a longest frame is one sample, and this machine's neighbours are noisy.
             var runs = Enumerable.Range(0, ChildRuns)
@@ -59,26 +67,16 @@ public static class WindowTable
             extra.Add($"{label}: {f[4]:0.00} of the window redrawn per frame");
             if (screen == "home")
             {
-                extra.Add($"longest frame of a popup pop-in: {f[2]:0.00} ms = {f[2] / f[0]:0.0}x the steady median (goal < 2x), {f[2] / f[5]:0.0}x the pop-in's own median of {f[5]:0.00} ms");
-                extra.Add($"  the same popup opened again: {f[7]:0.00} ms ({f[8]:0} glyphs rasterised during the first opening, {f[9]:0} during the second)");
-                extra.Add($"longest frame of a reward count-up: {f[3]:0.00} ms = {f[3] / f[0]:0.0}x the steady median (goal < 2x), {f[3] / f[6]:0.0}x the count-up's own median of {f[6]:0.00} ms");
+                rows.Add(($"99th percentile frame of a popup pop-in ({PopIns} openings)", f[10], f[12], "ms", "-"));
+                rows.Add(($"99th percentile frame of a reward count-up ({CountUps} count-ups)", f[11], f[12], "ms", "-"));
+                extra.Add($"longest frame of a popup pop-in: {f[2]:0.00} ms, {f[2] / f[5]:0.0}x the pop-in's own median of {f[5]:0.00} ms; opened again: {f[7]:0.00} ms ({f[8]:0} glyphs rasterised during the first opening, {f[9]:0} during the second)");
+                extra.Add($"longest frame of a reward count-up: {f[3]:0.00} ms, {f[3] / f[6]:0.0}x the count-up's own median of {f[6]:0.00} ms");
             }
         }
 
-        string[] gameHome = { "--scene", MetaPreview.SceneName, "--mute" };
-        var starts = new List<double>(); var homes = new List<double>(); var bareStarts = new List<double>();
-        for (int i = 0; i < 5; i++)
-        {
-            var (first, scene) = FirstFrame(game, gameHome.Append("--frames").Append("2"));
-            starts.Add(first); homes.Add(scene);
-            bareStarts.Add(FirstFrame(self, new[] { "bare-window", "--frames", "2" }).first);
-        }
-        rows.Add(("process start to first presented frame", Median(starts) / 1000, Median(bareStarts) / 1000, "s", "1.5x"));
-        extra.Add($"process start to the home screen's first frame: {Median(homes) / 1000:0.00} s");
-
-        rows.Add(("resident memory at home (peak)", PeakMemory(game, gameHome.Append("--frames").Append("300")),
-            PeakMemory(self, new[] { "bare-window", "--frames", "300" }), "MB", "1.5x"));
-        rows.Add(("CPU while idle at home, vsync on", IdleCpu(game, gameHome), IdleCpu(self, new[] { "bare-window", "--vsync" }), "% of a core", "1.5x"));
+        double barePeak = PeakMemory(self, new[] { "bare-window", "--frames", "300" });
+        RealHomeRows(root, game, self, barePeak, rows, extra);
+        if (previews) PreviewRows(game, self, barePeak, rows, extra);
 
         Console.WriteLine();
         Console.WriteLine("| figure | game | bare Raylib-cs | ratio | goal |");
@@ -93,6 +91,79 @@ public static class WindowTable
         return 0;
     }
 
+    /// <summary>Runs to the player's real home and back: idle ones for memory, CPU and the steady frame, tapping ones for the touchable home and a pop-in there.</summary>
+    static void RealHomeRows(string root, string game, string self, double barePeak, List<(string, double, double, string, string)> rows, List<string> extra)
+    {
+        var idle = new List<RealHome.Run>(); var touched = new List<RealHome.Run>();
+        using (var home = RealHome.Start(root, game))
+            for (int i = 0; i < RealHomeRuns; i++) { idle.Add(home.Once(touch: false)); touched.Add(home.Once(touch: true)); }
+        var bare = BareAtSixty(self);
+        var peaks = idle.Select(r => r.PeakMb).ToList();
+        rows.Add(("resident memory at the player's home (peak)", Median(peaks), barePeak, "MB", "1.5x"));
+        rows.Add(("CPU while idle at the player's home, 60 frames a second", Median(idle.Select(r => r.IdleCpu).ToList()), bare.cpu, "% of a core", "1.5x"));
+        rows.Add(("steady frame at the player's home (work before the frame-rate wait)", Median(idle.Select(r => r.SteadyMs).ToList()), bare.steady, "ms", "1.5x"));
+        var popIn = touched.SelectMany(r => r.PopIn).ToList();
+        rows.Add(($"99th percentile frame of the task popup's pop-in at the player's home ({popIn.Count} frames)", P99(popIn), bare.p99, "ms", "-"));
+        extra.Add($"the player's home: peak memory {Range(peaks, "0")} MB over {peaks.Count} runs (bare {barePeak:0} MB)");
+        var touch = touched.Select(r => r.Touchable).ToList();
+        extra.Add($"process start to a touchable home (a tap on the task button answered): {Median(touch):0.00} s, {Range(touch, "0.00")} s over {touch.Count} runs; the median run's steps:");
+        var m = touched.OrderBy(r => r.Touchable).ElementAt(touched.Count / 2);
+        foreach (var line in Timeline(m, root)) extra.Add("  " + line);
+    }
+
+    const int RealHomeRuns = 3;
+
+    static string Range(List<double> v, string fmt) => $"{v.Min().ToString(fmt)}-{v.Max().ToString(fmt)}";
+
+    /// <summary>One run's start-up as it went, each step with the waits the game imposes on it.</summary>
+    static IEnumerable<string> Timeline(RealHome.Run r, string root)
+    {
+        using var sim = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "assets/ads-sim.json")),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        int slowest = sim.RootElement.GetProperty("networks").EnumerateObject()
+            .Max(n => n.Value.TryGetProperty("startupDelayMs", out var d) ? d.GetInt32() : 0);
+        yield return $"{r.FirstFrame:0.00} s  first frame (the window's splash)";
+        yield return $"{r.AuthStart:0.00} s  the device's authentication sent (after the loading scene and a 200 ms wait)";
+        yield return $"{r.AdsReady:0.00} s  every ad network started (the slowest's start-up takes {slowest} ms)";
+        yield return $"{r.AdShown:0.00} s  the app-open ad shows, try {r.AppOpenTries} (tries 2000 ms apart while none is loaded)";
+        yield return $"{r.AdClosed:0.00} s  the script closes it";
+        yield return $"{r.LastStep:0.00} s  the start-up's last step counted (500 ms after the close)";
+        yield return $"{r.Home:0.00} s  the home shown (the loading bar rises one percent a frame, then two scene loads)";
+        yield return $"{r.Touchable:0.00} s  the home answers a tap (its buttons appear 0.5-0.8 s into its reveal)";
+    }
+
+    /// <summary>The bare program at the game's 60 frames a second: CPU while idle, its median frame's work and the 99th percentile of its frames.</summary>
+    static (double cpu, double steady, double p99) BareAtSixty(string self)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"kelvastrom-bench-bare-{Environment.ProcessId}.bin");
+        try
+        {
+            long start = Stopwatch.GetTimestamp();
+            double cpu = IdleCpu(self, new[] { "bare-window", "--fps", "60" }, path);
+            var frames = RealHome.ReadFrames(path, start).Where(f => f.at > 3).Select(f => f.ms).ToList();
+            return (cpu, Median(frames), P99(frames));
+        }
+        finally { File.Delete(path); }
+    }
+
+    /// <summary>The developer preview's rows: start-up to its first frame, its memory and idle CPU.</summary>
+    static void PreviewRows(string game, string self, double barePeak, List<(string, double, double, string, string)> rows, List<string> extra)
+    {
+        string[] gameHome = { "--scene", MetaPreview.SceneName, "--mute" };
+        var starts = new List<double>(); var homes = new List<double>(); var bareStarts = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            var (first, scene) = FirstFrame(game, gameHome.Append("--frames").Append("2"));
+            starts.Add(first); homes.Add(scene);
+            bareStarts.Add(FirstFrame(self, new[] { "bare-window", "--frames", "2" }).first);
+        }
+        rows.Add(("process start to first presented frame", Median(starts) / 1000, Median(bareStarts) / 1000, "s", "1.5x"));
+        extra.Add($"process start to the home screen's first frame: {Median(homes) / 1000:0.00} s");
+
+        rows.Add(("resident memory at the preview's home (peak)", PeakMemory(game, gameHome.Append("--frames").Append("300")), barePeak, "MB", "1.5x"));
+        rows.Add(("CPU while idle at the preview's home, vsync on", IdleCpu(game, gameHome), IdleCpu(self, new[] { "bare-window", "--vsync" }), "% of a core", "1.5x"));
+    }
+
     static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -100,11 +171,12 @@ public static class WindowTable
         throw new InvalidOperationException("the repository was not found above " + AppContext.BaseDirectory);
     }
 
-    static Process Start(string exe, IEnumerable<string> args)
+    static Process Start(string exe, IEnumerable<string> args, string? frameTimes = null)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["KELVASTROM_META_PREVIEW"] = "";
+        if (frameTimes != null) psi.Environment[FrameTimeLog.Variable] = frameTimes;
         return Process.Start(psi) ?? throw new InvalidOperationException("could not start " + exe);
     }
 
@@ -138,7 +210,7 @@ public static class WindowTable
         return (first, scene);
     }
 
-    static long Status(int pid, string key)
+    internal static long Status(int pid, string key)
     {
         try
         {
@@ -161,9 +233,9 @@ public static class WindowTable
     }
 
     /// <summary>Per cent of one core the process uses between 3 and 7 seconds after its start.</summary>
-    static double IdleCpu(string exe, IEnumerable<string> args)
+    static double IdleCpu(string exe, IEnumerable<string> args, string? frameTimes = null)
     {
-        using var p = Start(exe, args);
+        using var p = Start(exe, args, frameTimes);
         p.OutputDataReceived += (_, _) => { }; p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine(); p.BeginErrorReadLine();
         Thread.Sleep(3000);
@@ -176,14 +248,22 @@ public static class WindowTable
         return (t1 - t0) / 100.0 / s * 100.0; // clock ticks are 1/100 s on Linux
     }
 
-    static long Ticks(int pid)
+    internal static long Ticks(int pid)
     {
         var stat = File.ReadAllText($"/proc/{pid}/stat");
         var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return long.Parse(f[11]) + long.Parse(f[12]); // utime and stime
     }
 
-    static double Median(List<double> v)
+    /// <summary>The 99th percentile (nearest rank), NaN for none.</summary>
+    internal static double P99(List<double> v)
+    {
+        if (v.Count == 0) return double.NaN;
+        var s = v.OrderBy(x => x).ToArray();
+        return s[Math.Clamp((int)Math.Ceiling(0.99 * s.Length) - 1, 0, s.Length - 1)];
+    }
+
+    internal static double Median(List<double> v)
     {
         var s = v.Where(x => !double.IsNaN(x)).OrderBy(x => x).ToArray();
         return s.Length == 0 ? double.NaN : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
@@ -201,13 +281,25 @@ public static class WindowTable
         R.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         bool vsync = args.Contains("--vsync");
         if (vsync) R.SetConfigFlags(Raylib_cs.ConfigFlags.VSyncHint);
+        // --fps N paces frames as the game's presenter does (work, then the wait), with each frame's work logged when asked.
+        int fps = 0;
+        i = Array.IndexOf(args, "--fps");
+        if (i > 0) fps = int.Parse(args[i + 1]);
         R.InitWindow(W, H, "bare");
         // The game's cap when vsync has no effect (a virtual display), so both idle at the same rate.
         if (vsync) R.SetTargetFPS(new WindowOptions().DefaultFrameCap);
+        using var log = fps > 0 ? FrameTimeLog.FromEnvironment() : null;
+        var clock = Stopwatch.StartNew();
+        double last = -1;
         for (int n = 1; n <= frames && !R.WindowShouldClose(); n++)
         {
             BareFrame();
             if (n == 1) Console.WriteLine("first frame presented");
+            if (fps <= 0) continue;
+            double work = last < 0 ? 0 : clock.Elapsed.TotalSeconds - last;
+            if (last >= 0) log?.Add(work);
+            if (work < 1.0 / fps) R.WaitTime(1.0 / fps - work);
+            last = clock.Elapsed.TotalSeconds;
         }
         R.CloseWindow();
         return 0;
@@ -301,27 +393,30 @@ public static class WindowTable
             frame.Renderer.Invalidate();
             for (int i = 0; i < 10; i++) game();
             // The first opening rasterises the popup's glyphs at every size its pop-in passes
-            // through; the second finds them all in the atlas. Equal longest frames show that
-            // text adds no hitch.
-            int before = frame.Fonts.Rasterised;
-            UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
-            for (int i = 0; i < 60; i++) popFrames.Add(Time(game));
-            popIn = popFrames.Max();
-            glyphsFirst = frame.Fonts.Rasterised - before;
-            UIMgr.GetInstance().HidePanel(SettingPointPopup.PanelName);
-            for (int i = 0; i < 60; i++) game();
-            before = frame.Fonts.Rasterised;
-            UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
-            for (int i = 0; i < 60; i++) popAgain = Math.Max(popAgain, Time(game));
-            glyphsAgain = frame.Fonts.Rasterised - before;
-            UIMgr.GetInstance().HidePanel(SettingPointPopup.PanelName);
-            for (int i = 0; i < 60; i++) game();
-            GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 120, null);
-            for (int i = 0; i < 180; i++) countFrames.Add(Time(game));
-            countUp = countFrames.Max();
+            // through; the later ones find them all in the atlas. Equal longest frames show that
+            // text adds no hitch. The frames of every opening are pooled for their 99th percentile.
+            for (int k = 0; k < PopIns; k++)
+            {
+                int before = frame.Fonts.Rasterised;
+                UIMgr.GetInstance().ShowPanel<SettingPointPopup>(SettingPointPopup.PanelName, E_UI_Layer.System);
+                double longest = 0;
+                for (int i = 0; i < 60; i++) { double t = Time(game); popFrames.Add(t); longest = Math.Max(longest, t); }
+                if (k == 0) { popIn = longest; glyphsFirst = frame.Fonts.Rasterised - before; }
+                if (k == 1) { popAgain = longest; glyphsAgain = frame.Fonts.Rasterised - before; }
+                UIMgr.GetInstance().HidePanel(SettingPointPopup.PanelName);
+                for (int i = 0; i < 60; i++) game();
+            }
+            for (int k = 0; k < CountUps; k++)
+            {
+                GlobalUI.instance?.ShowShopReward(SHOPITEM.DIAMOND, 120, null);
+                for (int i = 0; i < 180; i++) { double t = Time(game); countFrames.Add(t); countUp = Math.Max(countUp, t); }
+                // The next count-up opens over the home again.
+                foreach (var done in GameObject.FindObjectsOfType<Kelvastrom.Game.Meta.Rewards.ChestRewardPopup>()) GameObject.Destroy(done.gameObject);
+                for (int i = 0; i < 60; i++) game();
+            }
         }
         // The animations' own medians too: a hitch stands out against the frames around it.
-        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000} {redrawn / (Rounds * Block):0.000} {Median(popFrames):0.000} {Median(countFrames):0.000} {popAgain:0.000} {glyphsFirst} {glyphsAgain}");
+        Console.WriteLine($"RESULT {Median(g):0.000} {Median(b):0.000} {popIn:0.000} {countUp:0.000} {redrawn / (Rounds * Block):0.000} {Median(popFrames):0.000} {Median(countFrames):0.000} {popAgain:0.000} {glyphsFirst} {glyphsAgain} {P99(popFrames):0.000} {P99(countFrames):0.000} {P99(b):0.000}");
         frame.Dispose(); // GPU objects go before the window
         R.CloseWindow();
         Backend.UseHeadless();

@@ -28,14 +28,14 @@ public static class IconImages
             {
                 int inDisc = 0, inFigure = 0;
                 for (int sy = 0; sy < Samples; sy++)
-                for (int sx = 0; sx < Samples; sx++)
-                {
-                    // Sample point in the unit square, the disc centred at (0.5, 0.5).
-                    float u = (x + (sx + 0.5f) * step) / Size, v = (y + (sy + 0.5f) * step) / Size;
-                    if (!Inside(u, v, 0.5f, 0.5f, 0.5f, 0.5f)) continue;
-                    inDisc++;
-                    if (Inside(u, v, 0.5f, 0.39f, 0.19f, 0.19f) || Inside(u, v, 0.5f, 0.97f, 0.35f, 0.31f)) inFigure++;
-                }
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        // Sample point in the unit square, the disc centred at (0.5, 0.5).
+                        float u = (x + (sx + 0.5f) * step) / Size, v = (y + (sy + 0.5f) * step) / Size;
+                        if (!Inside(u, v, 0.5f, 0.5f, 0.5f, 0.5f)) continue;
+                        inDisc++;
+                        if (Inside(u, v, 0.5f, 0.39f, 0.19f, 0.19f) || Inside(u, v, 0.5f, 0.97f, 0.35f, 0.31f)) inFigure++;
+                    }
                 float cover = inDisc / (float)(Samples * Samples);
                 float figure = inDisc == 0 ? 0 : inFigure / (float)inDisc;
                 // The disc is a little lighter at the top; the figure a pale tint of its colour.

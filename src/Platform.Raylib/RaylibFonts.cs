@@ -16,7 +16,12 @@ namespace Kelvastrom.Platform.Raylib;
 public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
 {
     const int MetricsPixelSize = 160;
-    const int AtlasSize = 2048;
+    /// <summary>
+    /// The atlas starts at <see cref="AtlasStart"/> pixels square, which holds a screen's glyphs at
+    /// a quarter of the memory, and grows once to <see cref="AtlasMax"/> when full; full at that
+    /// size it is emptied.
+    /// </summary>
+    const int AtlasStart = 1024, AtlasMax = 2048;
     /// <summary>Empty pixels between glyphs, so filtering at a glyph's edge never reaches a neighbour.</summary>
     const int Gap = 1;
 
@@ -39,6 +44,7 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     readonly Dictionary<int, float> _advRegular = new(), _advBold = new();
     readonly Dictionary<long, Glyph> _glyphs = new();
     Raylib_cs.Texture2D _atlas;
+    int _atlasSize;
     int _shelfX = Gap, _shelfY = Gap, _shelfHeight;
     byte[] _scratch = new byte[64 * 64 * 2];
     Font _default;
@@ -46,7 +52,7 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     public bool UsingFallback => _regular == null;
     /// <summary>Changes when new characters' advances are measured, so cached layouts are redone.</summary>
     public int Version { get; private set; }
-    /// <summary>Changes when the atlas had to be emptied (it was full): everything drawn before must be drawn again.</summary>
+    /// <summary>Changes when the full atlas grew or had to be emptied: everything drawn before must be drawn again.</summary>
     public int AtlasGeneration { get; private set; }
     /// <summary>Glyphs rasterised so far (the benchmarks watch it).</summary>
     public int Rasterised { get; private set; }
@@ -79,14 +85,17 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         for (int c = 160; c < 256; c++) _asked.Add(c);
         foreach (var c in "\u2026\u2022\u00d7\u2713\u2714\u2715\u2190\u2191\u2192\u2193\u25b6\u2605\u2606\u20ac\u2019\u201c\u201d\u2013\u2014\u00b7") _asked.Add(c);
         if (_regular == null) LoadFallback();
-        else
-        {
-            // Two bytes a pixel (white with coverage as alpha), uploaded empty.
-            var empty = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(AtlasSize * AtlasSize * 2));
-            _atlas = Raylib_cs.Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = empty, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-            System.Runtime.InteropServices.NativeMemory.Free(empty);
-            Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
-        }
+        else LoadAtlas(AtlasStart);
+    }
+
+    /// <summary>Makes an empty atlas of a size: two bytes a pixel (white with coverage as alpha).</summary>
+    void LoadAtlas(int size)
+    {
+        var empty = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(size * size * 2));
+        _atlas = Raylib_cs.Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = empty, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        System.Runtime.InteropServices.NativeMemory.Free(empty);
+        Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        _atlasSize = size;
     }
 
     /// <summary>Whether characters were asked for whose advances are not measured yet.</summary>
@@ -267,16 +276,27 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         finally { Raylib_cs.Raylib.UnloadFontData(g, 1); }
     }
 
-    /// <summary>Finds room on a shelf; when the atlas is full it is emptied and filled again from what is drawn next.</summary>
+    /// <summary>
+    /// Finds room on a shelf; when the atlas is full it grows, or at its largest is emptied, and
+    /// is filled again from what is drawn next.
+    /// </summary>
     bool Place(int w, int h, out int x, out int y)
     {
         x = y = 0;
-        if (w + 2 * Gap > AtlasSize || h + 2 * Gap > AtlasSize) return false;
-        if (_shelfX + w + Gap > AtlasSize) { _shelfX = Gap; _shelfY += _shelfHeight + Gap; _shelfHeight = 0; }
-        if (_shelfY + h + Gap > AtlasSize)
+        if (w + 2 * Gap > AtlasMax || h + 2 * Gap > AtlasMax) return false;
+        if (_shelfX + w + Gap > _atlasSize) { _shelfX = Gap; _shelfY += _shelfHeight + Gap; _shelfHeight = 0; }
+        if (_shelfY + h + Gap > _atlasSize || w + 2 * Gap > _atlasSize)
         {
-            Log.Info($"font atlas full after {_glyphs.Count} glyphs; starting it again");
-            ClearAtlas();
+            if (_atlasSize < AtlasMax)
+            {
+                Log.Info($"font atlas full after {_glyphs.Count} glyphs; it grows to {AtlasMax}x{AtlasMax}");
+                GrowAtlas();
+            }
+            else
+            {
+                Log.Info($"font atlas full after {_glyphs.Count} glyphs; starting it again");
+                ClearAtlas();
+            }
         }
         x = _shelfX; y = _shelfY;
         _shelfX += w + Gap;
@@ -288,9 +308,20 @@ public sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     {
         _glyphs.Clear();
         _shelfX = Gap; _shelfY = Gap; _shelfHeight = 0;
-        var zero = new byte[AtlasSize * 2 * 64];
+        var zero = new byte[_atlasSize * 2 * 64];
         fixed (byte* p = zero)
-            for (int y = 0; y < AtlasSize; y += 64) Raylib_cs.Raylib.UpdateTextureRec(_atlas, new Rectangle(0, y, AtlasSize, 64), p);
+            for (int y = 0; y < _atlasSize; y += 64) Raylib_cs.Raylib.UpdateTextureRec(_atlas, new Rectangle(0, y, _atlasSize, 64), p);
+        AtlasGeneration++;
+    }
+
+    /// <summary>Replaces the atlas with an empty one of the largest size; as when it is emptied, every glyph is rasterised again when next drawn.</summary>
+    void GrowAtlas()
+    {
+        Rlgl.DrawRenderBatchActive(); // queued draws still sample the old atlas
+        Raylib_cs.Raylib.UnloadTexture(_atlas);
+        LoadAtlas(AtlasMax);
+        _glyphs.Clear();
+        _shelfX = Gap; _shelfY = Gap; _shelfHeight = 0;
         AtlasGeneration++;
     }
 

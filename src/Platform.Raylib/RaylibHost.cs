@@ -39,11 +39,16 @@ public static class RaylibHost
         if (audio != null) Backend.Audio = audio;
 
         int exit = 0;
+        var frameTimes = FrameTimeLog.FromEnvironment();
+        Action<Scene>? onSceneLoaded = null;
         try
         {
             UpdateScreen(runtime);
+            bool sceneLoaded = false;
+            onSceneLoaded = _ => sceneLoaded = true;
+            SceneManager.sceneLoaded += onSceneLoaded;
             start?.Invoke();
-            ReleaseStartGarbage();
+            ReleaseGarbage();
             bool paused = false, everFocused = false;
             int frames = 0;
             while (!Raylib_cs.Raylib.WindowShouldClose())
@@ -67,13 +72,14 @@ public static class RaylibHost
                 frames++;
                 bool last = options.Frames.HasValue && frames >= options.Frames.Value;
                 frame.Draw(w, h);
-                if (frames == 1) ReleaseStartGarbage();
+                if (frames == 1 || sceneLoaded) { sceneLoaded = false; ReleaseGarbage(); }
                 options.AfterFrame?.Invoke(frames);
                 last |= options.Until?.Invoke(frames) == true;
                 if (last && options.ScreenshotPath != null) SaveNow(options.ScreenshotPath);
                 foreach (var path in Pending) SaveNow(path);
                 Pending.Clear();
                 frame.Show();
+                frameTimes?.Add(frame.Presenter.WorkTime);
                 if (frames == 1) Log.Info($"first scene frame presented {SinceStart():0} ms after the process started");
                 if (last) break;
             }
@@ -85,6 +91,8 @@ public static class RaylibHost
         }
         finally
         {
+            if (onSceneLoaded != null) SceneManager.sceneLoaded -= onSceneLoaded;
+            frameTimes?.Dispose();
             audio?.Dispose();
             if (audio != null) Raylib_cs.Raylib.CloseAudioDevice();
             frame.Dispose();
@@ -144,14 +152,15 @@ public static class RaylibHost
 
     /// <summary>
     /// Start-up leaves tens of megabytes of dead objects behind (the art's drawing canvases, the
-    /// first scene's builders, then the atlas pixels the first frame uploads) and the collector
-    /// would keep them resident until enough is allocated again, which a game that allocates
-    /// nothing per frame never does. A compacting collection once the first scene is built and
-    /// again once its first frame is drawn returns them to the system before the first frame's
-    /// uploads and the steady frames add their own (a few milliseconds each, before that frame
-    /// is shown).
+    /// first scene's builders, then the atlas pixels the first frame uploads), and so does each
+    /// scene load (the scene before, the new one's builders, the answers of the start-up's
+    /// requests), and the collector would keep them resident until enough is allocated again,
+    /// which a game that allocates nothing per frame never does. A compacting collection once the
+    /// first scene is built, and once the first frame of each scene is drawn, returns them to the
+    /// system before the steady frames add their own (about 2 ms each, before that frame is
+    /// shown).
     /// </summary>
-    static void ReleaseStartGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    static void ReleaseGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 

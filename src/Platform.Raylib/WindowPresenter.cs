@@ -35,6 +35,9 @@ public sealed class WindowPresenter
     /// <summary>Seconds between the last two presented frames (a 60th before there were two).</summary>
     public float FrameTime { get; private set; } = 1f / 60f;
 
+    /// <summary>Seconds the last frame worked, from the end of the one before to its present, without the wait for the frame cap.</summary>
+    public double WorkTime { get; private set; }
+
     /// <summary>The frame cap (0: none); applied after each present, as the window library does on a swap.</summary>
     public int TargetFps { get; private set; }
 
@@ -95,8 +98,9 @@ public sealed class WindowPresenter
     {
         if (!Partial)
         {
-            Raylib_cs.Raylib.EndDrawing();
+            Raylib_cs.Raylib.EndDrawing(); // waits for the frame cap itself
             Stamp();
+            WorkTime = FrameTime;
             return;
         }
         Rlgl.DrawRenderBatchActive();
@@ -118,9 +122,10 @@ public sealed class WindowPresenter
         else
         {
             foreach (var r in renderer.WindowChanges)
-                if (RaylibRenderer.Pixels(r, width, height, out int x0, out int y0, out int x1, out int y1))
+                if (DrawListPainter.Pixels(r, width, height, out int x0, out int y0, out int x1, out int y1))
                     _copySubBuffer(_display, _drawable, x0, y0, x1 - x0, y1 - y0);
         }
+        if (_lastEnd >= 0) WorkTime = _clock.Elapsed.TotalSeconds - _lastEnd;
         if (TargetFps > 0 && _lastEnd >= 0)
         {
             double wait = 1.0 / TargetFps - (_clock.Elapsed.TotalSeconds - _lastEnd);

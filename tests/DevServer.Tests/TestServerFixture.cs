@@ -49,8 +49,11 @@ public sealed class TestServer : IAsyncDisposable
             economyPath = Path.Combine(DataDir, "economy.json");
             File.WriteAllText(economyPath, JsonSerializer.Serialize(cfg));
         }
-        Options = new DevServerOptions { DataDir = DataDir, BundleId = Bundle, DefaultKey = DefaultKey, Iv = Iv, EconomyPath = economyPath, Port = 0,
-            SigninAccountsPath = Path.Combine(AppContext.BaseDirectory, "signin-accounts.json") };
+        Options = new DevServerOptions
+        {
+            DataDir = DataDir, BundleId = Bundle, DefaultKey = DefaultKey, Iv = Iv, EconomyPath = economyPath, Port = 0,
+            SigninAccountsPath = Path.Combine(AppContext.BaseDirectory, "signin-accounts.json")
+        };
         options?.Invoke(Options);
         App = DevServerApp.Create(Options, Clock, b =>
         {

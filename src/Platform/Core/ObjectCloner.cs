@@ -92,16 +92,16 @@ internal static class ObjectCloner
             case ICopyOnInstantiate own:
                 return own.CopyForInstantiate();
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < copy.Length; i++)
-                    {
-                        var e = copy.GetValue(i);
-                        if (e != null) copy.SetValue(Remap(e, map), i);
-                    }
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    if (!array.GetType().GetElementType()!.IsValueType)
+                        for (int i = 0; i < copy.Length; i++)
+                        {
+                            var e = copy.GetValue(i);
+                            if (e != null) copy.SetValue(Remap(e, map), i);
+                        }
+                    return copy;
+                }
         }
         var type = value.GetType();
         if (IsUiEvent(type)) return type.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(type) : value;

@@ -21,7 +21,10 @@ namespace Kelvastrom.Platform;
 /// </summary>
 public sealed class DesktopHttpClient : IHttpClient, IDisposable
 {
-    readonly HttpClient _client;
+    /// <summary>Made by the first send, so the HTTP stack's start-up (some milliseconds) stays out of the window's first frame.</summary>
+    HttpClient? _client;
+    readonly object _gate = new();
+    bool _disposed;
     readonly MainThreadContext _main;
     readonly TimeProvider _time;
 
@@ -29,6 +32,24 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
     {
         _main = mainThread;
         _time = time ?? TimeProvider.System;
+    }
+
+    HttpClient Client
+    {
+        get
+        {
+            var c = Volatile.Read(ref _client);
+            if (c != null) return c;
+            lock (_gate)
+            {
+                ObjectDisposedException.ThrowIf(_disposed, this);
+                return _client ??= Create();
+            }
+        }
+    }
+
+    static HttpClient Create()
+    {
         var handler = new SocketsHttpHandler
         {
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -36,7 +57,7 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
             UseCookies = false,
             ConnectCallback = TrackedConnection.ConnectAsync,
         };
-        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     public Task<HttpResponse> SendAsync(HttpRequest request, CancellationToken token = default)
@@ -114,7 +135,7 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
     async Task<HttpResponse> SendOnce(HttpRequest request, SendTracker tracker, CancellationToken ct)
     {
         using var message = Build(request);
-        using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+        using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
         if (ServerIsDone(response)) tracker.Connection?.ServerIsDone(tracker);
         long status = (long)response.StatusCode;
         byte[] body;
@@ -206,5 +227,12 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
 
     sealed class ResponseTooLargeException(long size, long cap) : Exception($"answer of {size}+ bytes exceeds the limit of {cap} bytes");
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _client?.Dispose();
+        }
+    }
 }

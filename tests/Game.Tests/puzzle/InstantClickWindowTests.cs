@@ -33,7 +33,9 @@ public class InstantClickWindowTests
         int clicks = 0;
         RectTransform? buttonRect = null;
         bool picked = false;
-        int exit = RaylibHost.Run(h.Runtime, new WindowOptions { Frames = 60, Audio = false, FixedDelta = 1f / 60f, AfterFrame = n =>
+        int exit = RaylibHost.Run(h.Runtime, new WindowOptions
+        {
+            Frames = 60, Audio = false, FixedDelta = 1f / 60f, AfterFrame = n =>
         {
             // While frame n is drawn, the whole click reaches the display: both arrive in one poll.
             if (n == 20) InstantClick(CanvasMapping.ScreenCenterOf(buttonRect!));
@@ -44,7 +46,8 @@ public class InstantClickWindowTests
                 InstantClick(new Vector2(s.X, s.Y));
             }
             if (n == 45) picked = h.Tube(0).IsPending;
-        } }, () =>
+        }
+        }, () =>
         {
             h.PlayInScene(GameMode.Normal, new Level { no = 7, map = new List<LevelColumn> { PuzzleHarness.C(0, 0, 1), PuzzleHarness.C(1, 1, 0), PuzzleHarness.C() } });
             var canvas = Canvas.Create("Probe", "System", 100);

@@ -84,21 +84,21 @@ public sealed class HostileProxy : IDisposable
                 case Hostility.Html: await Write(stream, Answer(200, "text/html", "<html><body><h1>502 Bad Gateway</h1></body></html>"u8.ToArray())); break;
                 case Hostility.Empty: await Write(stream, Answer(200, "application/json", Array.Empty<byte>())); break;
                 case Hostility.Truncated:
-                {
-                    var whole = await Forward(method, path, headers, body);
-                    await Write(stream, whole[..(whole.Length * 2 / 3)]);
-                    client.Client.Shutdown(SocketShutdown.Send);
-                    break;
-                }
+                    {
+                        var whole = await Forward(method, path, headers, body);
+                        await Write(stream, whole[..(whole.Length * 2 / 3)]);
+                        client.Client.Shutdown(SocketShutdown.Send);
+                        break;
+                    }
                 case Hostility.Huge40MB:
-                {
-                    const int size = 40 * 1024 * 1024;
-                    await Write(stream, Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {size}\r\nConnection: close\r\n\r\n"));
-                    var chunk = new byte[64 * 1024];
-                    chunk.AsSpan().Fill((byte)'x');
-                    for (int sent = 0; sent < size; sent += chunk.Length) await stream.WriteAsync(chunk, _stop.Token);
-                    break;
-                }
+                    {
+                        const int size = 40 * 1024 * 1024;
+                        await Write(stream, Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {size}\r\nConnection: close\r\n\r\n"));
+                        var chunk = new byte[64 * 1024];
+                        chunk.AsSpan().Fill((byte)'x');
+                        for (int sent = 0; sent < size; sent += chunk.Length) await stream.WriteAsync(chunk, _stop.Token);
+                        break;
+                    }
                 case Hostility.Reset:
                     client.Client.LingerState = new LingerOption(true, 0);
                     break;
@@ -106,14 +106,14 @@ public sealed class HostileProxy : IDisposable
                     _ = await stream.ReadAsync(new byte[1], _stop.Token); // until the client gives up
                     break;
                 case Hostility.Delay35s:
-                {
-                    // The server carries the request out at once; its answer leaves 35 s later.
-                    var answer = await Forward(method, path, headers, body);
-                    var until = _now() + TimeSpan.FromSeconds(35);
-                    while (_now() < until) await Task.Delay(5, _stop.Token);
-                    await Write(stream, answer);
-                    break;
-                }
+                    {
+                        // The server carries the request out at once; its answer leaves 35 s later.
+                        var answer = await Forward(method, path, headers, body);
+                        var until = _now() + TimeSpan.FromSeconds(35);
+                        while (_now() < until) await Task.Delay(5, _stop.Token);
+                        await Write(stream, answer);
+                        break;
+                    }
             }
         }
         catch (Exception) { /* the client went away */ }

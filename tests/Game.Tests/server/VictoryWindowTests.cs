@@ -38,7 +38,9 @@ public class VictoryWindowTests
         int exit;
         try
         {
-            exit = RaylibHost.Run(g.Host.Rt, new WindowOptions { Frames = 20_000, Unpaced = true, VSync = false, Audio = false, FixedDelta = 1f / 60f, AfterFrame = n =>
+            exit = RaylibHost.Run(g.Host.Rt, new WindowOptions
+            {
+                Frames = 20_000, Unpaced = true, VSync = false, Audio = false, FixedDelta = 1f / 60f, AfterFrame = n =>
             {
                 victory ??= GameObject.FindObjectOfType<GameVictoryPopup>(includeInactive: true);
                 if (victory == null || !victory.gameObject.activeInHierarchy) return;
@@ -59,7 +61,8 @@ public class VictoryWindowTests
                     doubledAt = n;
                     RaylibHost.SaveScreenshot(Path.Combine(shots, "3-doubled.png"));
                 }
-            }, Until = n => doubledAt >= 0 && n >= doubledAt + 30 }, () => LevelManager.Instance!.OverTheGame());
+            }, Until = n => doubledAt >= 0 && n >= doubledAt + 30
+            }, () => LevelManager.Instance!.OverTheGame());
             foreach (var shot in Directory.GetFiles(shots)) Assert.True(new FileInfo(shot).Length > 0, shot);
             Assert.Equal(3, Directory.GetFiles(shots).Length);
         }

@@ -143,7 +143,7 @@ public class KeptFrameWindowTests
     }
 
     [WindowFact]
-    public void A_frame_whose_new_glyphs_empty_the_full_atlas_is_drawn_whole_and_right()
+    public void Frames_whose_new_glyphs_grow_and_then_empty_the_full_atlas_are_drawn_whole_and_right()
     {
         Assert.True(RaylibHost.OpenWindow(W, H, "atlas refill", 0, out var why), why);
         try
@@ -152,7 +152,7 @@ public class KeptFrameWindowTests
             using var textures = new RaylibTextures();
             using var renderer = new RaylibRenderer(textures, fonts);
             fonts.Flush();
-            // Glyphs of the largest size: a few dozen fill the atlas.
+            // Glyphs of the largest size: a few fill the first atlas, a few dozen the grown one.
             var list = new DrawList();
             void Frame(string big)
             {
@@ -163,21 +163,29 @@ public class KeptFrameWindowTests
                 R.BeginDrawing();
                 renderer.Render(list);
             }
+            void SameAsFullRedraw(string what)
+            {
+                var kept = Screen();
+                R.EndDrawing();
+                using var fresh = new RaylibRenderer(textures, fonts);
+                R.BeginDrawing();
+                fresh.Render(list);
+                var full = Screen();
+                R.EndDrawing();
+                Assert.True(kept.AsSpan().SequenceEqual(full), $"the frame that {what} the atlas differs from a full redraw");
+            }
+            Frame("ABC");
+            R.EndDrawing();
+            int first = fonts.Texture.Width;
+            Assert.Equal((0, 1024), (fonts.AtlasGeneration, first));
+            // New characters that do not fit: the atlas grows while this frame's glyphs are added.
             Frame("ABCDEFGHIJKLMNOPQRSTUVWX");
-            R.EndDrawing();
-            Assert.Equal(0, fonts.AtlasGeneration);
-            // New characters that no longer fit: the atlas is emptied while this frame's glyphs are added.
+            Assert.Equal((1, 2048), (fonts.AtlasGeneration, fonts.Texture.Width));
+            SameAsFullRedraw("grew");
+            // At its largest it is emptied instead.
             Frame("YZ@&%#$?0123456789abdfhk");
-            Assert.Equal(1, fonts.AtlasGeneration);
-            var kept = Screen();
-            R.EndDrawing();
-            using var fresh = new RaylibRenderer(textures, fonts);
-            R.BeginDrawing();
-            fresh.Render(list);
-            var full = Screen();
-            R.EndDrawing();
-            Assert.Equal(1, fonts.AtlasGeneration);
-            Assert.True(kept.AsSpan().SequenceEqual(full), "the frame that emptied the atlas differs from a full redraw");
+            Assert.Equal((2, 2048), (fonts.AtlasGeneration, fonts.Texture.Width));
+            SameAsFullRedraw("emptied");
         }
         finally { R.CloseWindow(); Backend.UseHeadless(); }
     }

@@ -15,8 +15,13 @@ public sealed record ShopListAnswer(List<GoodsAnswer> PhysicalList, List<GoodsAn
     /// <summary>The list a good of the config names in its "list" member; null for an unknown name.</summary>
     public List<GoodsAnswer>? ByName(string name) => name switch
     {
-        "physicalList" => PhysicalList, "ticketList" => TicketList, "goldList" => GoldList,
-        "diamondList" => DiamondList, "adList" => AdList, "newPropList" => NewPropList, _ => null,
+        "physicalList" => PhysicalList,
+        "ticketList" => TicketList,
+        "goldList" => GoldList,
+        "diamondList" => DiamondList,
+        "adList" => AdList,
+        "newPropList" => NewPropList,
+        _ => null,
     };
 }
 

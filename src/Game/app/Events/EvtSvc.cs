@@ -99,83 +99,83 @@ public static class EvtSvc
         callBack(arg1);
     }
 
-    public static void AddListener<T1,T2>(EvtID id, CallBack<T1,T2> listener)
+    public static void AddListener<T1, T2>(EvtID id, CallBack<T1, T2> listener)
     {
         OnListenerAdding(id, listener);
-        m_EventTable[id] = (CallBack<T1,T2>?)m_EventTable[id] + listener;
+        m_EventTable[id] = (CallBack<T1, T2>?)m_EventTable[id] + listener;
     }
 
-    public static void RemoveListener<T1,T2>(EvtID id, CallBack<T1,T2> listener)
+    public static void RemoveListener<T1, T2>(EvtID id, CallBack<T1, T2> listener)
     {
         if (!OnListenerRemoving(id, listener)) return;
-        m_EventTable[id] = (CallBack<T1,T2>?)m_EventTable[id] - listener;
+        m_EventTable[id] = (CallBack<T1, T2>?)m_EventTable[id] - listener;
         OnListenerRemoved(id);
     }
 
-    public static void Broadcast<T1,T2>(EvtID id, T1 arg1, T2 arg2)
+    public static void Broadcast<T1, T2>(EvtID id, T1 arg1, T2 arg2)
     {
         if (!m_EventTable.TryGetValue(id, out var d) || d == null) return;
-        if (d is not CallBack<T1,T2> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
+        if (d is not CallBack<T1, T2> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
         callBack(arg1, arg2);
     }
 
-    public static void AddListener<T1,T2,T3>(EvtID id, CallBack<T1,T2,T3> listener)
+    public static void AddListener<T1, T2, T3>(EvtID id, CallBack<T1, T2, T3> listener)
     {
         OnListenerAdding(id, listener);
-        m_EventTable[id] = (CallBack<T1,T2,T3>?)m_EventTable[id] + listener;
+        m_EventTable[id] = (CallBack<T1, T2, T3>?)m_EventTable[id] + listener;
     }
 
-    public static void RemoveListener<T1,T2,T3>(EvtID id, CallBack<T1,T2,T3> listener)
+    public static void RemoveListener<T1, T2, T3>(EvtID id, CallBack<T1, T2, T3> listener)
     {
         if (!OnListenerRemoving(id, listener)) return;
-        m_EventTable[id] = (CallBack<T1,T2,T3>?)m_EventTable[id] - listener;
+        m_EventTable[id] = (CallBack<T1, T2, T3>?)m_EventTable[id] - listener;
         OnListenerRemoved(id);
     }
 
-    public static void Broadcast<T1,T2,T3>(EvtID id, T1 arg1, T2 arg2, T3 arg3)
+    public static void Broadcast<T1, T2, T3>(EvtID id, T1 arg1, T2 arg2, T3 arg3)
     {
         if (!m_EventTable.TryGetValue(id, out var d) || d == null) return;
-        if (d is not CallBack<T1,T2,T3> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
+        if (d is not CallBack<T1, T2, T3> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
         callBack(arg1, arg2, arg3);
     }
 
-    public static void AddListener<T1,T2,T3,T4>(EvtID id, CallBack<T1,T2,T3,T4> listener)
+    public static void AddListener<T1, T2, T3, T4>(EvtID id, CallBack<T1, T2, T3, T4> listener)
     {
         OnListenerAdding(id, listener);
-        m_EventTable[id] = (CallBack<T1,T2,T3,T4>?)m_EventTable[id] + listener;
+        m_EventTable[id] = (CallBack<T1, T2, T3, T4>?)m_EventTable[id] + listener;
     }
 
-    public static void RemoveListener<T1,T2,T3,T4>(EvtID id, CallBack<T1,T2,T3,T4> listener)
+    public static void RemoveListener<T1, T2, T3, T4>(EvtID id, CallBack<T1, T2, T3, T4> listener)
     {
         if (!OnListenerRemoving(id, listener)) return;
-        m_EventTable[id] = (CallBack<T1,T2,T3,T4>?)m_EventTable[id] - listener;
+        m_EventTable[id] = (CallBack<T1, T2, T3, T4>?)m_EventTable[id] - listener;
         OnListenerRemoved(id);
     }
 
-    public static void Broadcast<T1,T2,T3,T4>(EvtID id, T1 arg1, T2 arg2, T3 arg3, T4 arg4)
+    public static void Broadcast<T1, T2, T3, T4>(EvtID id, T1 arg1, T2 arg2, T3 arg3, T4 arg4)
     {
         if (!m_EventTable.TryGetValue(id, out var d) || d == null) return;
-        if (d is not CallBack<T1,T2,T3,T4> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
+        if (d is not CallBack<T1, T2, T3, T4> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
         callBack(arg1, arg2, arg3, arg4);
     }
 
-    public static void AddListener<T1,T2,T3,T4,T5>(EvtID id, CallBack<T1,T2,T3,T4,T5> listener)
+    public static void AddListener<T1, T2, T3, T4, T5>(EvtID id, CallBack<T1, T2, T3, T4, T5> listener)
     {
         OnListenerAdding(id, listener);
-        m_EventTable[id] = (CallBack<T1,T2,T3,T4,T5>?)m_EventTable[id] + listener;
+        m_EventTable[id] = (CallBack<T1, T2, T3, T4, T5>?)m_EventTable[id] + listener;
     }
 
-    public static void RemoveListener<T1,T2,T3,T4,T5>(EvtID id, CallBack<T1,T2,T3,T4,T5> listener)
+    public static void RemoveListener<T1, T2, T3, T4, T5>(EvtID id, CallBack<T1, T2, T3, T4, T5> listener)
     {
         if (!OnListenerRemoving(id, listener)) return;
-        m_EventTable[id] = (CallBack<T1,T2,T3,T4,T5>?)m_EventTable[id] - listener;
+        m_EventTable[id] = (CallBack<T1, T2, T3, T4, T5>?)m_EventTable[id] - listener;
         OnListenerRemoved(id);
     }
 
-    public static void Broadcast<T1,T2,T3,T4,T5>(EvtID id, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5)
+    public static void Broadcast<T1, T2, T3, T4, T5>(EvtID id, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5)
     {
         if (!m_EventTable.TryGetValue(id, out var d) || d == null) return;
-        if (d is not CallBack<T1,T2,T3,T4,T5> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
+        if (d is not CallBack<T1, T2, T3, T4, T5> callBack) throw new InvalidOperationException(string.Format(BroadcastMismatch, id));
         callBack(arg1, arg2, arg3, arg4, arg5);
     }
 }

@@ -19,7 +19,12 @@ public sealed class UpdatePanel : LoggingPanel
         switch (btnName)
         {
             case "btnClose": UIMgr.GetInstance().HidePanel("UpdatePanel"); break;
-            case "btnPlay": case "btninvite": case "btnChest": case "btnSpin": case "btnsignin": case "btnexchange":
+            case "btnPlay":
+            case "btninvite":
+            case "btnChest":
+            case "btnSpin":
+            case "btnsignin":
+            case "btnexchange":
                 Log.Info("UpdatePanel: " + btnName);
                 break;
         }

@@ -23,6 +23,9 @@ internal static class StagedReveal
     /// <summary>A step that pops a part in (scale and fade).</summary>
     public static Action PopIn(GameObject? part) => () => TQTween.ShowView(part);
 
+    /// <summary>A step at its offset, for <see cref="Steps"/> (a call, so a step's block keeps its closing line).</summary>
+    public static (float at, Action step) At(float at, Action step) => (at, step);
+
     /// <summary>
     /// Runs each step at its offset on one sequence; the sequence belongs to
     /// <paramref name="owner"/> when one is given, so it dies with it.

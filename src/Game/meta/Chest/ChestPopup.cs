@@ -94,11 +94,11 @@ public sealed class ChestPopup : ShowLogPanel
     {
         var button = btnOK?.gameObject;
         StagedReveal.Steps(this,
-            (0.01f, () => TQTween.ShowViewRuler(popup)),
-            (0.1f, () => TQTween.ShowView(Tips)),
-            (0.2f, () => TQTween.ShowView(btnClose?.gameObject)),
-            (0.3f, () => TQTween.ShowView(Logo)),
-            (0.4f, () => TQTween.ShowView(button, () =>
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(popup)),
+            StagedReveal.At(0.1f, () => TQTween.ShowView(Tips)),
+            StagedReveal.At(0.2f, () => TQTween.ShowView(btnClose?.gameObject)),
+            StagedReveal.At(0.3f, () => TQTween.ShowView(Logo)),
+            StagedReveal.At(0.4f, () => TQTween.ShowView(button, () =>
             {
                 if (hadOn || !button.Alive()) return;
                 CharaTween.Zoom(button, 0.8f, 0.5f, -1);

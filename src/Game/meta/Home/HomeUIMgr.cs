@@ -109,7 +109,7 @@ public sealed class HomeUIMgr : Component
             (0.6f, Pop(btnSetting?.gameObject)),
             (0.6f, Fade(leaf)),
             (0.65f, StagedReveal.Show(txtLevel?.gameObject)),
-            (0.7f, () => TQTween.ShowViewRuler(play, () =>
+            StagedReveal.At(0.7f, () => TQTween.ShowViewRuler(play, () =>
             {
                 if (hadOn || !play.Alive()) return;
                 CharaTween.Zoom(play, 0.8f, 0.5f, -1);

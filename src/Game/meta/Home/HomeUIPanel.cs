@@ -57,17 +57,17 @@ public sealed class HomeUIPanel : LoggingPanel, IDeeplinkHome
         StagedReveal.Steps(this,
             (0.2f, StagedReveal.PopIn(Logo?.gameObject)),
             (0.4f, StagedReveal.PopIn(ButtonBack)),
-            (0.5f, () => Reveal("btnTask")),
-            (0.55f, () => Reveal("btnShop")),
-            (0.6f, () => Reveal("btnLogin")),
+            StagedReveal.At(0.5f, () => Reveal("btnTask")),
+            StagedReveal.At(0.55f, () => Reveal("btnShop")),
+            StagedReveal.At(0.6f, () => Reveal("btnLogin")),
             (0.65f, StagedReveal.PopIn(txtLevel?.gameObject)),
-            (0.75f, () =>
+            StagedReveal.At(0.75f, () =>
             {
                 var play = GetControl<Button>("btnPlay")?.gameObject;
                 TQTween.ShowView(play, () => { if (play.Alive()) CharaTween.Zoom(play, 0.8f, 0.5f, -1); });
             }),
-            (0.8f, () => Reveal("btnSpin")),
-            (0.8f, () => Reveal("btnChest")));
+            StagedReveal.At(0.8f, () => Reveal("btnSpin")),
+            StagedReveal.At(0.8f, () => Reveal("btnChest")));
     }
 
     public override void HideAnim(Action? delPanel)

@@ -15,12 +15,12 @@ public sealed class ChestRewardPopup : LiveRewardPopup, IRewardPopup
         this.OK_CB = OK_CB;
         Open(SpriteFor(shopItem), count, popup, Panel, bg2, Reward, txtCoin?.gameObject, btnOK?.gameObject);
         StagedReveal.Steps(this,
-            (0.01f, () => TQTween.ShowViewRuler(popup)),
-            (0.01f, () => TQTween.ShowViewRuler(Panel)),
-            (0.15f, () => TQTween.ShowView(bg2)),
-            (0.25f, () => TQTween.ShowView(Reward)),
-            (0.35f, () => TQTween.ShowView(txtCoin?.gameObject)),
-            (0.45f, () => TQTween.ShowView(btnOK?.gameObject)));
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(popup)),
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(Panel)),
+            StagedReveal.At(0.15f, () => TQTween.ShowView(bg2)),
+            StagedReveal.At(0.25f, () => TQTween.ShowView(Reward)),
+            StagedReveal.At(0.35f, () => TQTween.ShowView(txtCoin?.gameObject)),
+            StagedReveal.At(0.45f, () => TQTween.ShowView(btnOK?.gameObject)));
     }
 
     void IRewardPopup.OpenPopup(SHOPITEM shopItem, int count, Action? okCallback, Action? okAnimCallback) => OpenPopup(shopItem, count, okCallback);

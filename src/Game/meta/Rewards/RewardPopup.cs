@@ -46,14 +46,14 @@ public sealed class RewardPopup : Component
         GameObject? txt = txtItemNum1?.gameObject, ok = btnOK?.gameObject, cancel = btnCancel?.gameObject;
         StagedReveal.Hide(popup, panel, bg, title, txt, ok, bg2, cancel);
         StagedReveal.Steps(this,
-            (0.1f, () => JNTween.ShowView(popup)),
-            (0.3f, () => JNTween.ShowView(panel)),
-            (0.5f, () => JNTween.ShowView(bg)),
-            (0.7f, () => JNTween.ShowView(title)),
-            (0.9f, () => JNTween.ShowView(txt)),
-            (1.1f, () => JNTween.ShowView(ok)),
-            (1.3f, () => JNTween.ShowView(bg2)),
-            (1.5f, () => JNTween.ShowView(cancel)));
+            StagedReveal.At(0.1f, () => JNTween.ShowView(popup)),
+            StagedReveal.At(0.3f, () => JNTween.ShowView(panel)),
+            StagedReveal.At(0.5f, () => JNTween.ShowView(bg)),
+            StagedReveal.At(0.7f, () => JNTween.ShowView(title)),
+            StagedReveal.At(0.9f, () => JNTween.ShowView(txt)),
+            StagedReveal.At(1.1f, () => JNTween.ShowView(ok)),
+            StagedReveal.At(1.3f, () => JNTween.ShowView(bg2)),
+            StagedReveal.At(1.5f, () => JNTween.ShowView(cancel)));
     }
 
     /// <summary>OK: once per opening (a second press while it closes does nothing).</summary>

@@ -16,13 +16,13 @@ public sealed class SpinRewardPopup : LiveRewardPopup, IRewardPopup
         OK_Anim_CB = OK_CB;
         Open(SpriteFor(shopItem), count, popup, Panel, txtCoin?.gameObject, btnOK?.gameObject, Reward, bg2);
         StagedReveal.Steps(this,
-            (0.01f, () => TQTween.ShowViewRuler(popup)),
-            (0.01f, () => TQTween.ShowViewRuler(Panel)),
-            (0.1f, () => TQTween.ShowViewRuler(bg2)),
-            (0.2f, () => TQTween.ShowViewRuler(Reward)),
-            (0.3f, () => TQTween.ShowViewRuler(txtCoin?.gameObject)),
-            (0.35f, () => OK_Anim_CB?.Invoke()),
-            (0.45f, () => TQTween.ShowViewRuler(btnOK?.gameObject)));
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(popup)),
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(Panel)),
+            StagedReveal.At(0.1f, () => TQTween.ShowViewRuler(bg2)),
+            StagedReveal.At(0.2f, () => TQTween.ShowViewRuler(Reward)),
+            StagedReveal.At(0.3f, () => TQTween.ShowViewRuler(txtCoin?.gameObject)),
+            StagedReveal.At(0.35f, () => OK_Anim_CB?.Invoke()),
+            StagedReveal.At(0.45f, () => TQTween.ShowViewRuler(btnOK?.gameObject)));
     }
 
     protected override Action? TakeOkCallback()

@@ -67,15 +67,15 @@ public sealed class SettingLangPopup : Component
         StagedReveal.Hide(popup, Panel, title, sound, music, lang, list, close);
         var self = gameObject;
         StagedReveal.Steps(this,
-            (0.01f, () => TQTween.ShowViewRuler(self)),
-            (0.05f, () => TQTween.ShowViewRuler(popup)),
-            (0.2f, () => TQTween.ShowViewRuler(Panel)),
-            (0.3f, () => TQTween.ShowViewRuler(title)),
-            (0.4f, () => TQTween.ShowViewRuler(music)),
-            (0.5f, () => TQTween.ShowViewRuler(sound)),
-            (0.6f, () => TQTween.ShowViewRuler(lang)),
-            (0.7f, () => TQTween.ShowViewRuler(list)),
-            (0.8f, () => TQTween.ShowViewRuler(close)));
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(self)),
+            StagedReveal.At(0.05f, () => TQTween.ShowViewRuler(popup)),
+            StagedReveal.At(0.2f, () => TQTween.ShowViewRuler(Panel)),
+            StagedReveal.At(0.3f, () => TQTween.ShowViewRuler(title)),
+            StagedReveal.At(0.4f, () => TQTween.ShowViewRuler(music)),
+            StagedReveal.At(0.5f, () => TQTween.ShowViewRuler(sound)),
+            StagedReveal.At(0.6f, () => TQTween.ShowViewRuler(lang)),
+            StagedReveal.At(0.7f, () => TQTween.ShowViewRuler(list)),
+            StagedReveal.At(0.8f, () => TQTween.ShowViewRuler(close)));
     }
 
     /// <summary>The music button: toggles the music.</summary>

@@ -81,13 +81,13 @@ public sealed class SettingPointPopup : BasePanel
     {
         StagedReveal.Hide(Bg, popup, Panel, txtTitle?.gameObject, txtLang?.gameObject, languageDropdown?.gameObject, btnClose?.gameObject, btnHome?.gameObject);
         StagedReveal.Steps(this,
-            (0.01f, () => { TQTween.ShowViewRuler(gameObject); TQTween.ShowViewRuler(Bg); }),
+            StagedReveal.At(0.01f, () => { TQTween.ShowViewRuler(gameObject); TQTween.ShowViewRuler(Bg); }),
             (0.02f, StagedReveal.FadeIn(popup)),
             (0.1f, StagedReveal.PopIn(Panel)),
             (0.2f, StagedReveal.PopIn(txtTitle?.gameObject)),
             (0.2f, StagedReveal.PopIn(btnClose?.gameObject)),
             // The home button leads out of a level: it appears only there.
-            (0.3f, () => { if (GlobalState.gameState == GameState.GAME) TQTween.ShowView(btnHome?.gameObject); }));
+            StagedReveal.At(0.3f, () => { if (GlobalState.gameState == GameState.GAME) TQTween.ShowView(btnHome?.gameObject); }));
     }
 
     /// <summary>Shows the stored switches: the chosen state's button is not pressable and carries the mark.</summary>

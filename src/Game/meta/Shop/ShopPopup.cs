@@ -203,11 +203,11 @@ public sealed class ShopPopup : ShowLogPanel
         StagedReveal.Hide(popup);
         var seq = StagedReveal.Steps(this,
             (0.01f, StagedReveal.FadeIn(popup)),
-            (0.2f, () =>
+            StagedReveal.At(0.2f, () =>
             {
                 foreach (var n in new[] { "ADBlock", "ADBlock(Clone)" }) DirectChild(n)?.SetActive(true);
             }),
-            (0.2f, () =>
+            StagedReveal.At(0.2f, () =>
             {
                 foreach (var n in new[] { "PhyAdsBlock", "PhyAdsBlock(Clone)" })
                 {

@@ -80,10 +80,10 @@ public sealed class SignPopup : Component
     {
         var self = gameObject;
         var seq = StagedReveal.Steps(this,
-            (0.01f, () => { self.SetActive(true); TQTween.ShowViewRuler(self); }),
-            (0.01f, () => TQTween.ShowViewRuler(popup)),
-            (0.1f, () => TQTween.ShowViewRuler(btnReturn?.gameObject)),
-            (0.15f, () => TQTween.ShowViewRuler(middleBg)));
+            StagedReveal.At(0.01f, () => { self.SetActive(true); TQTween.ShowViewRuler(self); }),
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(popup)),
+            StagedReveal.At(0.1f, () => TQTween.ShowViewRuler(btnReturn?.gameObject)),
+            StagedReveal.At(0.15f, () => TQTween.ShowViewRuler(middleBg)));
         for (int i = 0; i < signItemChilds.Count; i++)
         {
             var row = signItemChilds[i];

@@ -215,18 +215,18 @@ public sealed class SpinPopup : ShowLogPanel
     {
         var steps = new List<(float, Action)>
         {
-            (0.01f, () => { popup.SetActiveIfAlive(true); TQTween.ShowViewRuler(popup); }),
-            (0.10f, () => TQTween.ShowView(Tips)),
-            (0.15f, () => TQTween.ShowView(btnClose?.gameObject)),
-            (0.20f, () => { Title.SetActiveIfAlive(true); TQTween.ShowView(Title); }),
-            (0.30f, () => { SpinMiddle.SetActiveIfAlive(true); TQTween.ShowView(SpinMiddle); }),
+            StagedReveal.At(0.01f, () => { popup.SetActiveIfAlive(true); TQTween.ShowViewRuler(popup); }),
+            StagedReveal.At(0.10f, () => TQTween.ShowView(Tips)),
+            StagedReveal.At(0.15f, () => TQTween.ShowView(btnClose?.gameObject)),
+            StagedReveal.At(0.20f, () => { Title.SetActiveIfAlive(true); TQTween.ShowView(Title); }),
+            StagedReveal.At(0.30f, () => { SpinMiddle.SetActiveIfAlive(true); TQTween.ShowView(SpinMiddle); }),
         };
         for (int i = 0; i < listItemsPos.Count && i < 9; i++)
         {
             var pos = listItemsPos[i]?.gameObject;
-            steps.Add((0.45f + 0.05f * i, () => { pos.SetActiveIfAlive(true); TQTween.ShowView(pos); }));
+            steps.Add(StagedReveal.At(0.45f + 0.05f * i, () => { pos.SetActiveIfAlive(true); TQTween.ShowView(pos); }));
         }
-        steps.Add((0.95f, () =>
+        steps.Add(StagedReveal.At(0.95f, () =>
         {
             var button = btnWatchAds?.gameObject;
             button.SetActiveIfAlive(true);

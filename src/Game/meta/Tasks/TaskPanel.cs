@@ -166,7 +166,7 @@ public sealed class TaskPanel : BasePanel
     public void InitView_ShowView()
     {
         var seq = StagedReveal.Steps(this,
-            (0.1f, () =>
+            StagedReveal.At(0.1f, () =>
             {
                 TQTween.ShowView(PanelBg);
                 TQTween.ShowView(Title);

@@ -73,7 +73,7 @@ public sealed class GiftCardPopup : Component
             (0.4f, StagedReveal.Show(GiftConditions.LoginMet(a) ? tickLogin : btnLogin)),
             (0.5f, StagedReveal.Show(GiftConditions.SpinMet(a) ? tickSpin : btnSpin)),
             (0.6f, StagedReveal.Show(btnOK)),
-            (0.7f, () =>
+            StagedReveal.At(0.7f, () =>
             {
                 btnClose?.gameObject.SetActive(true);
                 Shield(false);

@@ -70,22 +70,22 @@ public sealed class GameVictoryPopup : Component
             (0.1f, StagedReveal.FadeIn(bg2)),
             (0.3f, SpawnWinEffect),
             (0.4f, StagedReveal.FadeIn(txtLevelTitle.gameObject)),
-            (0.75f, () =>
+            StagedReveal.At(0.75f, () =>
             {
                 txtCoin.gameObject.SetActive(true);
                 CharaTween.ZeroToEnd(txtCoin, 0.5f, txtCoinReward, "+", "", null);
             }),
-            (0.85f, () =>
+            StagedReveal.At(0.85f, () =>
             {
                 txtDiamond.gameObject.SetActive(true);
                 CharaTween.ZeroToEnd(txtDiamond, 0.5f, txtDiamondReward, "+", "", null);
             }),
-            (1.2f, () =>
+            StagedReveal.At(1.2f, () =>
             {
                 if (PassLevel > 4)
                     QVAdsManager.ShowInterstitialAd(() => QVAdsManager.ADShow = ADShow.NoADShow, _ => QVAdsManager.ADShow = ADShow.NoADShow);
             }),
-            (2.5f, () =>
+            StagedReveal.At(2.5f, () =>
             {
                 btnX2.gameObject.SetActive(false);
                 TQTween.ReboundOnButton(btnX2.gameObject, 1.5f, 1.5f, 1, () =>

@@ -50,7 +50,7 @@ public sealed class FailPopup : Component, IFailPopup
             (0.3f, StagedReveal.Show(txt1.gameObject)),
             (0.4f, StagedReveal.Show(txt2.gameObject)),
             (0.5f, StagedReveal.Show(txtCont.gameObject)),
-            (0.7f, () => { btnContinue.gameObject.SetActive(true); btnContinue.interactable = false; }),
+            StagedReveal.At(0.7f, () => { btnContinue.gameObject.SetActive(true); btnContinue.interactable = false; }),
             (0.8f, StagedReveal.Show(btnNoThanks.gameObject)));
     }
 

@@ -25,12 +25,12 @@ public sealed class LoseSimplePopup : Component
         gameObject.SetActive(true);
         StagedReveal.Hide(Panel, FailBack, Title, btnHome.gameObject);
         StagedReveal.Steps(null,
-            (0.01f, () => TQTween.ShowViewRuler(Popup)),
-            (0.02f, () => TQTween.ShowViewRuler(Panel)),
-            (0.1f, () => TQTween.ShowViewRuler(Title)),
-            (0.2f, () => TQTween.ShowViewRuler(FailBack)),
-            (0.5f, () => Ads.QVAdsManager.ShowInterstitialAd(QVAdsManager.NoAdShow, _ => QVAdsManager.NoAdShow())),
-            (0.6f, () =>
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(Popup)),
+            StagedReveal.At(0.02f, () => TQTween.ShowViewRuler(Panel)),
+            StagedReveal.At(0.1f, () => TQTween.ShowViewRuler(Title)),
+            StagedReveal.At(0.2f, () => TQTween.ShowViewRuler(FailBack)),
+            StagedReveal.At(0.5f, () => Ads.QVAdsManager.ShowInterstitialAd(QVAdsManager.NoAdShow, _ => QVAdsManager.NoAdShow())),
+            StagedReveal.At(0.6f, () =>
             {
                 btnHome.gameObject.SetActive(true);
                 TQTween.StampDown(btnHome.gameObject, 0.3f, () => TQTween.JumpforButton(btnHome.gameObject, 20, 3.5f, -1));

@@ -34,12 +34,12 @@ public sealed class VictoryPopup : Component, IVictoryPopup
             (0.1f, StagedReveal.Show(bg1)),
             (0.2f, StagedReveal.Show(Panel)),
             (0.3f, StagedReveal.Show(bg2)),
-            (0.4f, () =>
+            StagedReveal.At(0.4f, () =>
             {
                 txtCoin.gameObject.SetActive(true);
                 LogManager.Log_Detail(string.Format("[test][txtCoin]0::{0}", txtCoin.gameObject.activeSelf));
             }),
-            (0.4f, () => this.OK_Anim_CB?.Invoke()),
+            StagedReveal.At(0.4f, () => this.OK_Anim_CB?.Invoke()),
             (0.5f, StagedReveal.Show(btnX2.gameObject)),
             (0.6f, StagedReveal.Show(btnOK.gameObject)));
     }

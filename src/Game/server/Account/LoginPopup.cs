@@ -351,13 +351,13 @@ public sealed class LoginPopup : BasePanel
         // Apple sign-in is offered only where the platform supports it.
         bool apple = QVSigninManager.Instance?.CanSignInApple() ?? false;
         StagedReveal.Steps(this,
-            (0.01f, () => TQTween.ShowViewRuler(popup)),
-            (0.1f, () => TQTween.ShowView(panel)),
-            (0.2f, () => TQTween.ShowViewRuler(Title)),
-            (0.3f, () => TQTween.ShowView(ImgAvatar1?.gameObject)),
-            (0.4f, () => TQTween.ShowView(txtUID1?.gameObject)),
-            (0.5f, () => TQTween.ShowView(btnGoogle?.gameObject)),
-            (0.6f, () => { if (apple) TQTween.ShowView(btnApple?.gameObject); }),
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(popup)),
+            StagedReveal.At(0.1f, () => TQTween.ShowView(panel)),
+            StagedReveal.At(0.2f, () => TQTween.ShowViewRuler(Title)),
+            StagedReveal.At(0.3f, () => TQTween.ShowView(ImgAvatar1?.gameObject)),
+            StagedReveal.At(0.4f, () => TQTween.ShowView(txtUID1?.gameObject)),
+            StagedReveal.At(0.5f, () => TQTween.ShowView(btnGoogle?.gameObject)),
+            StagedReveal.At(0.6f, () => { if (apple) TQTween.ShowView(btnApple?.gameObject); }),
             (0.7f, ShowCloseButtons));
     }
 
@@ -375,14 +375,14 @@ public sealed class LoginPopup : BasePanel
         SetActive(btnSignOut1, false);
         bool iPhone = Application.platform == "IPhonePlayer" && (GameRoot.Instance?.Cancel_Android ?? false);
         StagedReveal.Steps(this,
-            (0.1f, () => TQTween.ShowViewRuler(popup)),
-            (0.2f, () => TQTween.ShowView(panel)),
-            (0.3f, () => TQTween.ShowViewRuler(Title)),
-            (0.4f, () => TQTween.ShowView(ImgAvatar2?.gameObject)),
-            (0.5f, () => TQTween.ShowView(txtUID2?.gameObject)),
-            (0.6f, () => TQTween.ShowView(txtName?.gameObject)),
+            StagedReveal.At(0.1f, () => TQTween.ShowViewRuler(popup)),
+            StagedReveal.At(0.2f, () => TQTween.ShowView(panel)),
+            StagedReveal.At(0.3f, () => TQTween.ShowViewRuler(Title)),
+            StagedReveal.At(0.4f, () => TQTween.ShowView(ImgAvatar2?.gameObject)),
+            StagedReveal.At(0.5f, () => TQTween.ShowView(txtUID2?.gameObject)),
+            StagedReveal.At(0.6f, () => TQTween.ShowView(txtName?.gameObject)),
             (0.7f, ShowCloseButtons),
-            (0.8f, () =>
+            StagedReveal.At(0.8f, () =>
             {
                 if (!iPhone) return;
                 TQTween.ShowView(btnSignOut?.gameObject);

@@ -45,7 +45,7 @@ public sealed class View_Login_Warn1UI : LoginWarnView
         txtWarnCont?.gameObject.SetActive(false);
         btnNext?.gameObject.SetActive(false);
         StagedReveal.Steps(this,
-            (0.01f, () => TQTween.ShowViewRuler(gameObject)),
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(gameObject)),
             (0.01f, StagedReveal.Show(txtWarnCont?.gameObject)),
             (0.2f, StagedReveal.Show(btnNext?.gameObject)));
     }

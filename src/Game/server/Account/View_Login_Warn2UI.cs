@@ -25,7 +25,7 @@ public sealed class View_Login_Warn2UI : LoginWarnView
         ImgLogo?.gameObject.SetActive(false);
         btnSureSignOut?.gameObject.SetActive(false);
         StagedReveal.Steps(this,
-            (0.01f, () => TQTween.ShowViewRuler(gameObject)),
+            StagedReveal.At(0.01f, () => TQTween.ShowViewRuler(gameObject)),
             (0.01f, StagedReveal.Show(txtConten?.gameObject)),
             (0.1f, StagedReveal.Show(ImgLogo?.gameObject)),
             (0.2f, StagedReveal.Show(btnSureSignOut?.gameObject)));
