@@ -67,6 +67,30 @@ public class DeviceRecordTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_written_keeps_one_id_for_the_run()
+    {
+        // A folder path below a plain file cannot be created, even by a privileged user.
+        var blocker = Path.Combine(Path.GetTempPath(), "kelvastrom-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "");
+        var lines = new List<string>();
+        Action<LogLevel, string> sink = (_, m) => lines.Add(m);
+        Log.AddSink(sink);
+        try
+        {
+            var bridge = new DesktopDeviceBridge(dataFolder: () => Path.Combine(blocker, "data"));
+            var id = bridge.AndroidId;
+            Assert.Matches("^[0-9a-f]{16}$", id);
+            Assert.Equal(id, bridge.AndroidId);
+            Assert.Contains(lines, l => l.StartsWith("device id cannot be kept in " + Path.Combine(blocker, "data")));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            File.Delete(blocker);
+        }
+    }
+
+    [Fact]
     public void The_logged_record_hides_the_device_identifiers()
     {
         using var rig = new ClientRig();

@@ -16,6 +16,7 @@ public sealed class DesktopDeviceBridge : IAndroidDeviceBridge
     static readonly object Gate = new();
     readonly Func<string> _dataFolder;
     readonly Func<string?> _locale;
+    string? _unsaved;
 
     public DesktopDeviceBridge(Func<string>? dataFolder = null, Func<string?>? locale = null)
     {
@@ -30,22 +31,36 @@ public sealed class DesktopDeviceBridge : IAndroidDeviceBridge
             lock (Gate)
             {
                 var folder = _dataFolder();
-                var path = Path.Combine(folder, DeviceIdFile);
-                if (File.Exists(path))
+                if (_unsaved is { } kept) return kept;
+                try
                 {
-                    var text = File.ReadAllText(path).Trim();
-                    if (IsValidId(text)) return text;
-                    // A new id is a new player to the server: say so, so a lost identity can be traced.
-                    Log.Warning($"device id file {path} is {(text.Length == 0 ? "empty" : "damaged")}; a new device id replaces it");
+                    // The id is the login credential: it is read from and kept in a folder only the
+                    // player can reach (created 0700, an open one closed), never one another user can fill.
+                    DataFolder.Ensure(folder);
+                    var path = Path.Combine(folder, DeviceIdFile);
+                    if (File.Exists(path))
+                    {
+                        var text = File.ReadAllText(path).Trim();
+                        if (IsValidId(text)) return text;
+                        // A new id is a new player to the server: say so, so a lost identity can be traced.
+                        Log.Warning($"device id file {path} is {(text.Length == 0 ? "empty" : "damaged")}; a new device id replaces it");
+                    }
+                    var id = NewId();
+                    PrivateFiles.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
+                    return id;
                 }
-                var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-                // The id is the login credential: only the player may read it.
-                PrivateFiles.CreateFolder(folder);
-                PrivateFiles.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
-                return id;
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Without a device id the server refuses every login; this run keeps its id in memory,
+                    // and a later start that cannot read it is a new player.
+                    Log.Error($"device id cannot be kept in {folder} ({e.Message}); this run's progress is lost when the game ends");
+                    return _unsaved = NewId();
+                }
             }
         }
     }
+
+    static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
 
     static bool IsValidId(string s) => s.Length == 16 && s.All(Uri.IsHexDigit);
 
