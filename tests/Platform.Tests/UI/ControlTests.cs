@@ -2,26 +2,11 @@ namespace Kelvastrom.Platform.Tests.UI;
 
 public class ControlTests
 {
-    static (ScrollRect scroll, RectTransform content) List(UiFixture f, ScrollRect.MovementType movement)
-    {
-        var canvas = Canvas.Create("C", "Mid");
-        var view = UiFixture.Element("View", canvas.transform, Vector2.Zero, new Vector2(400, 500));
-        view.gameObject.AddComponent<Image>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = movement;
-        scroll.inertia = false;
-        var content = UiFixture.Element("Content", view, Vector2.Zero, new Vector2(0, 1500), new Vector2(0.5f, 1));
-        content.anchorMin = new Vector2(0, 1); content.anchorMax = new Vector2(1, 1); content.pivot = new Vector2(0.5f, 1);
-        scroll.content = content;
-        return (scroll, content);
-    }
-
     [Fact]
     public void Normalized_position_runs_from_top_one_to_bottom_zero_and_can_be_set()
     {
         using var f = new UiFixture();
-        var (scroll, content) = List(f, ScrollRect.MovementType.Clamped);
+        var (scroll, content) = UiFixture.ScrollList(ScrollRect.MovementType.Clamped);
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 4);
         scroll.verticalNormalizedPosition = 0;
         Assert.Equal(1000f, content.anchoredPosition.Y, 3); // 1500 content in a 500 view
@@ -36,7 +21,7 @@ public class ControlTests
     public void Drag_and_wheel_scroll_the_content_and_clamping_keeps_it_covering_the_view()
     {
         using var f = new UiFixture();
-        var (scroll, content) = List(f, ScrollRect.MovementType.Clamped);
+        var (scroll, content) = UiFixture.ScrollList(ScrollRect.MovementType.Clamped);
         var start = f.Screen(new Vector2(540, 900));
         f.Host.PointerDown(start); f.Host.Step();
         for (int i = 1; i <= 10; i++) { f.Host.PointerMove(start + new Vector2(0, 15 * i)); f.Host.Step(); }
@@ -62,7 +47,7 @@ public class ControlTests
     public void Elastic_content_springs_back_after_an_overshoot()
     {
         using var f = new UiFixture();
-        var (_, content) = List(f, ScrollRect.MovementType.Elastic);
+        var (_, content) = UiFixture.ScrollList(ScrollRect.MovementType.Elastic);
         var start = f.Screen(new Vector2(540, 900));
         f.Host.PointerDown(start); f.Host.Step();
         for (int i = 1; i <= 10; i++) { f.Host.PointerMove(start - new Vector2(0, 20 * i)); f.Host.Step(); }
@@ -76,7 +61,7 @@ public class ControlTests
     public void A_drag_that_starts_on_a_row_button_scrolls_and_does_not_click()
     {
         using var f = new UiFixture();
-        var (_, content) = List(f, ScrollRect.MovementType.Clamped);
+        var (_, content) = UiFixture.ScrollList(ScrollRect.MovementType.Clamped);
         var (row, clicks) = UiFixture.ButtonAt("Row", content, new Vector2(0, -100), new Vector2(400, 200));
         row.rectTransform!.anchorMin = row.rectTransform.anchorMax = new Vector2(0.5f, 1);
         var p = f.Screen(new Vector2(540, 960 + 250 - 100));

@@ -39,26 +39,11 @@ public class PointerRuleTests
         public void OnPointerClick(PointerEventData e) => Log.Add("click");
     }
 
-    static (ScrollRect scroll, RectTransform content) List(ScrollRect.MovementType movement)
-    {
-        var canvas = Canvas.Create("C", "Mid");
-        var view = UiFixture.Element("View", canvas.transform, Vector2.Zero, new Vector2(400, 500));
-        view.gameObject.AddComponent<Image>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = movement;
-        scroll.inertia = false;
-        var content = UiFixture.Element("Content", view, Vector2.Zero, new Vector2(0, 1500));
-        content.anchorMin = new Vector2(0, 1); content.anchorMax = new Vector2(1, 1); content.pivot = new Vector2(0.5f, 1);
-        scroll.content = content;
-        return (scroll, content);
-    }
-
     [Fact]
     public void A_press_that_becomes_a_drag_gives_the_pressed_control_its_pointer_up_once_and_no_click()
     {
         using var f = new UiFixture();
-        var (_, content) = List(ScrollRect.MovementType.Clamped);
+        var (_, content) = UiFixture.ScrollList(ScrollRect.MovementType.Clamped);
         var row = UiFixture.Element("Row", content, new Vector2(0, -100), new Vector2(400, 200));
         row.anchorMin = row.anchorMax = new Vector2(0.5f, 1);
         row.gameObject.AddComponent<Image>();
@@ -79,7 +64,7 @@ public class PointerRuleTests
     public void A_drag_moves_the_content_by_the_pointers_way_after_the_drag_began()
     {
         using var f = new UiFixture();
-        var (_, content) = List(ScrollRect.MovementType.Clamped);
+        var (_, content) = UiFixture.ScrollList(ScrollRect.MovementType.Clamped);
         var start = f.Screen(new Vector2(540, 900));
         f.Host.PointerDown(start); f.Host.Step();
         f.Host.PointerMove(start + new Vector2(0, 12)); f.Host.Step(); // past the threshold: the drag begins here
@@ -103,7 +88,7 @@ public class PointerRuleTests
     public void Dragging_past_an_end_is_held_at_the_end_or_stretched_less_than_dragged_and_sprung_back(ScrollRect.MovementType movement, bool top)
     {
         using var f = new UiFixture();
-        var (scroll, content) = List(movement);
+        var (scroll, content) = UiFixture.ScrollList(movement);
         if (!top) scroll.verticalNormalizedPosition = 0;
         float edge = top ? 0f : 1000f; // 1500 content in a 500 view
         Assert.Equal(edge, content.anchoredPosition.Y, 3);

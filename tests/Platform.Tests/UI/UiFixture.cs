@@ -22,6 +22,22 @@ public sealed class UiFixture : IDisposable
         return rt;
     }
 
+    /// <summary>A vertical scroll view of 400x500 without inertia, its 1500-high content anchored at the top.</summary>
+    public static (ScrollRect scroll, RectTransform content) ScrollList(ScrollRect.MovementType movement)
+    {
+        var canvas = Canvas.Create("C", "Mid");
+        var view = Element("View", canvas.transform, Vector2.Zero, new Vector2(400, 500));
+        view.gameObject.AddComponent<Image>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = movement;
+        scroll.inertia = false;
+        var content = Element("Content", view, Vector2.Zero, new Vector2(0, 1500));
+        content.anchorMin = new Vector2(0, 1); content.anchorMax = new Vector2(1, 1); content.pivot = new Vector2(0.5f, 1);
+        scroll.content = content;
+        return (scroll, content);
+    }
+
     /// <summary>An element with an image (a raycast target) and a button counting its clicks.</summary>
     public static (Button button, Func<int> clicks) ButtonAt(string name, Transform parent, Vector2 pos, Vector2 size)
     {
